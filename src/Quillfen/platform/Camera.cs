@@ -1,0 +1,68 @@
+namespace Quillfen.Platform;
+
+/// <summary>
+/// The orthographic camera: a 16:9 view 40 x 22.5 world units around its object's position, drawn into
+/// its viewport rectangle (fractions of the window) so the rest of the window is letterboxed.
+/// </summary>
+public sealed class Camera : Component
+{
+    public const float ViewWidth = 40f;
+    public const float ViewHeight = 22.5f;
+
+    /// <summary>The drawn part of the window in fractions: x, y from the top left, width, height.</summary>
+    public Rect rect = new(0, 0, 1, 1);
+    public Color backgroundColor = Color.FromHex("#1b2030");
+    /// <summary>Offset of the view by the noise of a shake, in world units; drawing only.</summary>
+    public Vector2 ShakeOffset { get; internal set; }
+
+    /// <summary>The viewport in window pixels.</summary>
+    public Rect PixelRect()
+    {
+        float w = Scene.Host.ScreenWidth, h = Scene.Host.ScreenHeight;
+        return new Rect(rect.x * w, rect.y * h, rect.width * w, rect.height * h);
+    }
+
+    public Vector2 ScreenToWorld(Vector2 pixel)
+    {
+        var r = PixelRect();
+        if (r.width <= 0 || r.height <= 0) return Vector2.Zero;
+        var c = SceneObject.Position;
+        float u = (pixel.X - r.x) / r.width;
+        float v = (pixel.Y - r.y) / r.height;
+        return new Vector2(c.X + (u - 0.5f) * ViewWidth, c.Y + (0.5f - v) * ViewHeight);
+    }
+
+    public Vector2 WorldToScreen(Vector2 world)
+    {
+        var r = PixelRect();
+        var c = SceneObject.Position;
+        float u = (world.X - c.X) / ViewWidth + 0.5f;
+        float v = 0.5f - (world.Y - c.Y) / ViewHeight;
+        return new Vector2(r.x + u * r.width, r.y + v * r.height);
+    }
+
+    /// <summary>Window pixels per world unit.</summary>
+    public float PixelsPerUnit => PixelRect().width / ViewWidth;
+}
+
+/// <summary>
+/// The camera rig's noise: a shake whose strength follows <see cref="frequencyGain"/>. At a gain of 0 the
+/// view stands still; the game raises the gain for a shake and lets it decay.
+/// </summary>
+public sealed class CameraNoise : Component
+{
+    public float frequencyGain;
+    /// <summary>World units of offset at full strength.</summary>
+    public float amplitudeGain = 0.18f;
+    private float phase;
+
+    internal Vector2 Step(float dt)
+    {
+        float g = MathF.Max(0, frequencyGain);
+        phase += dt * (6f + 3f * MathF.Min(g, 10f));
+        float strength = amplitudeGain * MathF.Min(1f, g / 2f);
+        float x = MathF.Sin(phase * 1.7f) * 0.6f + MathF.Sin(phase * 3.1f + 1.3f) * 0.4f;
+        float y = MathF.Sin(phase * 2.3f + 0.5f) * 0.6f + MathF.Sin(phase * 4.3f + 2.1f) * 0.4f;
+        return new Vector2(x, y) * strength;
+    }
+}
