@@ -1,0 +1,144 @@
+using Quillfen.Stage;
+
+namespace Quillfen.Testing;
+
+public sealed class HeadlessOptions
+{
+    /// <summary>Seed of the game's shared random generator; a fixed default keeps runs repeatable.</summary>
+    public int? Seed { get; set; }
+    /// <summary>Data folder for the save files; a fresh temporary folder (deleted on dispose) unless given.</summary>
+    public string? DataDir { get; set; }
+    public RuntimePlatform Platform { get; set; } = RuntimePlatform.Desktop;
+    public int ScreenWidth { get; set; } = 1280;
+    public int ScreenHeight { get; set; } = 720;
+    public float FrameSeconds { get; set; } = 1f / 60f;
+    /// <summary>Start straight at this level, as the desktop's --level does.</summary>
+    public int? Level { get; set; }
+}
+
+/// <summary>
+/// The whole game scene with a headless backend: tests and tools drive it frame by frame through the same
+/// pointer path a player uses. Positions are world units; a pointer change takes effect in the next frame.
+/// </summary>
+public sealed class HeadlessGame : IDisposable
+{
+    private readonly InputState input = new();
+    private readonly bool ownsDataDir;
+    private Vector2 pointerWorld;
+    private readonly RecordingAudio audio = new();
+
+    private HeadlessGame(HeadlessOptions options)
+    {
+        Options = options;
+        ownsDataDir = options.DataDir is null;
+        DataDir = options.DataDir ?? Path.Combine(Path.GetTempPath(), "quillfen-test-" + Guid.NewGuid().ToString("N"));
+        Host = new HeadlessHost(options.Platform, options.ScreenWidth, options.ScreenHeight);
+        var log = new DiagnosticLog();
+        Scene = new Scene(Host, audio, new SaveStore(DataDir, log), log, new GameRandom(options.Seed ?? 1));
+        GameStage.Build(Scene, new StageOptions { StartLevel = options.Level });
+    }
+
+    public static HeadlessGame Start(HeadlessOptions? options = null) => new(options ?? new HeadlessOptions());
+
+    public HeadlessOptions Options { get; }
+    public Scene Scene { get; }
+    public HeadlessHost Host { get; }
+    public string DataDir { get; }
+
+    public IReadOnlyList<string> Log => Scene.Log.Lines;
+    public IReadOnlyList<string> SoundsPlayed => Scene.SoundsPlayed;
+    public bool QuitRequested => Host.QuitRequested;
+    public IReadOnlyList<string> OpenedAddresses => Host.OpenedAddresses;
+
+    /// <summary>The pointer's world position as last set.</summary>
+    public Vector2 Pointer => pointerWorld;
+
+    /// <summary>Runs whole frames of FrameSeconds each.</summary>
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            var cam = Scene.MainCamera;
+            input.Pointer = cam is not null ? cam.WorldToScreen(pointerWorld) : Vector2.Zero;
+            Scene.Frame(Options.FrameSeconds, input);
+            input.ClearEdges();
+        }
+    }
+
+    /// <summary>Runs frames until at least that much game time has passed.</summary>
+    public void Advance(float seconds)
+    {
+        int frames = (int)Math.Ceiling(seconds / Options.FrameSeconds - 1e-4);
+        Step(Math.Max(frames, 0));
+    }
+
+    public void PointerTo(Vector2 world) => pointerWorld = world;
+
+    public void PointerTo(float x, float y) => pointerWorld = new Vector2(x, y);
+
+    public void PointerDown(int button = 0)
+    {
+        input.Down[button] = true;
+        input.Held[button] = true;
+    }
+
+    public void PointerUp(int button = 0)
+    {
+        input.Up[button] = true;
+        input.Held[button] = false;
+    }
+
+    public void KeyDown(string name) => input.KeysDown.Add(name);
+
+    /// <summary>Moves there, presses, and releases a frame later, as a quick click does.</summary>
+    public void Click(Vector2 world, int button = 0)
+    {
+        PointerTo(world);
+        Step();
+        PointerDown(button);
+        Step();
+        PointerUp(button);
+        Step();
+    }
+
+    /// <summary>Presses at one point, moves in a few frames to another and releases there.</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 6)
+    {
+        PointerTo(from);
+        Step();
+        PointerDown(0);
+        Step();
+        for (int i = 1; i <= steps; i++)
+        {
+            PointerTo(Vector2.Lerp(from, to, i / (float)steps));
+            Step();
+        }
+        PointerUp(0);
+        Step();
+    }
+
+    /// <summary>The first component of that class in the scene, hidden objects included.</summary>
+    public T? Find<T>() where T : class => Scene.FindFirst<T>();
+
+    public List<T> FindAll<T>() where T : class => Scene.FindAll<T>();
+
+    public void Dispose()
+    {
+        Scene.Log.Dispose();
+        Scene.Dispose();
+        if (!ownsDataDir) return;
+        try
+        {
+            if (Directory.Exists(DataDir)) Directory.Delete(DataDir, recursive: true);
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+
+    private sealed class RecordingAudio : IAudioBackend
+    {
+        public void Start(int voice, AudioClip clip, float volume) { }
+        public void SetVolume(int voice, float volume) { }
+        public void Stop(int voice) { }
+    }
+}

@@ -1,0 +1,36 @@
+namespace Quillfen;
+
+/// <summary>
+/// Sits on the camera rig and turns shake requests into the noise's frequency gain, which then decays
+/// toward zero at a rate of 10 − shakeLength per second.
+/// </summary>
+public sealed class CameraEffects : Component
+{
+    public CameraNoise? multiChannelPerlin;
+    public Camera? virtualCamera;
+    public float shakeLength = 10f;
+
+    public override void Awake()
+    {
+        multiChannelPerlin ??= SceneObject.GetComponent<CameraNoise>() ?? SceneObject.GetComponentInChildren<CameraNoise>();
+        virtualCamera ??= SceneObject.GetComponent<Camera>() ?? SceneObject.GetComponentInChildren<Camera>();
+    }
+
+    public override void Start()
+    {
+        Collectables.Instance.cameraEffects = this;
+    }
+
+    public void Shake(float shake, float length)
+    {
+        shakeLength = length;
+        if (multiChannelPerlin is not null) multiChannelPerlin.frequencyGain = shake;
+    }
+
+    public override void Update()
+    {
+        if (multiChannelPerlin is null) return;
+        float gain = multiChannelPerlin.frequencyGain;
+        multiChannelPerlin.frequencyGain = gain + (0 - gain) * Time.DeltaTime * (10f - shakeLength);
+    }
+}

@@ -1,0 +1,29 @@
+namespace Quillfen.Stage;
+
+public sealed class StageOptions
+{
+    /// <summary>Start straight at this level (the desktop's --level).</summary>
+    public int? StartLevel { get; set; }
+}
+
+/// <summary>
+/// The scene as a scene editor would hold it: every object with its name, tag, position and links.
+/// The desktop game and the headless harness both build it here.
+/// </summary>
+public static class GameStage
+{
+    public static void Build(Scene scene, StageOptions? options = null)
+    {
+        options ??= new StageOptions();
+        scene.MakeCurrent();
+        scene.BeginBuild();
+        try
+        {
+            SampleStage.Build(scene);
+        }
+        finally
+        {
+            scene.EndBuild();
+        }
+    }
+}
