@@ -1,11 +1,170 @@
+using System.Diagnostics;
+using Quillfen.Stage;
+using Raylib_cs;
+
 namespace Quillfen.Desktop;
 
-/// <summary>The desktop game: command line, window, frame loop.</summary>
+/// <summary>The desktop game: command line, window, frame loop at 60 frames per second.</summary>
 public static class DesktopGame
 {
     public static int Run(string[] args)
     {
-        Console.WriteLine("Quillfen");
+        var options = CommandLine.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine("quillfen: " + error);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        if (options.CheckLevels) return LevelCheck.Run();
+        if (OperatingSystem.IsLinux()
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.Error.WriteLine("quillfen: no display found (DISPLAY is not set); run it on a desktop or under xvfb-run");
+            return 1;
+        }
+        return Play(options);
+    }
+
+    private static int Play(CommandLine options)
+    {
+        var started = Stopwatch.StartNew();
+        string dataDir = options.DataDir ?? SaveStore.DefaultFolder();
+        var log = new DiagnosticLog();
+        var saves = new SaveStore(dataDir, log);
+        if (saves.Folder is not null && Directory.Exists(saves.Folder)) log.OpenFile(Path.Combine(saves.Folder, "quillfen.log"));
+        log.Write($"Quillfen starting {DateTime.Now:yyyy-MM-dd HH:mm:ss}");
+
+        bool scripted = options.Screenshot is not null || options.BenchmarkFrames is not null;
+        int width = options.Width ?? 1280;
+        int height = width * 9 / 16;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(width, height, "Quillfen");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("quillfen: the window could not be opened");
+            return 1;
+        }
+        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetExitKey(KeyboardKey.Null);
+
+        var host = new RaylibHost { LockWindow = scripted || options.Windowed };
+        var audio = new RaylibAudio();
+        var renderer = new RaylibRenderer();
+        renderer.LoadFont();
+        Pictures.Load(renderer);
+
+        var scene = new Scene(host, audio, saves, log, new GameRandom(options.Seed));
+        GameStage.Build(scene, new StageOptions { StartLevel = options.Level });
+
+        int exit;
+        if (options.BenchmarkFrames is { } bench)
+            exit = options.BenchmarkBare ? BareBenchmark.Run(renderer, bench) : Benchmark(scene, renderer, bench);
+        else
+            exit = Loop(scene, host, renderer, options, started);
+
+        log.Write("Quillfen closing");
+        log.Dispose();
+        renderer.Dispose();
+        audio.Dispose();
+        Raylib.CloseWindow();
+        return exit;
+    }
+
+    private static readonly InputState input = new();
+
+    private static void ReadInput()
+    {
+        input.Pointer = Raylib.GetMousePosition();
+        MouseButton[] buttons = { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
+        for (int i = 0; i < 3; i++)
+        {
+            input.Held[i] = Raylib.IsMouseButtonDown(buttons[i]);
+            input.Down[i] = Raylib.IsMouseButtonPressed(buttons[i]);
+            input.Up[i] = Raylib.IsMouseButtonReleased(buttons[i]);
+        }
+        input.KeysDown.Clear();
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) input.KeysDown.Add("escape");
+        if (Raylib.IsKeyPressed(KeyboardKey.Space)) input.KeysDown.Add("space");
+        if (Raylib.IsKeyPressed(KeyboardKey.Enter)) input.KeysDown.Add("return");
+    }
+
+    private static void Frame(Scene scene, RaylibRenderer renderer, float dt)
+    {
+        ReadInput();
+        scene.Frame(dt, input);
+        Raylib.BeginDrawing();
+        renderer.Draw(scene);
+        Raylib.EndDrawing();
+    }
+
+    private static int Loop(Scene scene, RaylibHost host, RaylibRenderer renderer, CommandLine options, Stopwatch started)
+    {
+        int frames = options.Screenshot is not null ? options.Frames ?? 60 : int.MaxValue;
+        Raylib.SetTargetFPS(options.Screenshot is not null ? 0 : 60);
+        bool firstFrame = true;
+        for (int i = 0; i < frames; i++)
+        {
+            if (Raylib.WindowShouldClose() || host.QuitRequested) break;
+            float dt = options.Screenshot is not null ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
+            if (host.TargetFrameRate > 0 && options.Screenshot is null) Raylib.SetTargetFPS(host.TargetFrameRate);
+            Frame(scene, renderer, dt);
+            if (firstFrame)
+            {
+                firstFrame = false;
+                scene.Log.Write($"First frame drawn after {started.Elapsed.TotalMilliseconds:0} ms");
+            }
+        }
+        if (options.Screenshot is not null)
+        {
+            var img = Raylib.LoadImageFromScreen();
+            var dir = Path.GetDirectoryName(Path.GetFullPath(options.Screenshot));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            bool ok = Raylib.ExportImage(img, options.Screenshot);
+            Raylib.UnloadImage(img);
+            if (!ok)
+            {
+                Console.Error.WriteLine("quillfen: could not write " + options.Screenshot);
+                return 1;
+            }
+        }
+        return 0;
+    }
+
+    private static int Benchmark(Scene scene, RaylibRenderer renderer, int frames)
+    {
+        Raylib.SetTargetFPS(0);
+        var times = new double[frames];
+        double logic = 0;
+        var total = Stopwatch.StartNew();
+        var sw = new Stopwatch();
+        var lsw = new Stopwatch();
+        for (int i = 0; i < frames; i++)
+        {
+            sw.Restart();
+            ReadInput();
+            lsw.Restart();
+            scene.Frame(1f / 60f, input);
+            logic += lsw.Elapsed.TotalMilliseconds;
+            Raylib.BeginDrawing();
+            renderer.Draw(scene);
+            Raylib.EndDrawing();
+            times[i] = sw.Elapsed.TotalMilliseconds;
+        }
+        total.Stop();
+        Array.Sort(times);
+        double median = times[frames / 2];
+        Console.WriteLine($"frames: {frames}");
+        Console.WriteLine($"frames per second: {frames / total.Elapsed.TotalSeconds:0.0}");
+        Console.WriteLine($"median frame time: {median:0.000} ms");
+        Console.WriteLine($"game logic per frame: {logic / frames:0.000} ms ({100 * logic / total.Elapsed.TotalMilliseconds:0.0}% of the frame)");
+        Console.WriteLine($"quads: {renderer.DrawCalls}, texts: {renderer.TextCalls}");
         return 0;
     }
 }

@@ -15,11 +15,27 @@ public sealed class Camera : Component
     /// <summary>Offset of the view by the noise of a shake, in world units; drawing only.</summary>
     public Vector2 ShakeOffset { get; internal set; }
 
-    /// <summary>The viewport in window pixels.</summary>
+    /// <summary>
+    /// The viewport in window pixels: the camera's rectangle, narrowed to 16:9 and centred inside it, so the
+    /// view is never stretched even before the game has letterboxed the camera for a new window shape.
+    /// </summary>
     public Rect PixelRect()
     {
         float w = Scene.Host.ScreenWidth, h = Scene.Host.ScreenHeight;
-        return new Rect(rect.x * w, rect.y * h, rect.width * w, rect.height * h);
+        float x = rect.x * w, y = rect.y * h, rw = rect.width * w, rh = rect.height * h;
+        const float aspect = ViewWidth / ViewHeight;
+        if (rw <= 0 || rh <= 0) return new Rect(x, y, 0, 0);
+        if (rw / rh > aspect + 1e-4f)
+        {
+            float nw = rh * aspect;
+            return new Rect(x + (rw - nw) / 2, y, nw, rh);
+        }
+        if (rw / rh < aspect - 1e-4f)
+        {
+            float nh = rw / aspect;
+            return new Rect(x, y + (rh - nh) / 2, rw, nh);
+        }
+        return new Rect(x, y, rw, rh);
     }
 
     public Vector2 ScreenToWorld(Vector2 pixel)

@@ -32,6 +32,9 @@ public sealed class SaveStore
         }
     }
 
+    /// <summary>Makes the next writes fail after the temporary file is written (tests of a crash mid-save).</summary>
+    internal bool FailBeforeRename { get; set; }
+
     /// <summary>The data folder; null keeps everything in memory only.</summary>
     public string? Folder { get; }
 
@@ -99,6 +102,7 @@ public sealed class SaveStore
                 fs.Write(bytes, 0, bytes.Length);
                 fs.Flush(flushToDisk: true);
             }
+            if (FailBeforeRename) throw new IOException("simulated failure before the rename");
             File.Move(tmp, path, overwrite: true);
             LastWriteSucceeded = true;
             return true;

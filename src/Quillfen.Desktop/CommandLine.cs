@@ -1,0 +1,123 @@
+using System.Globalization;
+
+namespace Quillfen.Desktop;
+
+/// <summary>The desktop game's command line.</summary>
+public sealed class CommandLine
+{
+    public const string Usage = """
+        Quillfen - a tile-laying puzzle game with a story.
+
+        Usage: Quillfen.Desktop [options]
+
+          --help                 show this help and exit
+          --windowed             play in a window (instead of the saved screen mode)
+          --width W              window width in pixels for --windowed (height follows at 16:9)
+          --data-dir DIR         keep saves and the log in DIR instead of the user's data folder
+          --seed N               seed the game's random generator (repeatable games)
+          --level N              start level N (1..100) straight away
+          --screenshot FILE      write the last frame as a PNG and exit (with --frames)
+          --frames N             frames to run before the screenshot (default 60)
+          --benchmark-frames N   run N frames uncapped and print frames per second and the median frame time
+          --benchmark-bare       with --benchmark-frames: time a bare raylib loop drawing the same quads and texts
+          --check-levels         build every level and compare it with the catalogue; exit 1 on a mismatch
+        """;
+
+    public bool Help { get; private set; }
+    public bool Windowed { get; private set; }
+    public int? Width { get; private set; }
+    public string? DataDir { get; private set; }
+    public int? Seed { get; private set; }
+    public int? Level { get; private set; }
+    public string? Screenshot { get; private set; }
+    public int? Frames { get; private set; }
+    public int? BenchmarkFrames { get; private set; }
+    public bool BenchmarkBare { get; private set; }
+    public bool CheckLevels { get; private set; }
+
+    /// <summary>Parses the arguments; on a mistake returns null and a one-line message.</summary>
+    public static CommandLine? Parse(string[] args, out string? error)
+    {
+        var c = new CommandLine();
+        error = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string? Value()
+            {
+                if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
+                return args[++i];
+            }
+            int? Number(int min, int max)
+            {
+                var v = Value();
+                if (v is null || !int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < min || n > max) return null;
+                return n;
+            }
+            switch (a)
+            {
+                case "--help" or "-h":
+                    c.Help = true;
+                    break;
+                case "--windowed":
+                    c.Windowed = true;
+                    break;
+                case "--width":
+                    c.Width = Number(160, 16384);
+                    if (c.Width is null) { error = "--width needs a whole number of pixels from 160 to 16384"; return null; }
+                    break;
+                case "--data-dir":
+                    c.DataDir = Value();
+                    if (string.IsNullOrWhiteSpace(c.DataDir)) { error = "--data-dir needs a folder"; return null; }
+                    break;
+                case "--seed":
+                    c.Seed = Number(int.MinValue, int.MaxValue);
+                    if (c.Seed is null) { error = "--seed needs a whole number"; return null; }
+                    break;
+                case "--level":
+                    {
+                        var v = Value();
+                        if (v is null || !int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 1 || n > 100)
+                        {
+                            error = "--level needs a level number from 1 to 100";
+                            return null;
+                        }
+                        c.Level = n;
+                        break;
+                    }
+                case "--screenshot":
+                    c.Screenshot = Value();
+                    if (string.IsNullOrWhiteSpace(c.Screenshot)) { error = "--screenshot needs a file name"; return null; }
+                    break;
+                case "--frames":
+                    c.Frames = Number(1, 10_000_000);
+                    if (c.Frames is null) { error = "--frames needs a whole number of at least 1"; return null; }
+                    break;
+                case "--benchmark-frames":
+                    c.BenchmarkFrames = Number(1, 10_000_000);
+                    if (c.BenchmarkFrames is null) { error = "--benchmark-frames needs a whole number of at least 1"; return null; }
+                    break;
+                case "--benchmark-bare":
+                    c.BenchmarkBare = true;
+                    break;
+                case "--check-levels":
+                    c.CheckLevels = true;
+                    break;
+                default:
+                    error = $"unknown option '{a}' (try --help)";
+                    return null;
+            }
+        }
+        if (c.Frames is not null && c.Screenshot is null && c.BenchmarkFrames is null)
+        {
+            error = "--frames goes with --screenshot";
+            return null;
+        }
+        if (c.BenchmarkBare && c.BenchmarkFrames is null)
+        {
+            error = "--benchmark-bare goes with --benchmark-frames";
+            return null;
+        }
+        return c;
+    }
+}

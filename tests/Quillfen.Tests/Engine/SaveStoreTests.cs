@@ -1,0 +1,120 @@
+using System.Text;
+
+namespace Quillfen.Tests.Engine;
+
+public sealed class SaveStoreTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "quillfen-store-" + Guid.NewGuid().ToString("N"));
+    private readonly DiagnosticLog log = new();
+
+    public void Dispose()
+    {
+        if (Directory.Exists(dir)) Directory.Delete(dir, true);
+    }
+
+    private byte[] Bytes(string key) => File.ReadAllBytes(Path.Combine(dir, key));
+
+    private static byte[] Bom(string json) => new byte[] { 0xEF, 0xBB, 0xBF }.Concat(Encoding.UTF8.GetBytes(json)).ToArray();
+
+    [Fact]
+    public void Values_are_stored_one_file_per_key_as_utf8_with_bom_and_compact_json()
+    {
+        var store = new SaveStore(dir, log);
+        store.SaveInt("quillfen_release_sound", 7);
+        store.SaveInt("neg", -12);
+        store.SaveBool("quillfen_release_dialogs", true);
+        store.SaveIntSet("quillfen_release_savedLevelPickups", new[] { 11, 12, 31 });
+        store.SaveIntSet("emptySet", Array.Empty<int>());
+        store.SaveIntMap("quillfen_release_topScores", new Dictionary<int, int> { [3] = 950, [7] = 1800 });
+        store.SaveIntMap("emptyMap", new Dictionary<int, int>());
+
+        Assert.Equal(Bom("7"), Bytes("quillfen_release_sound"));
+        Assert.Equal(Bom("-12"), Bytes("neg"));
+        Assert.Equal(Bom("true"), Bytes("quillfen_release_dialogs"));
+        Assert.Equal(Bom("[11,12,31]"), Bytes("quillfen_release_savedLevelPickups"));
+        Assert.Equal(Bom("[]"), Bytes("emptySet"));
+        Assert.Equal(Bom("[{\"Key\":3,\"Value\":950},{\"Key\":7,\"Value\":1800}]"), Bytes("quillfen_release_topScores"));
+        Assert.Equal(Bom("{}"), Bytes("emptyMap"));
+        Assert.Equal(new[] { 11, 12, 31 }, store.LoadIntSet("quillfen_release_savedLevelPickups"));
+        Assert.Equal(new[] { new KeyValuePair<int, int>(3, 950), new(7, 1800) }, store.LoadIntMap("quillfen_release_topScores"));
+        Assert.Empty(store.LoadIntMap("emptyMap")!);
+        Assert.Equal(7, store.LoadInt("quillfen_release_sound", 1));
+        Assert.True(store.LoadBool("quillfen_release_dialogs", false));
+        Assert.Empty(Directory.GetFiles(dir, "*.tmp"));
+    }
+
+    [Theory]
+    [InlineData("garbage", "x!")]
+    [InlineData("truncated", "[{\"Key\":3,\"Val")]
+    [InlineData("wrongType", "\"seven\"")]
+    [InlineData("empty", "")]
+    [InlineData("tooLarge", "4294967296")]
+    public void An_unreadable_file_reads_as_missing_and_the_log_names_it(string key, string content)
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, key), content);
+        var store = new SaveStore(dir, log);
+        Assert.Equal(5, store.LoadInt(key, 5));
+        Assert.False(store.TryLoadBool(key, out _));
+        Assert.Null(store.LoadIntSet(key));
+        Assert.Null(store.LoadIntMap(key));
+        Assert.Contains(log.Lines, l => l.Contains(key) && l.StartsWith("Save file unreadable"));
+        store.SaveInt(key, 9);                          // and it can be saved again
+        Assert.Equal(9, store.LoadInt(key, 5));
+    }
+
+    [Fact]
+    public void Reading_without_a_bom_and_a_map_from_the_empty_object_both_work()
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, "plain"), "[{\"Key\":5,\"Value\":5000}]", new UTF8Encoding(false));
+        var store = new SaveStore(dir, log);
+        Assert.Equal(new[] { new KeyValuePair<int, int>(5, 5000) }, store.LoadIntMap("plain"));
+    }
+
+    [Fact]
+    public void A_write_that_fails_before_the_rename_leaves_the_old_file_whole()
+    {
+        var store = new SaveStore(dir, log);
+        store.SaveIntMap("scores", new Dictionary<int, int> { [1] = 100 });
+        store.FailBeforeRename = true;
+        store.SaveIntMap("scores", Enumerable.Range(1, 500).ToDictionary(i => i, i => i * 7));
+        Assert.False(store.LastWriteSucceeded);
+        Assert.Equal(Bom("[{\"Key\":1,\"Value\":100}]"), Bytes("scores"));
+        Assert.DoesNotContain(Directory.GetFiles(dir), f => f.EndsWith(".tmp"));
+        store.FailBeforeRename = false;
+        store.SaveInt("scores2", 1);
+        Assert.True(store.LastWriteSucceeded);
+    }
+
+    [Fact]
+    public void A_folder_where_the_file_should_be_and_an_unusable_data_folder_never_throw()
+    {
+        Directory.CreateDirectory(Path.Combine(dir, "quillfen_release_sound"));
+        var store = new SaveStore(dir, log);
+        Assert.Equal(1, store.LoadInt("quillfen_release_sound", 1));
+        store.SaveInt("quillfen_release_sound", 3);
+        Assert.False(store.LastWriteSucceeded);
+
+        var blocker = Path.Combine(dir, "a-file");
+        File.WriteAllText(blocker, "x");
+        var log2 = new DiagnosticLog();
+        var nowhere = new SaveStore(Path.Combine(blocker, "sub"), log2);
+        nowhere.SaveInt("k", 1);
+        nowhere.SaveInt("k", 2);
+        Assert.Equal(4, nowhere.LoadInt("k", 4));
+        Assert.Single(log2.Lines, l => l.Contains("will not be saved"));
+    }
+
+    [Theory]
+    [InlineData("../escape")]
+    [InlineData("a/b")]
+    [InlineData("..")]
+    [InlineData("")]
+    public void Keys_that_are_not_plain_file_names_are_refused(string key)
+    {
+        var store = new SaveStore(dir, log);
+        Assert.False(store.WriteRaw(key, "1"));
+        Assert.False(store.HasKey(key));
+    }
+}
