@@ -54,7 +54,7 @@ public static class DesktopGame
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetExitKey(KeyboardKey.Null);
 
-        var host = new RaylibHost { LockWindow = scripted || options.Windowed };
+        var host = new RaylibHost { LockWindow = scripted };
         var audio = new RaylibAudio();
         var renderer = new RaylibRenderer();
         renderer.LoadFont();
@@ -62,6 +62,14 @@ public static class DesktopGame
 
         var scene = new Scene(host, audio, saves, log, new GameRandom(options.Seed));
         GameStage.Build(scene, new StageOptions { StartLevel = options.Level });
+        if (options.Windowed && Collectables.Exists)
+        {
+            // --windowed plays this run in a window of the given width, whatever screen mode was saved.
+            var state = Collectables.Instance;
+            state.resolution = 2;
+            state.windowedWidth = width;
+            state.windowedHeight = height;
+        }
 
         int exit;
         if (options.BenchmarkFrames is { } bench)

@@ -30,6 +30,8 @@ public sealed class BareScene : IDisposable
         }
     }
 
+    public void Advance(float seconds) => Step((int)Math.Ceiling(seconds * 60f - 1e-3));
+
     public void Down() { Input.Down[0] = true; Input.Held[0] = true; }
     public void Up() { Input.Up[0] = true; Input.Held[0] = false; }
 
