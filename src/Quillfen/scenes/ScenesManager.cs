@@ -1,6 +1,10 @@
 namespace Quillfen;
 
-/// <summary>The chain of story scenes and levels: level k is scene 2k, the interlude after it 2k + 1.</summary>
+/// <summary>
+/// The chain of story scenes and levels: scenes 0 and 1 come before level 1, level k is scene 2k, the
+/// interlude after it is scene 2k + 1, and scene 202 is the credits. A pending scene is processed once,
+/// at the next frame step: a dialog is shown, a level is started, or the credits roll.
+/// </summary>
 public sealed class ScenesManager : Component
 {
     [ThreadStatic] private static ScenesManager? instance;
@@ -16,4 +20,92 @@ public sealed class ScenesManager : Component
     public Queue<string> dialogSentences = new();
 
     public static ScenesManager Instance => Scene.Singleton(ref instance)!;
+
+    /// <summary>The tables are built as soon as the component exists, so a level created at start-up finds them.</summary>
+    public override void Awake()
+    {
+        levelSceneMappings = new Dictionary<int, int>();
+        for (int k = 1; k <= 100; k++) levelSceneMappings[k] = 2 * k;
+        sceneEntryPoints = new List<int> { 0 };
+        for (int s = 3; s <= 201; s += 2) sceneEntryPoints.Add(s);
+    }
+
+    public override void Update()
+    {
+        if (isSceneLoaded) return;
+        Log.Write("Load scene: " + currentScene);
+        dialogSentences = new Queue<string>();
+        int s = currentScene;
+        if (DialogScript.Entries.TryGetValue(s, out var entry))
+        {
+            ClearScreenForDialog();
+            foreach (var line in entry.Lines) dialogSentences.Enqueue(line);
+            DialogsManager.Instance.ShowDialogBox(dialogSentences, entry.Left, entry.Right);
+        }
+        else if (s == 202)
+        {
+            MenuController.Instance?.ShowCreditsDeactivateGameWindow();
+        }
+        else if (s % 2 != 0)
+        {
+            ClearScreenForDialog();
+            int pick = Random.Range(0, 5);
+            dialogSentences.Enqueue(DialogScript.FallbackLines[pick]);
+            DialogsManager.Instance.ShowDialogBox(dialogSentences, 0, -1);
+        }
+        else
+        {
+            int k = s / 2;
+            var state = Collectables.Instance;
+            if (k != state.allLevelsCount) PrepareGameWindowAndLoadLevel(k);
+            else if (state.AllSecretFoundCheck()) PrepareGameWindowAndLoadLevel(100);
+            else MenuController.Instance?.ShowCreditsDeactivateGameWindow();
+        }
+        isSceneLoaded = true;
+    }
+
+    public void LoadScene(int id)
+    {
+        currentScene = id;
+        isSceneLoaded = false;
+    }
+
+    public void LoadNextScene()
+    {
+        currentScene += 1;
+        isSceneLoaded = false;
+    }
+
+    public void ReLoadCurrentScene() => isSceneLoaded = false;
+
+    public void PrepareGameWindowAndLoadLevel(int id)
+    {
+        hud?.SetActive(true);
+        toolbox?.SetActive(true);
+        story?.SetActive(true);
+        var logic = gameLogic != null ? gameLogic : GameLogic.Instance;
+        logic?.LoadLevel(id);
+    }
+
+    public void ClearScreenForDialog()
+    {
+        hud?.SetActive(false);
+        toolbox?.SetActive(false);
+        story?.SetActive(false);
+    }
+}
+
+/// <summary>Loads another engine scene behind a transition animation.</summary>
+public sealed class LevelLoader : Component
+{
+    public Animator? transition;
+
+    public void LoadLevel(string name) => StartRoutine(LoadLevelWithTransition(name));
+
+    public IEnumerator LoadLevelWithTransition(string name)
+    {
+        transition?.SetTrigger("Startup");
+        yield return Wait.Seconds(1f);
+        Scene.Application.LoadScene(name);
+    }
 }

@@ -1,0 +1,97 @@
+namespace Quillfen;
+
+/// <summary>
+/// Owns the three menu panels (main menu, options, credits) and the game window, and switches between the
+/// panels by animation behind a 1.5 s gate.
+/// </summary>
+public sealed class MenuController : Component
+{
+    [ThreadStatic] private static MenuController? instance;
+
+    public SceneObject? mainMenu;
+    public SceneObject? options;
+    public SceneObject? credits;
+    public SceneObject? activeMenu;
+    public SceneObject? gameWindow;
+    public Animator? guitarAnimation;
+    public bool isAnimationEnabled = true;
+
+    public static MenuController? Instance => Scene.Singleton(ref instance);
+
+    public override void Start()
+    {
+        gameWindow?.SetActive(false);
+        activeMenu = mainMenu;
+        SetShown(activeMenu, true);
+        guitarAnimation?.Play("guitar");
+    }
+
+    private static void SetShown(SceneObject? panel, bool shown) => panel?.GetComponent<Animator>()?.SetBool("isShown", shown);
+
+    public void ShowMenu(SceneObject? panel)
+    {
+        if (!isAnimationEnabled) return;
+        isAnimationEnabled = false;
+        StartRoutine(EnableAnimations());
+        SetShown(activeMenu, false);
+        activeMenu = panel;
+        StartRoutine(DelayShow());
+    }
+
+    public void ShowMainMenu() => ShowMenu(mainMenu);
+    public void ShowOptions() => ShowMenu(options);
+    public void ShowCredits() => ShowMenu(credits);
+
+    private void Hide(SceneObject? panel)
+    {
+        if (!isAnimationEnabled) return;
+        isAnimationEnabled = false;
+        StartRoutine(EnableAnimations());
+        SetShown(panel, false);
+    }
+
+    public void HideMainMenu() => Hide(mainMenu);
+    public void HideOptions() => Hide(options);
+    public void HideCredits() => Hide(credits);
+
+    public void DisableAnimationsForWhile()
+    {
+        isAnimationEnabled = false;
+        StartRoutine(EnableAnimations());
+    }
+
+    public void ShowMenuDeactivateGameWindow(SceneObject? panel)
+    {
+        BackgroundHandler.Instance?.ShowMenuBackground();
+        ShowMenu(panel);
+        var audio = AudioFactory.Instance;
+        if (audio is not null)
+        {
+            audio.currentSound = audio.sound1;
+            audio.isSwitching = true;
+        }
+        StartRoutine(DelayDeactivate());
+    }
+
+    public void ShowMainMenuDeactivateGameWindow() => ShowMenuDeactivateGameWindow(mainMenu);
+
+    public void ShowCreditsDeactivateGameWindow() => ShowMenuDeactivateGameWindow(credits);
+
+    public IEnumerator DelayShow()
+    {
+        yield return Wait.Seconds(1f);
+        SetShown(activeMenu, true);
+    }
+
+    public IEnumerator EnableAnimations()
+    {
+        yield return Wait.Seconds(1.5f);
+        isAnimationEnabled = true;
+    }
+
+    public IEnumerator DelayDeactivate()
+    {
+        yield return Wait.Seconds(0.5f);
+        gameWindow?.SetActive(false);
+    }
+}
