@@ -169,6 +169,46 @@ public sealed partial class Piece : Component
         }
     }
 
+    /// <summary>The side code of a side.</summary>
+    public string GetSideCode(Side s) => s switch
+    {
+        Side.Left => left_type,
+        Side.Right => right_type,
+        Side.Up => up_type,
+        Side.Down => down_type,
+        _ => "N",
+    };
+
+    public void SetSideCode(Side s, string code)
+    {
+        switch (s)
+        {
+            case Side.Left: left_type = code; break;
+            case Side.Right: right_type = code; break;
+            case Side.Up: up_type = code; break;
+            case Side.Down: down_type = code; break;
+        }
+    }
+
+    /// <summary>The side of a neighbour that faces back.</summary>
+    public static Side Opposite(Side s) => s switch
+    {
+        Side.Left => Side.Right,
+        Side.Right => Side.Left,
+        Side.Up => Side.Down,
+        Side.Down => Side.Up,
+        _ => Side.None,
+    };
+
+    /// <summary>Back in the tray: the frame hidden and all four side marks shown again.</summary>
+    public void DetachFromStory()
+    {
+        FindParts();
+        isAttachedToStory = false;
+        if (frame != null) frame!.SceneObject.SetActive(false);
+        foreach (var s in GameLogic.Sides) SetMarkShown(s, true);
+    }
+
     /// <summary>The side mark's renderer of a side, in the order left, right, up, down.</summary>
     public SpriteRenderer? MarkOf(Side s) => s switch
     {
