@@ -5,4 +5,11 @@ public sealed class ToolboxNavigator : Component
 {
     public bool next = true;
     public Toolbox? toolbox;
+
+    public override void OnPointerOver()
+    {
+        if (!Input.GetButtonDown(0) || toolbox == null) return;
+        if (next) toolbox!.Next();
+        else toolbox!.Prev();
+    }
 }
