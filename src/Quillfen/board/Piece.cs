@@ -50,4 +50,180 @@ public sealed partial class Piece : Component
     public SpriteRenderer? left, right, up, down, frame;
     public int pos_x = -1;
     public int pos_y = -1;
+    public PiecePreview? piecePreview;
+    public GameLogic? gameLogic;
+    public Artifacts? artifacts;
+    public Puzles? puzles;
+    public Toolbox? toolbox;
+    public Story? story;
+    public Camera? cam;
+    public Animator? animator;
+    public SceneObject? shape;
+    public SortingGroup? sortingGroup;
+    public object? ray;
+    public bool clicked;
+    public float clickTime;
+    public float clickDelay = 0.5f;
+    public bool isCleanUpStarted;
+
+    private SpriteRenderer? body;
+    private bool partsFound;
+
+    public override void Start()
+    {
+        FindParts();
+        gameLogic = Scene.FindFirst<GameLogic>();
+        artifacts = Scene.FindFirst<Artifacts>();
+        puzles = Scene.FindFirst<Puzles>();
+        toolbox = Scene.FindFirst<Toolbox>();
+        cam = Scene.MainCamera;
+        animator = SceneObject.GetComponent<Animator>();
+        story = Scene.FindFirst<Story>();
+        shape = story != null ? story!.SceneObject.Find("Shape") : null;
+        AssignSprites();
+    }
+
+    /// <summary>
+    /// Takes the piece's own parts. Runs at set-up, and earlier when the factory dresses a piece it has
+    /// only just made (the codes are shown at once, before the piece's first frame).
+    /// </summary>
+    private void FindParts()
+    {
+        if (partsFound) return;
+        partsFound = true;
+        sortingGroup = SceneObject.GetComponent<SortingGroup>();
+        body = SceneObject.GetComponent<SpriteRenderer>();
+        piecePreview = SceneObject.Find("Preview")?.GetComponent<PiecePreview>();
+        left = SceneObject.Find("Left")?.GetComponent<SpriteRenderer>();
+        right = SceneObject.Find("Right")?.GetComponent<SpriteRenderer>();
+        up = SceneObject.Find("Up")?.GetComponent<SpriteRenderer>();
+        down = SceneObject.Find("Down")?.GetComponent<SpriteRenderer>();
+        frame = SceneObject.Find("Frame")?.GetComponent<SpriteRenderer>();
+    }
+
+    public Sprite? GetSpriteFromType(string code) => code switch
+    {
+        "A" => spriteA,
+        "B" => spriteB,
+        "C" => spriteC,
+        "D" => spriteD,
+        "E" => spriteE,
+        "Z" => spriteZ,
+        _ => spriteA,
+    };
+
+    public Color GetColorFromType(string code) => code switch
+    {
+        "A" => colorA,
+        "B" => colorB,
+        "C" => colorC,
+        "D" => colorD,
+        "E" => colorE,
+        "Z" => colorZ,
+        _ => colorA,
+    };
+
+    /// <summary>Shows the current codes on the centre and the four side marks; visibility stays as it is.</summary>
+    public void AssignSprites()
+    {
+        FindParts();
+        if (body != null) body!.sprite = GetSpriteFromType(type);
+        ShowSide(left, left_type);
+        ShowSide(right, right_type);
+        ShowSide(up, up_type);
+        ShowSide(down, down_type);
+    }
+
+    private void ShowSide(SpriteRenderer? mark, string code)
+    {
+        if (mark == null) return;
+        mark!.sprite = code == "N" ? spriteN : GetSpriteFromType(code);
+    }
+
+    /// <summary>A quarter turn clockwise of the four side codes; the centre stays.</summary>
+    public void RotateColors()
+    {
+        TurnClockwise();
+        AssignSprites();
+    }
+
+    private void TurnClockwise()
+    {
+        var oldLeft = left_type;
+        left_type = down_type;
+        down_type = right_type;
+        right_type = up_type;
+        up_type = oldLeft;
+    }
+
+    /// <summary>Marks the piece as laid: the value preview goes, the frame shows in the story colour.</summary>
+    public void AttachToStory()
+    {
+        FindParts();
+        if (piecePreview != null) piecePreview!.HidePreview();
+        isAttachedToStory = true;
+        if (frame != null)
+        {
+            frame!.SceneObject.SetActive(true);
+            frame.color = storyColor.WithAlpha(1f);
+        }
+    }
+
+    /// <summary>The side code of a side.</summary>
+    public string GetSideCode(Side s) => s switch
+    {
+        Side.Left => left_type,
+        Side.Right => right_type,
+        Side.Up => up_type,
+        Side.Down => down_type,
+        _ => "N",
+    };
+
+    public void SetSideCode(Side s, string code)
+    {
+        switch (s)
+        {
+            case Side.Left: left_type = code; break;
+            case Side.Right: right_type = code; break;
+            case Side.Up: up_type = code; break;
+            case Side.Down: down_type = code; break;
+        }
+    }
+
+    /// <summary>The side of a neighbour that faces back.</summary>
+    public static Side Opposite(Side s) => s switch
+    {
+        Side.Left => Side.Right,
+        Side.Right => Side.Left,
+        Side.Up => Side.Down,
+        Side.Down => Side.Up,
+        _ => Side.None,
+    };
+
+    /// <summary>Back in the tray: the frame hidden and all four side marks shown again.</summary>
+    public void DetachFromStory()
+    {
+        FindParts();
+        isAttachedToStory = false;
+        if (frame != null) frame!.SceneObject.SetActive(false);
+        foreach (var s in GameLogic.Sides) SetMarkShown(s, true);
+    }
+
+    /// <summary>The side mark's renderer of a side, in the order left, right, up, down.</summary>
+    public SpriteRenderer? MarkOf(Side s) => s switch
+    {
+        Side.Left => left,
+        Side.Right => right,
+        Side.Up => up,
+        Side.Down => down,
+        _ => null,
+    };
+
+    /// <summary>Shows or hides the side mark of a side (a hidden mark is not found by the pointer).</summary>
+    public void SetMarkShown(Side s, bool shown)
+    {
+        FindParts();
+        var mark = MarkOf(s);
+        if (mark != null) mark!.SceneObject.SetActive(shown);
+    }
 }

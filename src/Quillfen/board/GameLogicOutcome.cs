@@ -1,0 +1,134 @@
+namespace Quillfen;
+
+// The end of a level, the restart, the level load and the undo of the last piece.
+public sealed partial class GameLogic
+{
+    /// <summary>Applies the rule of the level's game type; a finished level is saved 0.5 s later.</summary>
+    public void CheckEndGameCondition()
+    {
+        var state = Collectables.Instance;
+        if (state.gameType == Collectables.GameType.None) return;
+        exit = false;
+        success = false;
+        int points = score != null ? score!.score : 0;
+        switch (state.gameType)
+        {
+            case Collectables.GameType.FreeRun:
+                if (state.piecesLeft == 0)
+                {
+                    exit = true;
+                    success = points >= state.targetScore;
+                }
+                break;
+            case Collectables.GameType.CoinRush:
+            case Collectables.GameType.Reductor:
+                if (points >= state.targetScore) exit = success = true;
+                break;
+            case Collectables.GameType.MindBlocker:
+                if (countUsedPiecesTotal == state.shapeCapacity) exit = success = true;
+                break;
+            case Collectables.GameType.ChaseTheRabbit:
+                var moving = TakeMovingShape();
+                if (moving != null)
+                {
+                    exit = moving!.isGameOver;
+                    success = moving.isSuccess;
+                }
+                break;
+        }
+        if (state.endNowSuccessDEBUG)
+        {
+            score?.AddPoints(100000, 1, SceneObject);
+            exit = success = true;
+            state.endNowSuccessDEBUG = false;
+        }
+        if (!exit) return;
+        ParticleFactory.Instance.StopRunDust();
+        isGameStarted = false;
+        StartRoutine(DelayExitGame(success ? "Success!" : "Failure!", success));
+    }
+
+    /// <summary>Stores the result, advances the highest level reached, saves and shows the level-finished panel.</summary>
+    public IEnumerator DelayExitGame(string message, bool success)
+    {
+        yield return Wait.Seconds(0.5f);
+        var state = Collectables.Instance;
+        state.SetTopScore(state.currentLevel, score != null ? score!.score : 0);
+        score?.UpdateTopScore();
+        state.SavePickups();
+        if (state.currentLevel == state.maxLevelReached && state.maxLevelReached != 100) state.maxLevelReached++;
+        state.Save();
+        DialogsManager.Instance.ShowLevelFinishedDialog(message, success);
+    }
+
+    /// <summary>Clears the level: a new empty grid, the shape and the pieces destroyed, the chase stopped, the tray emptied.</summary>
+    public void EndGame()
+    {
+        isGameStarted = false;
+        pieces = new Piece?[tableSize, tableSize];
+        countPiecesOnBoard = 0;
+        countUsedPiecesTotal = 0;
+        exit = false;
+        success = false;
+        story?.Restart();
+        var moving = TakeMovingShape();
+        if (moving != null)
+        {
+            moving!.isMovingEnabled = false;
+            moving.speedAmount = 0;
+            moving.shapeProgress = 0;
+            moving.isGameOver = false;
+            moving.isSuccess = false;
+        }
+        toolbox?.Restart();
+    }
+
+    /// <summary>Clears the level and builds the current one again 0.2 s later.</summary>
+    public void RestartGame()
+    {
+        EndGame();
+        StartRoutine(DelayAfterDestroy());
+    }
+
+    /// <summary>Starts a level chosen by the scene flow; ignored while a level is loading.</summary>
+    public void LoadLevel(int id)
+    {
+        if (isLevelLoading) return;
+        isLevelLoading = true;
+        Collectables.Instance.currentLevel = id;
+        RestartGame();
+    }
+
+    /// <summary>Builds the level once the objects of the last one are gone.</summary>
+    public IEnumerator DelayAfterDestroy()
+    {
+        yield return Wait.Seconds(0.2f);
+        levelCreator?.CreateLevel(Collectables.Instance.currentLevel);
+        score?.ResetScore();
+        artifacts?.Reset();
+        puzles?.Reset();
+        if (restart != null) restart!.isRestarting = false;
+        undoButton?.Saturate();
+        isGameStarted = true;
+        isLevelLoading = false;
+    }
+
+    /// <summary>Takes a laid piece off the board and back into the tray, with its award.</summary>
+    public void UndoLast(Piece last)
+    {
+        int x = last.pos_x, y = last.pos_y;
+        if (IsOnBoard(x, y)) pieces[x, y] = null;
+        PieceAt(x - 1, y)?.SetMarkShown(Piece.Side.Right, true);
+        PieceAt(x + 1, y)?.SetMarkShown(Piece.Side.Left, true);
+        PieceAt(x, y - 1)?.SetMarkShown(Piece.Side.Up, true);
+        PieceAt(x, y + 1)?.SetMarkShown(Piece.Side.Down, true);
+        score?.UndoLastScore();
+        countPiecesOnBoard--;
+        countUsedPiecesTotal--;
+        if (toolbox != null)
+        {
+            last.SceneObject.SetParent(toolbox!.SceneObject);
+            toolbox.isToolboxModified = true;
+        }
+    }
+}

@@ -1,0 +1,67 @@
+namespace Quillfen;
+
+/// <summary>
+/// In a chase level the story board slides left; the chase is lost when the board has slid past the loss
+/// line, which every column the player gains moves further left, and won when the last column is laid.
+/// </summary>
+public sealed class MovingShape : Component
+{
+    public bool isGameOver;
+    public bool isSuccess;
+    public Vector3 newPosition;
+    public float leftBoundary = -20.8f;
+    public bool isMovingEnabled;
+    public float speedAmount;
+    public float shapeProgress;
+
+    public void setSpeed(float speed)
+    {
+        speedAmount = speed;
+        isMovingEnabled = speed != 0;
+    }
+
+    public float getSpeed() => speedAmount;
+
+    public void setShapeProgress(float progress)
+    {
+        if (progress > shapeProgress) shapeProgress = progress;
+    }
+
+    public void PiecePlacedAtTheEnd()
+    {
+        Log.Write("PiecePlacedAtTheEnd");
+        EndChase(true);
+    }
+
+    public void UnfinishedStoryReachedTheEnd()
+    {
+        Log.Write("UnfinishedStoryReachedTheEnd");
+        EndChase(false);
+    }
+
+    private void EndChase(bool won)
+    {
+        speedAmount = 0;
+        isMovingEnabled = false;
+        isGameOver = true;
+        isSuccess = won;
+    }
+
+    public void Restart()
+    {
+        isMovingEnabled = false;
+        speedAmount = 0;
+        shapeProgress = 0;
+        isGameOver = false;
+        isSuccess = false;
+    }
+
+    public override void Update()
+    {
+        if (!isMovingEnabled || Collectables.Instance.isPaused || !GameLogic.Instance.isGameStarted) return;
+        newPosition = LocalPosition;
+        newPosition.X += speedAmount * 40f * Time.DeltaTime;
+        if (newPosition.X < leftBoundary - shapeProgress) UnfinishedStoryReachedTheEnd();
+        LocalPosition = newPosition;
+    }
+}

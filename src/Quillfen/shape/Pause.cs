@@ -1,0 +1,27 @@
+namespace Quillfen;
+
+/// <summary>The pause button of the chase: freezes the game and shows the pause sign.</summary>
+public sealed class Pause : Component
+{
+    public SceneObject? pauseLabel;
+
+    public override void OnPointerOver()
+    {
+        if (!Input.GetButtonDown(0)) return;
+        AudioFactory.Instance.PlaySfxConfirmation();
+        var state = Collectables.Instance;
+        state.isPaused = !state.isPaused;
+        pauseLabel?.SetActive(state.isPaused);
+    }
+
+    public override void Update()
+    {
+        var state = Collectables.Instance;
+        if (state.gameType != Collectables.GameType.ChaseTheRabbit)
+        {
+            SceneObject.SetActive(false);
+            pauseLabel?.SetActive(false);
+        }
+        if (!state.isPaused) pauseLabel?.SetActive(false);
+    }
+}

@@ -1,0 +1,65 @@
+namespace Quillfen;
+
+/// <summary>The run-faster button of the chase: held down, the board runs at a fixed fast speed.</summary>
+public sealed class SpeedUpRun : Component
+{
+    public Story? story;
+    public MovingShape? movingShape;
+    public float speed;
+    public bool isSoundPlayed;
+
+    public override void Start()
+    {
+        if (story != null) movingShape = story!.SceneObject.GetComponent<MovingShape>();
+    }
+
+    public override void Update()
+    {
+        if (Collectables.Instance.gameType != Collectables.GameType.ChaseTheRabbit) SceneObject.SetActive(false);
+    }
+
+    public override void OnPointerOver()
+    {
+        if (Collectables.Instance.isPaused || movingShape == null) return;
+        if (Input.GetButtonDown(0))
+        {
+            speed = movingShape!.speedAmount;
+            if (speed == 0) return;
+            movingShape.setSpeed(-0.05f);
+            if (!isSoundPlayed)
+            {
+                isSoundPlayed = true;
+                AudioFactory.Instance.PlaySfxPieceRewind();
+            }
+        }
+        else if (Input.GetButtonUp(0))
+        {
+            RestoreSpeed();
+            if (isSoundPlayed)
+            {
+                isSoundPlayed = false;
+                AudioFactory.Instance.PlaySfxStop();
+            }
+        }
+    }
+
+    public override void OnPointerExit()
+    {
+        RestoreSpeed();
+        isSoundPlayed = false;
+        AudioFactory.Instance.PlaySfxStop();
+    }
+
+    public override void OnDisable()
+    {
+        var audio = AudioFactory.Instance;
+        if (audio != null) audio.PlaySfxStop();
+    }
+
+    private void RestoreSpeed()
+    {
+        if (speed == 0 || movingShape == null) return;
+        movingShape!.setSpeed(speed);
+        speed = 0;
+    }
+}

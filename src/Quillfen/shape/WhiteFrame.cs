@@ -1,0 +1,8 @@
+namespace Quillfen;
+
+/// <summary>One drawn cell of the target shape; its type tells what lies on the cell.</summary>
+public sealed class WhiteFrame : Component
+{
+    public string type = "";
+    public SpriteRenderer? spriteRenderer;
+}

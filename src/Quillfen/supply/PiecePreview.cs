@@ -1,0 +1,38 @@
+namespace Quillfen;
+
+/// <summary>A piece's value, shown while the pointer rests on it and for 0.3 s after.</summary>
+public sealed class PiecePreview : Component
+{
+    public SceneObject? storyAnimation;
+    public SceneObject? icon;
+    public TextLabel? piecePreview;
+    public float currentTime;
+
+    private TextLabel? Label => piecePreview ??= SceneObject.GetComponent<TextLabel>();
+
+    public override void Start()
+    {
+        if (Label != null) Label!.text = "";
+    }
+
+    public void ShowPreview(int value)
+    {
+        if (Label != null) Label!.text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        currentTime = Time.Now;
+        storyAnimation?.SetActive(false);
+        icon?.SetActive(false);
+    }
+
+    public void HidePreview()
+    {
+        if (Label != null) Label!.text = "";
+        storyAnimation?.SetActive(true);
+        icon?.SetActive(true);
+    }
+
+    public override void Update()
+    {
+        var label = piecePreview;
+        if (label != null && label!.text.Length > 0 && Time.Now - currentTime > 0.3f) HidePreview();
+    }
+}

@@ -1,0 +1,83 @@
+namespace Quillfen;
+
+/// <summary>The pieces-left counter, and the map and spike pickups that add or take away tray pieces.</summary>
+public sealed class Puzles : Component
+{
+    public TextLabel? countDisplay;
+    public int piecesLeft = -1;
+    public int maxPiecesCount = -1;
+    public TextLabel? temporalsDisplay;
+    public int temporals;
+    public ParticleEffect? dustImplosion;
+    public Toolbox? toolbox;
+
+    public override void Start()
+    {
+        countDisplay = SceneObject.Find("Preview")?.GetComponent<TextLabel>();
+        if (countDisplay != null) countDisplay!.text = "0";
+        temporalsDisplay = SceneObject.Find("Preview2")?.GetComponent<TextLabel>();
+        if (temporalsDisplay != null) temporalsDisplay!.text = "";
+    }
+
+    public override void Update()
+    {
+        var state = Collectables.Instance;
+        if (piecesLeft == state.piecesLeft) return;
+        piecesLeft = state.piecesLeft;
+        maxPiecesCount = state.maxPiecesCount;
+        if (countDisplay != null) countDisplay!.text = Score.Decimal(piecesLeft);
+    }
+
+    /// <summary>A map was picked up: +5 shows, and 0.5 s later spare pieces come into the tray.</summary>
+    public void AddPuzles(Vector2 position)
+    {
+        Pickup(5, "+5");
+        ParticleFactory.Instance.PlayPickUpMap(position);
+        PlayDust();
+        AudioFactory.Instance.PlaySfxCollectHeart();
+    }
+
+    /// <summary>A spike trap was stepped on: −5 shows, and 0.5 s later the pieces on show are lost.</summary>
+    public void RemovePuzles(Vector2 position)
+    {
+        Pickup(-5, Score.Decimal(-5));
+        ParticleFactory.Instance.PlayPickUpTrap(position);
+        PlayDust();
+        AudioFactory.Instance.PlaySfxPieceGetHit();
+    }
+
+    private void Pickup(int amount, string text)
+    {
+        var effects = Collectables.Instance.cameraEffects;
+        if (effects != null) effects!.Shake(10, 4);
+        temporals = amount;
+        if (temporalsDisplay != null) temporalsDisplay!.text = text;
+        StartRoutine(DelayedPickup());
+    }
+
+    private IEnumerator DelayedPickup()
+    {
+        yield return Wait.Seconds(0.5f);
+        if (toolbox != null)
+        {
+            if (temporals <= 0) toolbox!.RemovePuzles();
+            else toolbox!.AddPuzles();
+        }
+        temporals = 0;
+        if (temporalsDisplay != null) temporalsDisplay!.text = "";
+        if (countDisplay != null) countDisplay!.text = Score.Decimal(piecesLeft);
+    }
+
+    public void Reset()
+    {
+        temporals = 0;
+        if (temporalsDisplay != null) temporalsDisplay!.text = "";
+    }
+
+    private void PlayDust()
+    {
+        if (dustImplosion == null) return;
+        dustImplosion!.SceneObject.SetActive(true);
+        dustImplosion.Play();
+    }
+}

@@ -1,0 +1,123 @@
+namespace Quillfen;
+
+/// <summary>The level score with its multipliers, and the last-score and top-score lines.</summary>
+public sealed class Score : Component
+{
+    public TextLabel? userScoreDisplay;
+    public TextLabel? topScoreDisplay;
+    public TextLabel? scoreDisplay;
+    public int score;
+    public int lastScore;
+    public ParticleEffect? dustImplosion;
+    public Sprite? star, frame;
+    public SpriteRenderer? starFrame;
+    public Template? prefab100Points;
+    public Template? prefab50Points;
+
+    public override void Start()
+    {
+        scoreDisplay = SceneObject.Find("Preview")?.GetComponent<TextLabel>();
+        ResetScore();
+    }
+
+    /// <summary>
+    /// Points for a move: 50 adds to the record of the last award (a combo bonus that undo takes back with
+    /// its piece); any other amount is multiplied by 10 for four matches, 5 for three, and replaces the record.
+    /// </summary>
+    public void AddPoints(int amount, int multiplier, SceneObject parent)
+    {
+        if (amount == 0) return;
+        PlayDust();
+        AudioFactory.Instance.PlaySfxPieceCoins();
+        int points;
+        if (amount == 50)
+        {
+            lastScore += 50;
+            points = 50;
+        }
+        else
+        {
+            points = amount * (multiplier == 4 ? 10 : multiplier == 3 ? 5 : 1);
+            lastScore = points;
+        }
+        score += points;
+        ShowScore();
+
+        var at = parent is not null ? parent.Position : Position;
+        if (multiplier >= 3)
+        {
+            var effects = Collectables.Instance.cameraEffects;
+            if (effects != null) effects!.Shake(10, 4);
+            AudioFactory.Instance.PlaySfxPieceExplosion();
+        }
+        if (multiplier == 4) ParticleFactory.Instance.PlayX10Explosion(new Vector2(at.X, at.Y));
+        else if (multiplier == 3) ParticleFactory.Instance.PlayX5Explosion(new Vector2(at.X, at.Y));
+
+        var state = Collectables.Instance;
+        state.SetUserScore(state.currentLevel, score);
+
+        if (parent is null) return;
+        if (amount == 100 && prefab100Points is not null && parent)
+        {
+            var popUp = Scene.Instantiate(prefab100Points, parent);
+            var icon = parent.Find("Icon");
+            if (icon != null) popUp.SetParent(icon);
+        }
+        else if (amount == 50)
+        {
+            Show50PointsAnimation(parent);
+        }
+    }
+
+    /// <summary>The 50-points pop-up at a piece; no points are added.</summary>
+    public void Show50PointsAnimation(SceneObject parent)
+    {
+        if (prefab50Points is null || parent is null) return;
+        Scene.Instantiate(prefab50Points, SceneObject, parent.Position);
+    }
+
+    public void UndoLastScore()
+    {
+        score -= lastScore;
+        ShowScore();
+    }
+
+    public void ResetScore()
+    {
+        if (dustImplosion != null) dustImplosion!.SceneObject.SetActive(false);
+        score = 0;
+        ShowScore();
+        UpdateTopScore();
+    }
+
+    public void UpdateTopScore()
+    {
+        var state = Collectables.Instance;
+        if (topScoreDisplay != null) topScoreDisplay!.text = "Top Score: " + Decimal(state.GetTopScore(state.currentLevel));
+        UpdateUserScore();
+        if (starFrame != null) starFrame!.sprite = state.starsCollected.Contains(state.currentLevel) ? star : frame;
+    }
+
+    public void UpdateUserScore()
+    {
+        var state = Collectables.Instance;
+        if (userScoreDisplay != null) userScoreDisplay!.text = "Last Score: " + Decimal(state.GetUserScore(state.currentLevel));
+    }
+
+    /// <summary>The running score, with the target after a slash when the level has one.</summary>
+    private void ShowScore()
+    {
+        if (scoreDisplay == null) return;
+        int target = Collectables.Instance.targetScore;
+        scoreDisplay!.text = target == -1 ? Decimal(score) : Decimal(score) + "/" + Decimal(target);
+    }
+
+    private void PlayDust()
+    {
+        if (dustImplosion == null) return;
+        dustImplosion!.SceneObject.SetActive(true);
+        dustImplosion.Play();
+    }
+
+    internal static string Decimal(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}
