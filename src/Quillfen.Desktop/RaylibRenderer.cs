@@ -170,10 +170,38 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var tex = TextureOf(s.sprite!.Name, out bool isFallback);
         var tint = isFallback ? HashColor(s.sprite.Name) * s.color : s.color;
         var centre = toScreen(p.X, p.Y);
+        if (s.sliceBorder > 0 && o.WorldRotation == 0)
+        {
+            DrawSliced(tex, s, centre, MathF.Abs(w), MathF.Abs(h), s.sliceBorder * ppu, ToRaylib(tint));
+            return;
+        }
         var src = new Rectangle(0, 0, s.flipX ^ (w < 0) ? -tex.Width : tex.Width, h < 0 ? -tex.Height : tex.Height);
         var dst = new Rectangle(centre.X, centre.Y, MathF.Abs(w), MathF.Abs(h));
         Raylib.DrawTexturePro(tex, src, dst, new Vector2(MathF.Abs(w) / 2, MathF.Abs(h) / 2), -o.WorldRotation, ToRaylib(tint));
         DrawCalls++;
+    }
+
+    private void DrawSliced(Texture2D tex, SpriteRenderer s, Vector2 centre, float w, float h, float border, RColor tint)
+    {
+        border = MathF.Min(border, MathF.Min(w, h) / 2);
+        float f = Math.Clamp(s.sliceFraction, 0.01f, 0.5f);
+        float tw = tex.Width, th = tex.Height, bx = tw * f, by = th * f;
+        float[] sx = { 0, bx, tw - bx, tw };
+        float[] sy = { 0, by, th - by, th };
+        float x0 = centre.X - w / 2, y0 = centre.Y - h / 2;
+        float[] dx = { x0, x0 + border, x0 + w - border, x0 + w };
+        float[] dy = { y0, y0 + border, y0 + h - border, y0 + h };
+        for (int j = 0; j < 3; j++)
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                float dw = dx[i + 1] - dx[i], dh = dy[j + 1] - dy[j];
+                if (dw <= 0.01f || dh <= 0.01f) continue;
+                var src = new Rectangle(sx[i], sy[j], sx[i + 1] - sx[i], sy[j + 1] - sy[j]);
+                Raylib.DrawTexturePro(tex, src, new Rectangle(dx[i], dy[j], dw, dh), Vector2.Zero, 0, tint);
+                DrawCalls++;
+            }
+        }
     }
 
     private void DrawParticles(ParticleEffect e, Func<float, float, Vector2> toScreen, float ppu)

@@ -26,6 +26,13 @@ public sealed class SpriteRenderer : Component
     public Vector2 size = Vector2.One;
     public bool flipX;
     public bool enabled = true;
+    /// <summary>
+    /// Draws the picture as nine patches (for panels of any shape): the border, in world units, keeps the
+    /// picture's corners unstretched; 0 stretches the whole picture.
+    /// </summary>
+    public float sliceBorder;
+    /// <summary>How much of the picture's width (and height) each border patch takes, 0..0.5.</summary>
+    public float sliceFraction = 0.3f;
 }
 
 public enum TextAlign
