@@ -58,6 +58,7 @@ public static class DesktopGame
         var audio = new RaylibAudio();
         var renderer = new RaylibRenderer();
         renderer.LoadFont();
+        renderer.AddBuiltIns();
         Pictures.Load(renderer);
 
         var scene = new Scene(host, audio, saves, log, new GameRandom(options.Seed));

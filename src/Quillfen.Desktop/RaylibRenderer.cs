@@ -87,6 +87,14 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     public int PictureCount => textures.Count;
 
+    /// <summary>A plain white picture for flat shapes (dimming overlays, bars).</summary>
+    public void AddBuiltIns()
+    {
+        var white = new byte[8 * 8 * 4];
+        Array.Fill(white, (byte)255);
+        AddPicture("white", 8, 8, white);
+    }
+
     private Texture2D Fallback()
     {
         if (fallback.Id != 0) return fallback;
@@ -230,7 +238,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var lines = WrapLines(t.text, px, spacing, t.maxWidth * MathF.Abs(scale.X) * ppu);
         float lineHeight = px * 1.15f;
         var anchor = toScreen(p.X, p.Y);
-        float top = anchor.Y - lines.Count * lineHeight / 2 + (lineHeight - px) / 2;
+        float top = t.anchorTop ? anchor.Y : anchor.Y - lines.Count * lineHeight / 2 + (lineHeight - px) / 2;
         var color = ToRaylib(t.color);
         var outline = ToRaylib(t.outline);
         float ow = MathF.Max(1f, px * 0.06f);

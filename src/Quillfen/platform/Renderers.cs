@@ -54,6 +54,8 @@ public sealed class TextLabel : Component
     public bool bold;
     /// <summary>Wrap width in world units; 0 keeps each line whole.</summary>
     public float maxWidth;
+    /// <summary>Lines hang down from the anchor (true) instead of being centred on it.</summary>
+    public bool anchorTop;
     /// <summary>A soft outline behind the glyphs; alpha 0 draws none.</summary>
     public Color outline = Color.Clear;
     public bool enabled = true;

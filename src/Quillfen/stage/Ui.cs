@@ -1,0 +1,157 @@
+namespace Quillfen.Stage;
+
+/// <summary>Small builders for the panels, pictures, labels and buttons of the interface.</summary>
+public static class Ui
+{
+    public static readonly Color Ink = Color.FromHex("#2b1d12");
+    public static readonly Color Cream = Color.FromHex("#fbf0d4");
+    public static readonly Color Gold = Color.FromHex("#ffd36b");
+    public static readonly Color Shadow = Color.FromHex("#1a120b");
+
+    public static SceneObject Node(Scene scene, string name, SceneObject? parent, float x = 0, float y = 0, float z = 0)
+    {
+        var o = scene.CreateObject(name, parent);
+        o.LocalPosition = new Vector3(x, y, z);
+        return o;
+    }
+
+    public static SpriteRenderer Picture(SceneObject o, string picture, float w, float h, int order = 0, Color? tint = null, float slice = 0)
+    {
+        var sr = o.AddComponent<SpriteRenderer>();
+        sr.sprite = new Sprite(picture);
+        sr.size = new Vector2(w, h);
+        sr.sortingOrder = order;
+        sr.color = tint ?? Color.White;
+        sr.sliceBorder = slice;
+        return sr;
+    }
+
+    public static SpriteRenderer Picture(Scene scene, string name, SceneObject? parent, string picture, float x, float y, float w, float h,
+        int order = 0, Color? tint = null, float slice = 0)
+        => Picture(Node(scene, name, parent, x, y), picture, w, h, order, tint, slice);
+
+    public static TextLabel Label(Scene scene, string name, SceneObject? parent, string text, float x, float y, float size,
+        int order = 5, Color? color = null, TextAlign align = TextAlign.Center, bool outline = true, float maxWidth = 0, bool top = false)
+    {
+        var o = Node(scene, name, parent, x, y);
+        var l = o.AddComponent<TextLabel>();
+        l.text = text;
+        l.fontSize = size;
+        l.sortingOrder = order;
+        l.color = color ?? Cream;
+        l.alignment = align;
+        l.outline = outline ? Shadow.WithAlpha(0.85f) : Color.Clear;
+        l.maxWidth = maxWidth;
+        l.anchorTop = top;
+        return l;
+    }
+
+    /// <summary>A dim layer over the whole view that also catches the pointer, so nothing beneath reacts.</summary>
+    public static SceneObject Blocker(Scene scene, SceneObject parent, float alpha, int order = -10)
+    {
+        var o = Node(scene, "Blocker", parent);
+        Picture(o, "white", Camera.ViewWidth + 2, Camera.ViewHeight + 2, order, Color.FromHex("#0c0a12").WithAlpha(alpha));
+        o.AddComponent<BoxCollider>().size = new Vector2(Camera.ViewWidth + 2, Camera.ViewHeight + 2);
+        return o;
+    }
+
+    /// <summary>A pressable button with a face that reacts to hover and press, an optional glyph and caption.</summary>
+    public static T Button<T>(Scene scene, string name, SceneObject parent, float x, float y, float w, float h, string face,
+        string? glyph = null, string? caption = null, int order = 10, float captionSize = 0.75f) where T : Component, new()
+    {
+        var o = Node(scene, name, parent, x, y);
+        var faceRenderer = Picture(o, face + ".0", w, h, order, slice: face.Contains("wide") ? h * 0.45f : 0);
+        var collider = o.AddComponent<BoxCollider>();
+        collider.size = new Vector2(w, h);
+        var look = o.AddComponent<ButtonLook>();
+        look.face = faceRenderer;
+        look.baseName = face;
+        float cx = 0;
+        if (glyph is not null)
+        {
+            float g = MathF.Min(w, h) * 0.58f;
+            if (caption is not null) cx = -w / 2 + h * 0.55f;
+            var gl = Picture(scene, "Glyph", o, glyph, cx, 0, g, g, order + 1);
+            look.glyph = gl;
+        }
+        if (caption is not null)
+        {
+            float lx = glyph is not null ? h * 0.25f : 0;
+            Label(scene, "Caption", o, caption, lx, 0, captionSize, order + 2, Ink, outline: false);
+        }
+        return o.AddComponent<T>();
+    }
+}
+
+/// <summary>Shows a button's hover and press pictures (".0" normal, ".1" hover, ".2" pressed).</summary>
+public sealed class ButtonLook : Component
+{
+    public SpriteRenderer? face;
+    public SpriteRenderer? glyph;
+    public string baseName = "button.round";
+    private bool over;
+    private float pressedUntil;
+
+    public override void OnPointerEnter() => over = true;
+    public override void OnPointerExit() => over = false;
+
+    public override void OnPointerOver()
+    {
+        if (Input.GetButtonDown(0)) pressedUntil = Time.Now + 0.12f;
+    }
+
+    public override void OnDisable() => over = false;
+
+    public override void Update()
+    {
+        int state = Time.Now < pressedUntil ? 2 : over ? 1 : 0;
+        if (face is not null)
+        {
+            var name = baseName + "." + state;
+            if (face.sprite?.Name != name) face.sprite = new Sprite(name);
+        }
+        float s = state == 2 ? 0.94f : state == 1 ? 1.04f : 1f;
+        SceneObject.LocalScale = new Vector3(s, s, 1);
+    }
+}
+
+/// <summary>Plays a named animation state each time its object is shown.</summary>
+public sealed class PlayOnShow : Component
+{
+    public string state = "in";
+
+    public override void OnEnable() => SceneObject.GetComponent<Animator>()?.Play(state);
+}
+
+/// <summary>Plays its particle effect once when made and removes itself when the particles are gone.</summary>
+public sealed class BurstOnce : Component
+{
+    public float lifetime = 3f;
+
+    public override void Start()
+    {
+        SceneObject.GetComponent<ParticleEffect>()?.Play();
+        StartRoutine(Expire());
+    }
+
+    private IEnumerator Expire()
+    {
+        yield return Wait.Seconds(lifetime);
+        SceneObject.Destroy();
+    }
+}
+
+/// <summary>Easing curves for the interface's animations.</summary>
+public static class Ease
+{
+    public static float OutCubic(float t) => 1 - MathF.Pow(1 - Math.Clamp(t, 0, 1), 3);
+
+    public static float OutBack(float t)
+    {
+        t = Math.Clamp(t, 0, 1);
+        const float c1 = 1.70158f, c3 = c1 + 1;
+        return 1 + c3 * MathF.Pow(t - 1, 3) + c1 * MathF.Pow(t - 1, 2);
+    }
+
+    public static float InCubic(float t) => MathF.Pow(Math.Clamp(t, 0, 1), 3);
+}
