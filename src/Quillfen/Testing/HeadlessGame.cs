@@ -14,6 +14,8 @@ public sealed class HeadlessOptions
     public float FrameSeconds { get; set; } = 1f / 60f;
     /// <summary>Start straight at this level, as the desktop's --level does.</summary>
     public int? Level { get; set; }
+    /// <summary>Leave the story chain at rest after start-up instead of starting where the player left off.</summary>
+    public bool NoAutoStart { get; set; }
 }
 
 /// <summary>
@@ -35,7 +37,7 @@ public sealed class HeadlessGame : IDisposable
         Host = new HeadlessHost(options.Platform, options.ScreenWidth, options.ScreenHeight);
         var log = new DiagnosticLog();
         Scene = new Scene(Host, audio, new SaveStore(DataDir, log), log, new GameRandom(options.Seed ?? 1));
-        GameStage.Build(Scene, new StageOptions { StartLevel = options.Level });
+        GameStage.Build(Scene, new StageOptions { StartLevel = options.Level, AutoStart = !options.NoAutoStart });
     }
 
     public static HeadlessGame Start(HeadlessOptions? options = null) => new(options ?? new HeadlessOptions());

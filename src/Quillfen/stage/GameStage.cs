@@ -4,6 +4,8 @@ public sealed class StageOptions
 {
     /// <summary>Start straight at this level (the desktop's --level).</summary>
     public int? StartLevel { get; set; }
+    /// <summary>Start where the player left off (or at StartLevel) right after start-up.</summary>
+    public bool AutoStart { get; set; } = true;
 }
 
 /// <summary>
