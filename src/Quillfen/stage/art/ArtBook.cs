@@ -1,0 +1,109 @@
+using System.Collections.Concurrent;
+
+namespace Quillfen.Stage.Art;
+
+/// <summary>
+/// Every picture of the game by name, each drawn by code. Drawing shares no mutable state, so pictures
+/// may be drawn from any thread; <see cref="DrawAll"/> draws them all in parallel at start-up.
+/// </summary>
+public static class ArtBook
+{
+    private sealed record Entry(string Name, Func<Canvas> Draw, Vector2 WorldSize, int Cost);
+
+    private static readonly Entry[] Entries = BuildEntries();
+    private static readonly Dictionary<string, Entry> ByName = Entries.ToDictionary(e => e.Name, StringComparer.Ordinal);
+    private static readonly string[] NameList = Entries.Select(e => e.Name).ToArray();
+
+    public static IReadOnlyList<string> Names => NameList;
+
+    public static bool Has(string name) => ByName.ContainsKey(name);
+
+    /// <summary>The size in world units a picture is drawn for.</summary>
+    public static Vector2 WorldSize(string name) => Lookup(name).WorldSize;
+
+    public static Picture Draw(string name)
+    {
+        var e = Lookup(name);
+        return e.Draw().ToPicture(e.Name, e.WorldSize);
+    }
+
+    /// <summary>Every picture, in the order of <see cref="Names"/>.</summary>
+    public static IReadOnlyList<Picture> DrawAll()
+    {
+        var result = new Picture[Entries.Length];
+        // the big pictures first, so the small ones fill the gaps at the end
+        var order = Enumerable.Range(0, Entries.Length).OrderByDescending(i => Entries[i].Cost).ToArray();
+        var parts = Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering);
+        Parallel.ForEach(parts, i => result[i] = Draw(Entries[i].Name));
+        return result;
+    }
+
+    private static Entry Lookup(string name)
+        => ByName.TryGetValue(name, out var e) ? e : throw new KeyNotFoundException($"No picture named \"{name}\".");
+
+    private static Entry[] BuildEntries()
+    {
+        var list = new List<Entry>();
+        void Add(string name, Func<Canvas> draw, float unitsW, float unitsH, int cost = 1)
+            => list.Add(new Entry(name, draw, new Vector2(unitsW, unitsH), cost));
+
+        string[] codes = ["A", "B", "C", "D", "E"];
+        foreach (var code in codes.Append("Z")) Add("piece." + code, () => PieceArt.Tile(code), 1.6f, 1.6f, 3);
+        Add("piece.white", PieceArt.White, 1.6f, 1.6f, 2);
+        Add("piece.frame", PieceArt.Frame, 1.6f, 1.6f, 2);
+        Add("piece.shadow", PieceArt.Shadow, 2.0f, 2.0f, 2);
+        Add("piece.specialframe", PieceArt.SpecialFrame, 2.0f, 2.0f, 3);
+        foreach (var code in codes.Append("Z").Append("N")) Add("mark." + code, () => PieceArt.Mark(code), 0.9f, 0.36f);
+
+        for (int i = 0; i < 4; i++)
+        {
+            int k = i;
+            Add($"cover.land.{k}", () => CoverArt.Land(k), CoverArt.Units, CoverArt.Units, 2);
+            Add($"cover.mushroom.{k}", () => CoverArt.Mushroom(k), CoverArt.Units, CoverArt.Units, 2);
+            Add($"cover.character.{k}", () => CoverArt.Character(k), CoverArt.Units, CoverArt.Units, 2);
+        }
+
+        Add("icon.sword", IconArt.Sword, 1.2f, 1.2f, 2);
+        Add("icon.wand", IconArt.Wand, 1.2f, 1.2f, 2);
+        Add("icon.hammer", IconArt.Hammer, 1.2f, 1.2f, 2);
+        Add("icon.bow", IconArt.Bow, 1.2f, 1.2f, 2);
+
+        Add("cell.bg", CellArt.Background, 1.7f, 1.7f, 3);
+        Add("cell.frame", CellArt.Frame, 1.7f, 1.7f, 3);
+        Add("cell.warning", CellArt.Warning, 1.7f, 1.7f, 3);
+        Add("marker.gem", CellArt.Gem, 1.1f, 1.1f, 2);
+        Add("marker.map", CellArt.Map, 1.1f, 1.1f, 2);
+        Add("marker.spikes", CellArt.Spikes, 1.1f, 1.1f, 2);
+
+        Add("board.area", PanelArt.BoardArea, 8f, 8f, 40);
+        Add("tray.panel", PanelArt.Tray, 4.5f, 22f, 40);
+        Add("hud.panel", PanelArt.Hud, 40f, 2.5f, 50);
+        Add("panel.small", PanelArt.Small, 4f, 1.625f, 6);
+
+        for (int s = 0; s < 3; s++)
+        {
+            int state = s;
+            Add($"button.round.{state}", () => ButtonArt.Round(state), 1.6f, 1.6f, 3);
+            Add($"button.wide.{state}", () => ButtonArt.Wide(state), 5f, 1.625f, 6);
+        }
+        foreach (var g in GlyphArt.Names) Add("glyph." + g, () => GlyphArt.Glyph(g), 1f, 1f);
+
+        Add("ui.undo", () => UiArt.GlyphButton("undo", false, Palette.Button), 1.6f, 1.6f, 3);
+        Add("ui.undo.saturated", () => UiArt.GlyphButton("undo", true, Palette.Button), 1.6f, 1.6f, 3);
+        Add("ui.restart", () => UiArt.GlyphButton("restart", true, Palette.Button), 1.6f, 1.6f, 3);
+        Add("ui.star", () => UiArt.Star(true), 1f, 1f);
+        Add("ui.star.empty", () => UiArt.Star(false), 1f, 1f);
+        Add("ui.heart", () => UiArt.Heart(true), 1f, 1f);
+        Add("ui.heart.empty", () => UiArt.Heart(false), 1f, 1f);
+        foreach (var code in codes) Add("ui.counter." + code, () => UiArt.Counter(code), 0.8f, 0.8f);
+        Add("ui.map", UiArt.Map, 1f, 1f);
+        Add("ui.gem", UiArt.Gem, 1f, 1f);
+
+        foreach (var p in ParticleArt.Names) Add("particle." + p, () => ParticleArt.Draw(p), ParticleArt.Units, ParticleArt.Units);
+
+        Add("points.100", () => NumberArt.Points("+100"), NumberArt.UnitsW, NumberArt.UnitsW * NumberArt.H / NumberArt.W, 3);
+        Add("points.50", () => NumberArt.Points("+50"), NumberArt.UnitsW, NumberArt.UnitsW * NumberArt.H / NumberArt.W, 3);
+
+        return list.ToArray();
+    }
+}

@@ -1,0 +1,56 @@
+namespace Quillfen.Stage.Art;
+
+/// <summary>
+/// The game's colours. The five tile kinds differ in hue and clearly in lightness (gold, sky, leaf,
+/// ember, dusk from light to dark), so they stay apart in grey and for colour-blind players; each also
+/// has its own symbol.
+/// </summary>
+public static class Palette
+{
+    // tile kinds
+    public static readonly Color A = Shade.Hex("f7c53c");   // sun gold
+    public static readonly Color B = Shade.Hex("52b6e8");   // sky blue
+    public static readonly Color C = Shade.Hex("53a746");   // leaf green
+    public static readonly Color D = Shade.Hex("d8483a");   // ember red
+    public static readonly Color E = Shade.Hex("6a4cb4");   // dusk violet
+    public static readonly Color Z = Shade.Hex("4d505c");   // slate
+    public static readonly Color N = Shade.Hex("a19c92");   // weathered stone
+
+    // materials
+    public static readonly Color Ink = Shade.Hex("3a2618");          // outlines: a warm dark brown
+    public static readonly Color Cream = Shade.Hex("fff6df");
+    public static readonly Color Parchment = Shade.Hex("ead8b0");
+    public static readonly Color ParchmentDark = Shade.Hex("c9ae7e");
+    public static readonly Color Wood = Shade.Hex("a8683a");
+    public static readonly Color WoodDark = Shade.Hex("6e3f20");
+    public static readonly Color WoodLight = Shade.Hex("d49a5c");
+    public static readonly Color Leather = Shade.Hex("7a4a2e");
+    public static readonly Color Gold = Shade.Hex("f5c242");
+    public static readonly Color GoldDark = Shade.Hex("b07a16");
+    public static readonly Color GoldLight = Shade.Hex("fff0a0");
+    public static readonly Color Metal = Shade.Hex("b9c3cc");
+    public static readonly Color MetalDark = Shade.Hex("5f6b78");
+    public static readonly Color Grass = Shade.Hex("6cbf4a");
+    public static readonly Color GrassDark = Shade.Hex("3d8a36");
+    public static readonly Color Earth = Shade.Hex("9b6a43");
+    public static readonly Color EarthDark = Shade.Hex("5e3b25");
+    public static readonly Color Water = Shade.Hex("4fb3e0");
+    public static readonly Color Stone = Shade.Hex("a9a39a");
+    public static readonly Color StoneDark = Shade.Hex("6b665f");
+    public static readonly Color Ruby = Shade.Hex("e23a4e");
+    public static readonly Color Button = Shade.Hex("3fa98c");      // teal-green button face
+    public static readonly Color Shadow = new(0.12f, 0.07f, 0.03f, 1f);
+
+    /// <summary>The colour of a tile code ("A".."E", "Z", "N"); anything else is shown as A.</summary>
+    public static Color OfCode(string code) => code switch
+    {
+        "A" => A,
+        "B" => B,
+        "C" => C,
+        "D" => D,
+        "E" => E,
+        "Z" => Z,
+        "N" => N,
+        _ => A,
+    };
+}
