@@ -34,6 +34,7 @@ public static class DesktopGame
     private static int Play(CommandLine options)
     {
         var started = Stopwatch.StartNew();
+        Pictures.BeginDrawing();
         string dataDir = options.DataDir ?? SaveStore.DefaultFolder();
         var log = new DiagnosticLog();
         var saves = new SaveStore(dataDir, log);
@@ -60,9 +61,11 @@ public static class DesktopGame
         renderer.LoadFont();
         renderer.AddBuiltIns();
         Pictures.Load(renderer);
+        log.Write($"Pictures ready after {Pictures.StartupMilliseconds:0} ms ({renderer.PictureCount} pictures), window and pictures after {started.Elapsed.TotalMilliseconds:0} ms");
 
         var scene = new Scene(host, audio, saves, log, new GameRandom(options.Seed));
         GameStage.Build(scene, new StageOptions { StartLevel = options.Level });
+        log.Write($"Scene built after {started.Elapsed.TotalMilliseconds:0} ms");
         if (options.Windowed && Collectables.Exists)
         {
             // --windowed plays this run in a window of the given width, whatever screen mode was saved.
@@ -106,6 +109,7 @@ public static class DesktopGame
 
     private static void Frame(Scene scene, RaylibRenderer renderer, float dt)
     {
+        Pictures.Pump(renderer);
         ReadInput();
         scene.Frame(dt, input);
         Raylib.BeginDrawing();
