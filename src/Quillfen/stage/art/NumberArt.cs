@@ -7,7 +7,7 @@ internal static class NumberArt
     public const float UnitsW = 2.4f;
 
     /// <summary>The centre line of a glyph in a box one unit tall (y down); returns its advance.</summary>
-    private static float Glyph(char ch, Path p)
+    private static float Glyph(char ch, VectorPath p)
     {
         switch (ch)
         {
@@ -43,23 +43,23 @@ internal static class NumberArt
     {
         var c = new Canvas(W, H);
         float ppu = W / UnitsW;
-        var path = new Path();
+        var path = new VectorPath();
         float x = 0;
         const float stroke = 0.24f;
         foreach (char ch in text)
         {
-            var g = new Path();
+            var g = new VectorPath();
             float adv = Glyph(ch, g);
             // offset the glyph's points into place
-            var moved = new Path();
+            var moved = new VectorPath();
             for (int i = 0, pi = 0; i < g.Verbs.Count; i++)
             {
                 switch (g.Verbs[i])
                 {
-                    case Path.Verb.Move: moved.MoveTo(g.Points[pi++] + new Vector2(x, 0)); break;
-                    case Path.Verb.Line: moved.LineTo(g.Points[pi++] + new Vector2(x, 0)); break;
-                    case Path.Verb.Cubic: moved.CubicTo(g.Points[pi] + new Vector2(x, 0), g.Points[pi + 1] + new Vector2(x, 0), g.Points[pi + 2] + new Vector2(x, 0)); pi += 3; break;
-                    case Path.Verb.Close: moved.Close(); break;
+                    case VectorPath.Verb.Move: moved.MoveTo(g.Points[pi++] + new Vector2(x, 0)); break;
+                    case VectorPath.Verb.Line: moved.LineTo(g.Points[pi++] + new Vector2(x, 0)); break;
+                    case VectorPath.Verb.Cubic: moved.CubicTo(g.Points[pi] + new Vector2(x, 0), g.Points[pi + 1] + new Vector2(x, 0), g.Points[pi + 2] + new Vector2(x, 0)); pi += 3; break;
+                    case VectorPath.Verb.Close: moved.Close(); break;
                 }
             }
             path.Add(moved);

@@ -55,6 +55,7 @@ internal sealed class Rasterizer
 
     public bool IsEmpty => _edgeCount == 0;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void AddEdge(Vector2 a, Vector2 b, int sign = 1)
     {
         if (a.Y == b.Y || float.IsNaN(a.X + a.Y + b.X + b.Y)) return;
@@ -77,6 +78,7 @@ internal sealed class Rasterizer
     }
 
     /// <summary>A closed polygon as it is wound (the winding matters for holes).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void AddPolygon(ReadOnlySpan<Vector2> pts)
     {
         int n = pts.Length;
@@ -85,6 +87,7 @@ internal sealed class Rasterizer
     }
 
     /// <summary>A closed polygon counted positively whatever its winding (for unions of stroke parts).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void AddPositive(ReadOnlySpan<Vector2> pts)
     {
         int n = pts.Length;
@@ -107,6 +110,7 @@ internal sealed class Rasterizer
     }
 
     /// <summary>A stroke of every figure: one quad per segment, round or bevelled joins, round or flat caps.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void AddStroke(Polylines lines, float halfWidth, bool roundCaps)
     {
         if (halfWidth <= 0) return;
@@ -170,6 +174,7 @@ internal sealed class Rasterizer
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void AddDisc(ReadOnlySpan<Vector2> unit, Vector2 c)
     {
         int n = unit.Length;
