@@ -15,7 +15,8 @@ public sealed class Canvas
     public readonly int Height;
     internal readonly Vector4[] Px;
     private Matrix3x2 _m = Matrix3x2.Identity;
-    private readonly Stack<Matrix3x2> _saved = new();
+    private Matrix3x2[] _saved = new Matrix3x2[8];
+    private int _savedCount;
     private Rasterizer? _rast;
     private Polylines? _lines;
 
@@ -41,9 +42,13 @@ public sealed class Canvas
     /// <summary>Device pixels per drawing unit (the mean scale of the transform).</summary>
     public float PixelsPerUnit => MathF.Sqrt(MathF.Abs(_m.GetDeterminant()));
 
-    public void Save() => _saved.Push(_m);
+    public void Save()
+    {
+        if (_savedCount == _saved.Length) Array.Resize(ref _saved, _saved.Length * 2);
+        _saved[_savedCount++] = _m;
+    }
 
-    public void Restore() => _m = _saved.Count > 0 ? _saved.Pop() : Matrix3x2.Identity;
+    public void Restore() => _m = _savedCount > 0 ? _saved[--_savedCount] : Matrix3x2.Identity;
 
     public void Translate(float x, float y) => _m = Matrix3x2.CreateTranslation(x, y) * _m;
 
@@ -101,8 +106,9 @@ public sealed class Canvas
         path.Flatten(_m, Lines);
         float ppu = PixelsPerUnit;
         var dashes = new Polylines();
-        foreach (var (start, count, closed) in Lines.Figures)
+        for (int f = 0; f < Lines.FigureCount; f++)
         {
+            var (start, count, closed) = Lines.Figure(f);
             var pts = Lines.Pts.AsSpan(start, count);
             int segs = closed ? count : count - 1;
             float phase = 0;

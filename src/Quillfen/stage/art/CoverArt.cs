@@ -100,9 +100,9 @@ internal static class CoverArt
                     // moss
                     a.Fill(VectorPath.Ellipse(x - s * 0.3f, y - s * 0.82f, s * 0.42f, s * 0.16f), Palette.Grass.Darker(0.1f), FillRule.NonZero, BlendMode.Atop);
                 }
-                Rock(0.18f, 0.22f, 0.42f, 5);
-                Rock(-0.4f, 0.24f, 0.3f, 9);
-                Rock(0.58f, 0.24f, 0.18f, 13);
+                Rock(-0.42f, 0.24f, 0.4f, 9);
+                Rock(0.62f, 0.24f, 0.26f, 13);
+                Rock(0.14f, 0.24f, 0.58f, 5);
                 foreach (float gx in new[] { -0.68f, -0.12f, 0.42f })
                     a.Stroke(VectorPath.Polyline([new(gx - 0.05f, 0.2f), new(gx - 0.07f, 0.08f)]).Add(VectorPath.Polyline([new(gx, 0.21f), new(gx + 0.01f, 0.05f)])).Add(VectorPath.Polyline([new(gx + 0.05f, 0.2f), new(gx + 0.09f, 0.1f)])), 0.03f, Palette.GrassDark);
                 break;

@@ -12,6 +12,7 @@ internal static class IconArt
         c.CentreUnits(2.2f);
         var a = c.NewLayer();
         a.Rotate(-MathF.PI / 4);   // everything drawn upright, shown leaning to the right
+        a.Scale(1.2f);
         return (c, a);
     }
 
@@ -63,9 +64,9 @@ internal static class IconArt
         Band(a, 0.45f, 0.11f, 0.07f);
         Band(a, 0.8f, 0.12f, 0.1f);
         // star tip with a glow
-        var tip = new Vector2(0, -0.68f);
-        a.FillCircle(tip.X, tip.Y, 0.42f, Paint.Radial(tip, 0.42f, (0f, Palette.GoldLight.Alpha(0.8f)), (1f, Palette.GoldLight.Alpha(0f))));
-        var star = VectorPath.Star(tip.X, tip.Y, 5, 0.34f, 0.15f, 0.04f);
+        var tip = new Vector2(0, -0.62f);
+        a.FillCircle(tip.X, tip.Y, 0.5f, Paint.Radial(tip, 0.5f, (0f, Palette.GoldLight.Alpha(0.8f)), (1f, Palette.GoldLight.Alpha(0f))));
+        var star = VectorPath.Star(tip.X, tip.Y, 5, 0.42f, 0.19f, 0.05f);
         a.Fill(star, Paint.Radial(new(tip.X - 0.08f, tip.Y - 0.1f), 0.4f, (0f, Palette.GoldLight.Lighter(0.5f)), (0.6f, Palette.Gold), (1f, Palette.GoldDark)));
         a.Stroke(star, 0.03f, Palette.GoldDark);
         a.Fill(VectorPath.Star(tip.X - 0.06f, tip.Y - 0.08f, 4, 0.08f, 0.02f, 0, 0), Color.White);
@@ -75,6 +76,7 @@ internal static class IconArt
     public static Canvas Hammer()
     {
         var (c, a) = Begin();
+        a.Scale(0.9f);
         a.Fill(VectorPath.RoundRect(-0.09f, -0.35f, 0.18f, 1.28f, 0.08f), WoodPaint(-0.09f, 0.09f, Palette.Wood));
         a.StrokeLine(-0.04f, -0.2f, -0.04f, 0.8f, 0.015f, Palette.WoodDark.Alpha(0.5f));
         // grip
@@ -93,6 +95,7 @@ internal static class IconArt
     public static Canvas Bow()
     {
         var (c, a) = Begin();
+        a.Scale(0.92f);
         // arrow behind the string
         a.Fill(VectorPath.RoundRect(-0.035f, -0.7f, 0.07f, 1.55f, 0.03f), WoodPaint(-0.035f, 0.035f, Palette.WoodLight));
         a.Fill(VectorPath.RoundedPolygon([new(0, -1.0f), new(0.13f, -0.7f), new(-0.13f, -0.7f)], 0.03f), MetalPaint(-0.13f, 0.13f));

@@ -57,7 +57,8 @@ internal static class PanelArt
         float m = 0.38f;
         var inset = VectorPath.RoundRect(m, m, W - 2 * m, H - 2 * m, 0.3f);
         var leather = c.NewLayer();
-        leather.Fill(inset, Paint.Linear(new(0, 0), new(W, 0), (0f, Palette.Leather.Lighter(0.08f)), (1f, Palette.Leather.Darker(0.15f))));
+        leather.Fill(inset, Paint.Linear(new(0, 0), new(W, 0), (0f, Palette.Leather.Lighter(0.14f)), (0.5f, Palette.Leather.Lighter(0.06f)), (1f, Palette.Leather.Darker(0.12f))));
+        leather.Fill(inset, Paint.Linear(new(0, 0), new(0, H), (0f, Palette.Cream.Alpha(0.1f)), (0.5f, Palette.Cream.Alpha(0f)), (1f, Color.Black.Alpha(0.1f))), FillRule.NonZero, BlendMode.Atop);
         leather.Modulate((x, y) => 0.92f + 0.12f * Noise.Fractal(x / 5f, y / 5f, 3, 8), 2);
         leather.InnerShadow(Color.Black.Alpha(0.55f), 0.04f, 0.1f, 0.14f);
         c.Composite(leather);
@@ -99,10 +100,10 @@ internal static class PanelArt
         c.StrokeLine(0.5f, 0.3f, W - 0.5f, 0.3f, 0.08f, Palette.GoldDark);
         c.StrokeLine(0.5f, 0.28f, W - 0.5f, 0.28f, 0.04f, Palette.GoldLight.Alpha(0.8f));
         c.StrokeLine(0.5f, H - 0.5f, W - 0.5f, H - 0.5f, 0.06f, Palette.GoldDark.Alpha(0.8f));
-        for (int i = 0; i <= 16; i++)
+        foreach (float x in new[] { 0.55f, W - 0.55f })
         {
-            float x = 0.7f + i * (W - 1.4f) / 16;
-            c.FillCircle(x, 1.05f, 0.08f, Paint.Radial(new(x - 0.02f, 1.02f), 0.1f, (0f, Palette.GoldLight), (1f, Palette.GoldDark)));
+            c.FillCircle(x + 0.02f, 1.14f, 0.17f, Color.Black.Alpha(0.35f));
+            c.FillCircle(x, 1.1f, 0.16f, Paint.Radial(new(x - 0.05f, 1.04f), 0.2f, (0f, Palette.GoldLight), (0.6f, Palette.Gold), (1f, Palette.GoldDark)));
         }
         c.Stroke(bar, 0.05f, Palette.WoodDark.Darker(0.3f));
         return c;

@@ -284,13 +284,18 @@ internal sealed class Polylines
 {
     public Vector2[] Pts = new Vector2[256];
     public int Count;
-    public readonly List<(int start, int count, bool closed)> Figures = new();
+    private int[] _starts = new int[16];
+    private int[] _counts = new int[16];
+    private bool[] _closed = new bool[16];
+    public int FigureCount;
     private int _figureStart;
+
+    public (int start, int count, bool closed) Figure(int i) => (_starts[i], _counts[i], _closed[i]);
 
     public void Clear()
     {
         Count = 0;
-        Figures.Clear();
+        FigureCount = 0;
     }
 
     public void BeginFigure(Vector2 p)
@@ -299,6 +304,7 @@ internal sealed class Polylines
         Add(p);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Add(Vector2 p)
     {
         if (Count == Pts.Length) Array.Resize(ref Pts, Pts.Length * 2);
@@ -308,6 +314,16 @@ internal sealed class Polylines
     public void EndFigure(bool closed)
     {
         int n = Count - _figureStart;
-        if (n > 0) Figures.Add((_figureStart, n, closed));
+        if (n <= 0) return;
+        if (FigureCount == _starts.Length)
+        {
+            Array.Resize(ref _starts, _starts.Length * 2);
+            Array.Resize(ref _counts, _starts.Length);
+            Array.Resize(ref _closed, _starts.Length);
+        }
+        _starts[FigureCount] = _figureStart;
+        _counts[FigureCount] = n;
+        _closed[FigureCount] = closed;
+        FigureCount++;
     }
 }
