@@ -10,7 +10,7 @@ public static class Palette
     // tile kinds
     public static readonly Color A = Shade.Hex("f7c53c");   // sun gold
     public static readonly Color B = Shade.Hex("58bcec");   // sky blue
-    public static readonly Color C = Shade.Hex("5cb34c");   // leaf green
+    public static readonly Color C = Shade.Hex("56aa47");   // leaf green
     public static readonly Color D = Shade.Hex("cc3d33");   // ember red
     public static readonly Color E = Shade.Hex("50389c");   // dusk violet
     public static readonly Color Z = Shade.Hex("4d505c");   // slate

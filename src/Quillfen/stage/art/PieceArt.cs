@@ -27,7 +27,7 @@ internal static class PieceArt
         // corner pips in cream, so the code shows around a cover
         foreach (var (x, y) in new[] { (-1, -1), (1, -1), (1, 1), (-1, 1) })
         {
-            var pip = CodeSymbols.For(code, x * 0.53f, y * 0.53f, 0.145f);
+            var pip = CodeSymbols.For(code, x * 0.5f, y * 0.5f, 0.135f);
             c.Save();
             c.Translate(0.008f, 0.014f);
             c.Fill(pip, face.Darker(0.5f).Alpha(0.6f));
@@ -84,11 +84,11 @@ internal static class PieceArt
         c.CentreUnits(TileUnits);
         float h = 0.79f;
         var outer = VectorPath.RoundRect(-h, -h, h * 2, h * 2, Radius + 0.01f);
-        float i = 0.66f;
+        float i = 0.685f;
         var ring = VectorPath.RoundRect(-h, -h, h * 2, h * 2, Radius + 0.01f).Add(VectorPath.RoundRect(-i, -i, i * 2, i * 2, Radius * 0.45f));
         c.Fill(ring, Paint.Linear(new(-h, -h), new(h, h), (0f, Color.White), (0.5f, Shade.Hex("f1f1f1")), (1f, Shade.Hex("c8c8c8"))), FillRule.EvenOdd);
         // a bright bead along the middle of the ring
-        float m = 0.725f;
+        float m = 0.74f;
         c.Stroke(VectorPath.RoundRect(-m, -m, m * 2, m * 2, Radius * 0.75f), 0.022f, Color.White.Alpha(0.9f));
         c.Stroke(outer, 0.025f, Shade.Hex("9a9a9a"));
         c.Stroke(VectorPath.RoundRect(-i, -i, i * 2, i * 2, Radius * 0.45f), 0.02f, Shade.Hex("a8a8a8"));
@@ -111,7 +111,7 @@ internal static class PieceArt
     {
         var c = new Canvas(160, 160);
         c.CentreUnits(2.0f);
-        float h = 0.8f, i = 0.66f;
+        float h = 0.8f, i = 0.68f;
         var ring = VectorPath.RoundRect(-h, -h, h * 2, h * 2, Radius + 0.02f).Add(VectorPath.RoundRect(-i, -i, i * 2, i * 2, Radius * 0.45f));
         var glow = c.NewLayer();
         glow.Fill(ring, Color.White, FillRule.EvenOdd);
