@@ -78,6 +78,7 @@ public static class ArtBook
         Add("piece.frame", PieceArt.Frame, 1.6f, 1.6f, 2);
         Add("piece.shadow", PieceArt.Shadow, 2.0f, 2.0f, 2);
         Add("piece.specialframe", PieceArt.SpecialFrame, 2.0f, 2.0f, 3);
+        Add("piece.glow", PieceArt.Glow, 2.0f, 2.0f, 2);
         foreach (var code in codes.Append("Z").Append("N")) Add("mark." + code, () => PieceArt.Mark(code), 0.9f, 0.36f);
 
         for (int i = 0; i < 4; i++)
@@ -104,6 +105,7 @@ public static class ArtBook
         Add("tray.panel", PanelArt.Tray, 4.5f, 22f, 40);
         Add("hud.panel", PanelArt.Hud, 40f, 2.5f, 50);
         Add("panel.small", PanelArt.Small, 4f, 1.625f, 6);
+        Add("panel.large", PanelArt.Large, 20f, 12f, 30);
 
         for (int s = 0; s < 3; s++)
         {

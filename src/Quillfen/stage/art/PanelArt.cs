@@ -131,4 +131,35 @@ internal static class PanelArt
         c.Stroke(rim, 0.04f, Palette.WoodDark.Darker(0.3f));
         return c;
     }
+
+    /// <summary>A large panel for dialogs, menus and the level list: a parchment sheet in a carved wooden frame.</summary>
+    public static Canvas Large()
+    {
+        const int w = 640, h = 384;
+        var c = new Canvas(w, h);
+        c.Transform = Matrix3x2.CreateScale(w / 20f);   // 20 x 12 units
+        float W = 20f, H = 12f;
+        var rim = VectorPath.RoundRect(0.15f, 0.12f, W - 0.3f, H - 0.4f, 0.9f);
+        var wood = c.NewLayer();
+        wood.Fill(rim, Paint.Linear(new(0, 0), new(0, H), (0f, Palette.Wood.Lighter(0.15f)), (1f, Palette.Wood.Darker(0.25f))));
+        wood.Modulate(Grain(0.7f, false, 14), 2);
+        wood.InnerShadow(Color.White.Alpha(0.35f), 0, 0.08f, 0.06f);
+        wood.InnerShadow(Palette.Shadow.Alpha(0.45f), 0, -0.1f, 0.1f);
+        c.Shadow(wood, Palette.Shadow.Alpha(0.45f), 0, 0.25f, 0.2f);
+        c.Composite(wood);
+        var face = VectorPath.RoundRect(0.75f, 0.7f, W - 1.5f, H - 1.55f, 0.55f);
+        var paper = c.NewLayer();
+        paper.Fill(face, Paint.Radial(new(W / 2, H * 0.4f), W * 0.6f, (0f, Palette.Parchment.Lighter(0.3f)), (0.75f, Palette.Parchment.Lighter(0.1f)), (1f, Palette.Parchment.Darker(0.08f))));
+        paper.Modulate((x, y) => 0.95f + 0.08f * Noise.Fractal(x / 14f, y / 14f, 3, 31), 2);
+        paper.InnerShadow(Palette.Shadow.Alpha(0.45f), 0, 0.12f, 0.14f);
+        c.Composite(paper);
+        c.StrokeDashed(VectorPath.RoundRect(1.05f, 1.0f, W - 2.1f, H - 2.15f, 0.4f), 0.04f, 0.22f, 0.16f, Palette.ParchmentDark.Darker(0.15f).Alpha(0.7f));
+        foreach (var (x, y) in new[] { (0.5f, 0.45f), (W - 0.5f, 0.45f), (W - 0.5f, H - 0.75f), (0.5f, H - 0.75f) })
+        {
+            c.FillCircle(x + 0.03f, y + 0.08f, 0.28f, Color.Black.Alpha(0.35f));
+            c.FillCircle(x, y, 0.26f, Paint.Radial(new(x - 0.08f, y - 0.09f), 0.34f, (0f, Palette.GoldLight), (0.6f, Palette.Gold), (1f, Palette.GoldDark)));
+        }
+        c.Stroke(rim, 0.07f, Palette.WoodDark.Darker(0.3f));
+        return c;
+    }
 }

@@ -130,6 +130,18 @@ internal static class PieceArt
         return c;
     }
 
+    /// <summary>A soft white glow around a tile, for a piece under the pointer or a cell that would take it.</summary>
+    public static Canvas Glow()
+    {
+        var c = new Canvas(160, 160);
+        c.CentreUnits(2.0f);
+        var shape = c.NewLayer();
+        shape.FillRoundRect(-0.8f, -0.8f, 1.6f, 1.6f, Radius + 0.02f, Color.White);
+        c.Shadow(shape, Color.White.Alpha(0.9f), 0, 0, 0.08f, 0.04f);
+        c.FillRoundRect(-0.78f, -0.78f, 1.56f, 1.56f, Radius, Color.White, BlendMode.Erase, 0.75f);
+        return c;
+    }
+
     public const int MarkW = 80, MarkH = 32;
     public const float MarkUnitsW = 0.9f;
 
