@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 
 namespace Quillfen.Stage.Art;
 
@@ -27,14 +26,40 @@ public static class ArtBook
         return e.Draw().ToPicture(e.Name, e.WorldSize);
     }
 
-    /// <summary>Every picture, in the order of <see cref="Names"/>.</summary>
+    /// <summary>
+    /// Every picture, in the order of <see cref="Names"/>, drawn on one thread per core. Plain threads
+    /// pulling from a shared counter start faster than the task library on a cold process.
+    /// </summary>
     public static IReadOnlyList<Picture> DrawAll()
     {
         var result = new Picture[Entries.Length];
         // the big pictures first, so the small ones fill the gaps at the end
         var order = Enumerable.Range(0, Entries.Length).OrderByDescending(i => Entries[i].Cost).ToArray();
-        var parts = Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering);
-        Parallel.ForEach(parts, i => result[i] = Draw(Entries[i].Name));
+        int next = -1;
+        Exception? failure = null;
+        void Work()
+        {
+            try
+            {
+                int k;
+                while ((k = Interlocked.Increment(ref next)) < order.Length && failure == null)
+                    result[order[k]] = Draw(Entries[order[k]].Name);
+            }
+            catch (Exception e)
+            {
+                Interlocked.CompareExchange(ref failure, e, null);
+            }
+        }
+        int helpers = Math.Clamp(Environment.ProcessorCount, 1, 32) - 1;
+        var threads = new Thread[helpers];
+        for (int i = 0; i < helpers; i++)
+        {
+            threads[i] = new Thread(Work) { IsBackground = true, Name = "art" };
+            threads[i].Start();
+        }
+        Work();
+        foreach (var t in threads) t.Join();
+        if (failure != null) throw new InvalidOperationException("Drawing the pictures failed.", failure);
         return result;
     }
 
@@ -53,6 +78,7 @@ public static class ArtBook
         Add("piece.frame", PieceArt.Frame, 1.6f, 1.6f, 2);
         Add("piece.shadow", PieceArt.Shadow, 2.0f, 2.0f, 2);
         Add("piece.specialframe", PieceArt.SpecialFrame, 2.0f, 2.0f, 3);
+        Add("piece.glow", PieceArt.Glow, 2.0f, 2.0f, 2);
         foreach (var code in codes.Append("Z").Append("N")) Add("mark." + code, () => PieceArt.Mark(code), 0.9f, 0.36f);
 
         for (int i = 0; i < 4; i++)
@@ -79,6 +105,7 @@ public static class ArtBook
         Add("tray.panel", PanelArt.Tray, 4.5f, 22f, 40);
         Add("hud.panel", PanelArt.Hud, 40f, 2.5f, 50);
         Add("panel.small", PanelArt.Small, 4f, 1.625f, 6);
+        Add("panel.large", PanelArt.Large, 20f, 12f, 30);
 
         for (int s = 0; s < 3; s++)
         {

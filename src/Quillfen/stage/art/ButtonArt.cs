@@ -26,7 +26,7 @@ internal static class ButtonArt
         art.Translate(0, press);
         art.FillCircle(0, 0, 0.9f, Paint.Linear(new(0, -0.9f), new(0, 0.9f), (0f, rimCol.Lighter(0.5f)), (0.5f, rimCol), (1f, rimCol.Darker(0.45f))));
         art.FillCircle(0, 0, 0.74f, Paint.Linear(new(0, -0.74f), new(0, 0.74f), (0f, rimCol.Darker(0.4f)), (1f, rimCol.Lighter(0.3f))));
-        var dome = Path.Circle(0, 0, 0.68f);
+        var dome = VectorPath.Circle(0, 0, 0.68f);
         art.Fill(dome, Paint.Radial(new(-0.15f, -0.25f), 0.95f, (0f, face.Lighter(0.35f)), (0.6f, face), (1f, face.Darker(0.3f))));
         if (state != 2) Draw.Gloss(art, -0.05f, -0.38f, 0.45f, 0.24f, 0.55f);
         else art.Fill(dome, Paint.Linear(0, -0.68f, 0, 0, Color.Black.Alpha(0.25f), Color.Black.Alpha(0f)), FillRule.NonZero, BlendMode.Atop);
@@ -55,12 +55,12 @@ internal static class ButtonArt
         var face = FaceFor(state, Palette.Button);
         var art = c.NewLayer();
         art.Translate(0, press);
-        var rim = Path.RoundRect(0.12f, 0.1f, W - 0.24f, H - 0.3f, 0.6f);
+        var rim = VectorPath.RoundRect(0.12f, 0.1f, W - 0.24f, H - 0.3f, 0.6f);
         art.Fill(rim, Paint.Linear(new(0, 0.1f), new(0, H - 0.2f), (0f, Palette.Gold.Lighter(0.5f)), (0.5f, Palette.Gold), (1f, Palette.GoldDark.Darker(0.2f))));
-        var body = Path.RoundRect(0.26f, 0.22f, W - 0.52f, H - 0.56f, 0.47f);
+        var body = VectorPath.RoundRect(0.26f, 0.22f, W - 0.52f, H - 0.56f, 0.47f);
         art.Fill(body, Paint.Linear(new(0, 0.22f), new(0, H - 0.34f), (0f, face.Lighter(0.3f)), (0.55f, face), (1f, face.Darker(0.3f))));
         if (state != 2)
-            art.Fill(Path.RoundRect(0.45f, 0.28f, W - 0.9f, 0.35f, 0.17f), Paint.Linear(0, 0.28f, 0, 0.63f, Color.White.Alpha(0.5f), Color.White.Alpha(0.04f)));
+            art.Fill(VectorPath.RoundRect(0.45f, 0.28f, W - 0.9f, 0.35f, 0.17f), Paint.Linear(0, 0.28f, 0, 0.63f, Color.White.Alpha(0.5f), Color.White.Alpha(0.04f)));
         else art.Fill(body, Paint.Linear(0, 0.22f, 0, 0.7f, Color.Black.Alpha(0.25f), Color.Black.Alpha(0f)), FillRule.NonZero, BlendMode.Atop);
         art.Stroke(body, 0.03f, face.Darker(0.5f).Alpha(0.7f));
         if (state == 1)

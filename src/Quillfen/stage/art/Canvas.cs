@@ -15,7 +15,8 @@ public sealed class Canvas
     public readonly int Height;
     internal readonly Vector4[] Px;
     private Matrix3x2 _m = Matrix3x2.Identity;
-    private readonly Stack<Matrix3x2> _saved = new();
+    private Matrix3x2[] _saved = new Matrix3x2[8];
+    private int _savedCount;
     private Rasterizer? _rast;
     private Polylines? _lines;
 
@@ -41,9 +42,13 @@ public sealed class Canvas
     /// <summary>Device pixels per drawing unit (the mean scale of the transform).</summary>
     public float PixelsPerUnit => MathF.Sqrt(MathF.Abs(_m.GetDeterminant()));
 
-    public void Save() => _saved.Push(_m);
+    public void Save()
+    {
+        if (_savedCount == _saved.Length) Array.Resize(ref _saved, _saved.Length * 2);
+        _saved[_savedCount++] = _m;
+    }
 
-    public void Restore() => _m = _saved.Count > 0 ? _saved.Pop() : Matrix3x2.Identity;
+    public void Restore() => _m = _savedCount > 0 ? _saved[--_savedCount] : Matrix3x2.Identity;
 
     public void Translate(float x, float y) => _m = Matrix3x2.CreateTranslation(x, y) * _m;
 
@@ -74,7 +79,7 @@ public sealed class Canvas
 
     // ---- filling and stroking -----------------------------------------------------------------
 
-    public void Fill(Path path, Paint paint, FillRule rule = FillRule.NonZero, BlendMode mode = BlendMode.Over, float opacity = 1f)
+    public void Fill(VectorPath path, Paint paint, FillRule rule = FillRule.NonZero, BlendMode mode = BlendMode.Over, float opacity = 1f)
     {
         var r = Rast;
         r.Reset();
@@ -84,7 +89,7 @@ public sealed class Canvas
     }
 
     /// <summary>Strokes a path with round joins; <paramref name="width"/> is in drawing units.</summary>
-    public void Stroke(Path path, float width, Paint paint, bool roundCaps = true, BlendMode mode = BlendMode.Over, float opacity = 1f)
+    public void Stroke(VectorPath path, float width, Paint paint, bool roundCaps = true, BlendMode mode = BlendMode.Over, float opacity = 1f)
     {
         var r = Rast;
         r.Reset();
@@ -94,15 +99,16 @@ public sealed class Canvas
     }
 
     /// <summary>Strokes a path cut into dashes of <paramref name="dash"/> with <paramref name="gap"/> between them.</summary>
-    public void StrokeDashed(Path path, float width, float dash, float gap, Paint paint, BlendMode mode = BlendMode.Over, float opacity = 1f)
+    public void StrokeDashed(VectorPath path, float width, float dash, float gap, Paint paint, BlendMode mode = BlendMode.Over, float opacity = 1f)
     {
         var r = Rast;
         r.Reset();
         path.Flatten(_m, Lines);
         float ppu = PixelsPerUnit;
         var dashes = new Polylines();
-        foreach (var (start, count, closed) in Lines.Figures)
+        for (int f = 0; f < Lines.FigureCount; f++)
         {
+            var (start, count, closed) = Lines.Figure(f);
             var pts = Lines.Pts.AsSpan(start, count);
             int segs = closed ? count : count - 1;
             float phase = 0;
@@ -135,31 +141,31 @@ public sealed class Canvas
     }
 
     public void FillCircle(float cx, float cy, float radius, Paint paint, BlendMode mode = BlendMode.Over, float opacity = 1f)
-        => Fill(Path.Circle(cx, cy, radius), paint, FillRule.NonZero, mode, opacity);
+        => Fill(VectorPath.Circle(cx, cy, radius), paint, FillRule.NonZero, mode, opacity);
 
     public void FillEllipse(float cx, float cy, float rx, float ry, Paint paint, BlendMode mode = BlendMode.Over, float opacity = 1f)
-        => Fill(Path.Ellipse(cx, cy, rx, ry), paint, FillRule.NonZero, mode, opacity);
+        => Fill(VectorPath.Ellipse(cx, cy, rx, ry), paint, FillRule.NonZero, mode, opacity);
 
     public void FillRect(float x, float y, float w, float h, Paint paint, BlendMode mode = BlendMode.Over, float opacity = 1f)
-        => Fill(Path.Rect(x, y, w, h), paint, FillRule.NonZero, mode, opacity);
+        => Fill(VectorPath.Rect(x, y, w, h), paint, FillRule.NonZero, mode, opacity);
 
     public void FillRoundRect(float x, float y, float w, float h, float radius, Paint paint, BlendMode mode = BlendMode.Over, float opacity = 1f)
-        => Fill(Path.RoundRect(x, y, w, h, radius), paint, FillRule.NonZero, mode, opacity);
+        => Fill(VectorPath.RoundRect(x, y, w, h, radius), paint, FillRule.NonZero, mode, opacity);
 
     public void FillPolygon(ReadOnlySpan<Vector2> pts, Paint paint, FillRule rule = FillRule.NonZero, BlendMode mode = BlendMode.Over, float opacity = 1f)
-        => Fill(Path.Polygon(pts), paint, rule, mode, opacity);
+        => Fill(VectorPath.Polygon(pts), paint, rule, mode, opacity);
 
     public void FillStar(float cx, float cy, int points, float outer, float inner, Paint paint, float roundness = 0, BlendMode mode = BlendMode.Over, float opacity = 1f)
-        => Fill(Path.Star(cx, cy, points, outer, inner, roundness), paint, FillRule.NonZero, mode, opacity);
+        => Fill(VectorPath.Star(cx, cy, points, outer, inner, roundness), paint, FillRule.NonZero, mode, opacity);
 
     public void StrokeLine(float x0, float y0, float x1, float y1, float width, Paint paint, BlendMode mode = BlendMode.Over, float opacity = 1f)
-        => Stroke(Path.Line(x0, y0, x1, y1), width, paint, true, mode, opacity);
+        => Stroke(VectorPath.Line(x0, y0, x1, y1), width, paint, true, mode, opacity);
 
     public void StrokePolyline(ReadOnlySpan<Vector2> pts, float width, Paint paint, BlendMode mode = BlendMode.Over, float opacity = 1f)
-        => Stroke(Path.Polyline(pts), width, paint, true, mode, opacity);
+        => Stroke(VectorPath.Polyline(pts), width, paint, true, mode, opacity);
 
     public void StrokeArc(float cx, float cy, float r, float a0, float a1, float width, Paint paint, BlendMode mode = BlendMode.Over, float opacity = 1f)
-        => Stroke(new Path().Arc(cx, cy, r, a0, a1), width, paint, true, mode, opacity);
+        => Stroke(new VectorPath().Arc(cx, cy, r, a0, a1), width, paint, true, mode, opacity);
 
     /// <summary>Covers the whole canvas with a paint.</summary>
     public void Flood(Paint paint, BlendMode mode = BlendMode.Over, float opacity = 1f)
@@ -307,6 +313,7 @@ public sealed class Canvas
     /// Shades the inside edge of what this canvas holds: the outside of the shape, moved by (dx, dy) and
     /// blurred, falls as a shadow (or light) onto the shape itself.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void InnerShadow(Color color, float dx, float dy, float blur)
     {
         float ppu = PixelsPerUnit;
@@ -319,6 +326,7 @@ public sealed class Canvas
     }
 
     /// <summary>Blurs the whole canvas (a three-pass box blur approximating a Gaussian).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Blur(float radius)
     {
         int r = (int)MathF.Round(radius * PixelsPerUnit);
@@ -331,28 +339,62 @@ public sealed class Canvas
         }
     }
 
-    /// <summary>Multiplies the colour (not the alpha) of every pixel by a factor of its pixel position.</summary>
-    public void Modulate(Func<int, int, float> factor)
+    /// <summary>
+    /// Multiplies the colour (not the alpha) of every pixel by a factor of its pixel position. With a
+    /// <paramref name="step"/> above 1 the factor is sampled every step pixels and blended in between,
+    /// which is plenty for soft textures and much cheaper.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Modulate(Func<int, int, float> factor, int step = 1)
     {
+        if (step <= 1)
+        {
+            for (int y = 0; y < Height; y++)
+            {
+                for (int x = 0; x < Width; x++)
+                {
+                    ref var p = ref Px[y * Width + x];
+                    if (p.W <= 0) continue;
+                    ScaleColour(ref p, factor(x, y));
+                }
+            }
+            return;
+        }
+        int gw = Width / step + 2, gh = Height / step + 2;
+        var grid = new float[gw * gh];
+        for (int gy = 0; gy < gh; gy++)
+            for (int gx = 0; gx < gw; gx++) grid[gy * gw + gx] = factor(gx * step, gy * step);
+        float inv = 1f / step;
         for (int y = 0; y < Height; y++)
         {
+            int gy = y / step;
+            float fy = (y - gy * step) * inv;
+            int r0 = gy * gw, r1 = r0 + gw;
             for (int x = 0; x < Width; x++)
             {
                 ref var p = ref Px[y * Width + x];
                 if (p.W <= 0) continue;
-                float f = factor(x, y);
-                p = new Vector4(MathF.Min(p.X * f, p.W), MathF.Min(p.Y * f, p.W), MathF.Min(p.Z * f, p.W), p.W);
+                int gx = x / step;
+                float fx = (x - gx * step) * inv;
+                float top = grid[r0 + gx] + (grid[r0 + gx + 1] - grid[r0 + gx]) * fx;
+                float bottom = grid[r1 + gx] + (grid[r1 + gx + 1] - grid[r1 + gx]) * fx;
+                ScaleColour(ref p, top + (bottom - top) * fy);
             }
         }
     }
 
-    /// <summary>Scales every pixel's alpha (and premultiplied colour) by a factor.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void ScaleColour(ref Vector4 p, float f)
+        => p = new Vector4(MathF.Min(p.X * f, p.W), MathF.Min(p.Y * f, p.W), MathF.Min(p.Z * f, p.W), p.W);
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Fade(float factor)
     {
         for (int i = 0; i < Px.Length; i++) Px[i] *= factor;
     }
 
     /// <summary>Keeps only the parts of this canvas that lie inside a mask layer's alpha.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void MaskBy(Canvas mask)
     {
         CheckSize(mask);
@@ -361,6 +403,7 @@ public sealed class Canvas
 
     public void Clear() => Array.Clear(Px);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal float[] AlphaMask()
     {
         var a = new float[Px.Length];
@@ -368,6 +411,7 @@ public sealed class Canvas
         return a;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void PaintMask(float[] a, Color color, BlendMode mode)
     {
         var s = Paint.Premultiply(color);
@@ -384,6 +428,7 @@ public sealed class Canvas
         if (other.Width != Width || other.Height != Height) throw new ArgumentException("Layers must match the canvas size.");
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] Shift(float[] a, int w, int h, int dx, int dy, float outside = 0f)
     {
         if (dx == 0 && dy == 0) return a;
@@ -503,6 +548,7 @@ public sealed class Canvas
     /// The canvas as straight-alpha RGBA8. Fully transparent pixels take the colour of their covered
     /// neighbours, so a filtered, scaled-down picture keeps clean edges instead of dark fringes.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Picture ToPicture(string name, Vector2 worldSize = default)
     {
         var bytes = new byte[Width * Height * 4];
@@ -524,6 +570,7 @@ public sealed class Canvas
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static byte ToByte(float v) => (byte)(v <= 0 ? 0 : v >= 1 ? 255 : (int)(v * 255f + 0.5f));
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void BleedEdges(byte[] b, int w, int h)
     {
         var done = new bool[w * h];

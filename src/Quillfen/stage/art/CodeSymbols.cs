@@ -7,7 +7,7 @@ namespace Quillfen.Stage.Art;
 /// </summary>
 public static class CodeSymbols
 {
-    public static Path For(string code, float cx, float cy, float r) => code switch
+    public static VectorPath For(string code, float cx, float cy, float r) => code switch
     {
         "A" => Sun(cx, cy, r),
         "B" => Diamond(cx, cy, r),
@@ -18,9 +18,9 @@ public static class CodeSymbols
         _ => Sun(cx, cy, r),
     };
 
-    public static Path Sun(float cx, float cy, float r, int rays = 8)
+    public static VectorPath Sun(float cx, float cy, float r, int rays = 8)
     {
-        var p = Path.Circle(cx, cy, r * 0.56f);
+        var p = VectorPath.Circle(cx, cy, r * 0.56f);
         for (int i = 0; i < rays; i++)
         {
             float a = i * MathF.Tau / rays - MathF.PI / 2;
@@ -30,22 +30,22 @@ public static class CodeSymbols
             var tip = c + dir * r;
             var b1 = c + dir * (r * 0.66f) + side * (r * 0.17f);
             var b2 = c + dir * (r * 0.66f) - side * (r * 0.17f);
-            p.Add(Path.RoundedPolygon([b2, tip, b1], r * 0.06f));
+            p.Add(VectorPath.RoundedPolygon([b2, tip, b1], r * 0.06f));
         }
         return p;
     }
 
-    public static Path Diamond(float cx, float cy, float r)
-        => Path.RoundedPolygon([new(cx, cy - r), new(cx + r * 0.74f, cy), new(cx, cy + r), new(cx - r * 0.74f, cy)], r * 0.14f);
+    public static VectorPath Diamond(float cx, float cy, float r)
+        => VectorPath.RoundedPolygon([new(cx, cy - r), new(cx + r * 0.74f, cy), new(cx, cy + r), new(cx - r * 0.74f, cy)], r * 0.14f);
 
-    public static Path Triangle(float cx, float cy, float r)
-        => Path.RoundedPolygon([new(cx, cy - r * 0.92f), new(cx + r * 0.98f, cy + r * 0.74f), new(cx - r * 0.98f, cy + r * 0.74f)], r * 0.2f);
+    public static VectorPath Triangle(float cx, float cy, float r)
+        => VectorPath.RoundedPolygon([new(cx, cy - r * 0.92f), new(cx + r * 0.98f, cy + r * 0.74f), new(cx - r * 0.98f, cy + r * 0.74f)], r * 0.2f);
 
-    public static Path Star(float cx, float cy, float r)
-        => Path.Star(cx, cy + r * 0.06f, 5, r * 1.02f, r * 0.47f, r * 0.1f);
+    public static VectorPath Star(float cx, float cy, float r)
+        => VectorPath.Star(cx, cy + r * 0.06f, 5, r * 1.02f, r * 0.47f, r * 0.1f);
 
     /// <summary>A fat crescent opening to the upper right.</summary>
-    public static Path Crescent(float cx, float cy, float r)
+    public static VectorPath Crescent(float cx, float cy, float r)
     {
         float r0 = r * 0.95f, r1 = r * 0.74f;
         var c0 = new Vector2(cx - r * 0.04f, cy + r * 0.02f);
@@ -55,7 +55,7 @@ public static class CodeSymbols
         float beta = MathF.Atan2(dv.Y, dv.X);
         float a = (r0 * r0 - r1 * r1 + d * d) / (2 * d);
         float alpha = MathF.Acos(Math.Clamp(a / r0, -1f, 1f));
-        var p = new Path();
+        var p = new VectorPath();
         p.Arc(c0.X, c0.Y, r0, beta + alpha, beta + MathF.Tau - alpha);
         // back along the inner circle, on the side that faces the outer centre
         var pm = c0 + r0 * new Vector2(MathF.Cos(beta - alpha), MathF.Sin(beta - alpha));
@@ -72,16 +72,16 @@ public static class CodeSymbols
     }
 
     /// <summary>Two crossed bars.</summary>
-    public static Path Cross(float cx, float cy, float r, float thickness = 0.34f)
+    public static VectorPath Cross(float cx, float cy, float r, float thickness = 0.34f)
     {
-        var p = new Path();
+        var p = new VectorPath();
         float h = r * thickness / 2, l = r * 0.92f;
         foreach (float ang in new[] { MathF.PI / 4, -MathF.PI / 4 })
         {
             var d = new Vector2(MathF.Cos(ang), MathF.Sin(ang));
             var n = new Vector2(-d.Y, d.X);
             var c = new Vector2(cx, cy);
-            p.Add(Path.RoundedPolygon([c - d * l + n * h, c + d * l + n * h, c + d * l - n * h, c - d * l - n * h], h * 0.9f));
+            p.Add(VectorPath.RoundedPolygon([c - d * l + n * h, c + d * l + n * h, c + d * l - n * h, c - d * l - n * h], h * 0.9f));
         }
         return p;
     }

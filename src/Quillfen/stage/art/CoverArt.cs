@@ -28,7 +28,7 @@ internal static class CoverArt
     private static void Island(Canvas a, float top, float halfW, int seed)
     {
         // earth underside: a rounded wedge with a bumpy lower edge
-        var under = new Path().MoveTo(-halfW, top)
+        var under = new VectorPath().MoveTo(-halfW, top)
             .CubicTo(-halfW * 0.9f, top + 0.35f, -halfW * 0.45f, top + 0.45f, -halfW * 0.25f, top + 0.62f)
             .CubicTo(-halfW * 0.12f, top + 0.78f, halfW * 0.05f, top + 0.9f, halfW * 0.1f, top + 0.72f)
             .CubicTo(halfW * 0.3f, top + 0.55f, halfW * 0.7f, top + 0.5f, halfW * 0.85f, top + 0.3f)
@@ -36,7 +36,7 @@ internal static class CoverArt
             .Close();
         a.Fill(under, Paint.Linear(new(0, top), new(0, top + 0.85f), (0f, Palette.Earth), (1f, Palette.EarthDark)));
         // strata and pebbles
-        a.Stroke(new Path().MoveTo(-halfW * 0.8f, top + 0.22f).QuadTo(0, top + 0.34f, halfW * 0.75f, top + 0.2f), 0.035f, Palette.EarthDark.Alpha(0.55f), true, BlendMode.Atop);
+        a.Stroke(new VectorPath().MoveTo(-halfW * 0.8f, top + 0.22f).QuadTo(0, top + 0.34f, halfW * 0.75f, top + 0.2f), 0.035f, Palette.EarthDark.Alpha(0.55f), true, BlendMode.Atop);
         var rnd = new Noise.Seq(seed);
         for (int i = 0; i < 4; i++)
         {
@@ -44,7 +44,7 @@ internal static class CoverArt
             a.FillEllipse(x, y, 0.05f, 0.035f, Palette.Stone.Darker(0.15f), BlendMode.Atop);
         }
         // grass top with a lit rim
-        var grass = new Path().MoveTo(-halfW - 0.02f, top + 0.02f)
+        var grass = new VectorPath().MoveTo(-halfW - 0.02f, top + 0.02f)
             .CubicTo(-halfW, top - 0.14f, halfW, top - 0.14f, halfW + 0.02f, top + 0.02f)
             .CubicTo(halfW * 0.7f, top + 0.14f, halfW * 0.45f, top + 0.06f, halfW * 0.3f, top + 0.13f)
             .CubicTo(halfW * 0.1f, top + 0.2f, -halfW * 0.15f, top + 0.08f, -halfW * 0.35f, top + 0.14f)
@@ -55,8 +55,8 @@ internal static class CoverArt
 
     private static void Tree(Canvas a, float x, float y, float s)
     {
-        a.Fill(Path.RoundedPolygon([new(x - 0.05f * s, y), new(x - 0.035f * s, y - 0.3f * s), new(x + 0.035f * s, y - 0.3f * s), new(x + 0.05f * s, y)], 0.02f), Palette.WoodDark);
-        var leaves = Path.Circle(x, y - 0.48f * s, 0.24f * s).Add(Path.Circle(x - 0.18f * s, y - 0.32f * s, 0.17f * s)).Add(Path.Circle(x + 0.19f * s, y - 0.34f * s, 0.18f * s));
+        a.Fill(VectorPath.RoundedPolygon([new(x - 0.05f * s, y), new(x - 0.035f * s, y - 0.3f * s), new(x + 0.035f * s, y - 0.3f * s), new(x + 0.05f * s, y)], 0.02f), Palette.WoodDark);
+        var leaves = VectorPath.Circle(x, y - 0.48f * s, 0.24f * s).Add(VectorPath.Circle(x - 0.18f * s, y - 0.32f * s, 0.17f * s)).Add(VectorPath.Circle(x + 0.19f * s, y - 0.34f * s, 0.18f * s));
         a.Fill(leaves, Paint.Linear(new(x, y - 0.75f * s), new(x, y - 0.15f * s), (0f, Palette.Grass.Lighter(0.2f)), (1f, Palette.GrassDark.Darker(0.1f))));
         Draw.Gloss(a, x - 0.08f * s, y - 0.58f * s, 0.12f * s, 0.08f * s, 0.45f);
         // apples
@@ -72,13 +72,13 @@ internal static class CoverArt
             case 0:
             {
                 Island(a, 0.18f, 0.82f, 1);
-                var hill = new Path().MoveTo(-0.7f, 0.2f).CubicTo(-0.5f, -0.35f, 0.35f, -0.42f, 0.72f, 0.2f).Close();
+                var hill = new VectorPath().MoveTo(-0.7f, 0.2f).CubicTo(-0.5f, -0.35f, 0.35f, -0.42f, 0.72f, 0.2f).Close();
                 a.Fill(hill, Paint.Linear(new(0, -0.3f), new(0, 0.2f), (0f, Palette.Grass.Lighter(0.3f)), (1f, Palette.Grass.Darker(0.05f))));
                 Draw.Gloss(a, -0.2f, -0.12f, 0.3f, 0.1f, 0.3f);
                 Tree(a, 0.12f, -0.12f, 1.15f);
                 // flowers
                 foreach (var (fx, fy, col) in new[] { (-0.45f, 0.06f, Palette.Cream), (-0.3f, 0.13f, Palette.A), (0.5f, 0.1f, Palette.Cream) })
-                    a.Fill(Path.Star(fx, fy, 5, 0.045f, 0.025f, 0.01f), col);
+                    a.Fill(VectorPath.Star(fx, fy, 5, 0.045f, 0.025f, 0.01f), col);
                 break;
             }
             case 1:
@@ -94,17 +94,17 @@ internal static class CoverArt
                         float r = s * rnd.Range(0.85f, 1.1f);
                         pts[i] = new Vector2(x + MathF.Cos(ang) * r * 1.1f, y + MathF.Sin(ang) * r * 0.95f);
                     }
-                    var p = Path.RoundedPolygon(pts, s * 0.35f);
+                    var p = VectorPath.RoundedPolygon(pts, s * 0.35f);
                     a.Fill(p, Paint.Linear(new(x - s, y - s), new(x + s, y), (0f, Palette.Stone.Lighter(0.3f)), (1f, Palette.StoneDark)));
-                    a.Stroke(new Path().MoveTo(x - s * 0.2f, y - s * 0.75f).LineTo(x + s * 0.1f, y - s * 0.35f).LineTo(x, y - s * 0.1f), 0.025f, Palette.StoneDark.Alpha(0.7f), true, BlendMode.Atop);
+                    a.Stroke(new VectorPath().MoveTo(x - s * 0.2f, y - s * 0.75f).LineTo(x + s * 0.1f, y - s * 0.35f).LineTo(x, y - s * 0.1f), 0.025f, Palette.StoneDark.Alpha(0.7f), true, BlendMode.Atop);
                     // moss
-                    a.Fill(Path.Ellipse(x - s * 0.3f, y - s * 0.82f, s * 0.42f, s * 0.16f), Palette.Grass.Darker(0.1f), FillRule.NonZero, BlendMode.Atop);
+                    a.Fill(VectorPath.Ellipse(x - s * 0.3f, y - s * 0.82f, s * 0.42f, s * 0.16f), Palette.Grass.Darker(0.1f), FillRule.NonZero, BlendMode.Atop);
                 }
-                Rock(0.18f, 0.22f, 0.42f, 5);
-                Rock(-0.4f, 0.24f, 0.3f, 9);
-                Rock(0.58f, 0.24f, 0.18f, 13);
+                Rock(-0.42f, 0.24f, 0.4f, 9);
+                Rock(0.62f, 0.24f, 0.26f, 13);
+                Rock(0.14f, 0.24f, 0.58f, 5);
                 foreach (float gx in new[] { -0.68f, -0.12f, 0.42f })
-                    a.Stroke(Path.Polyline([new(gx - 0.05f, 0.2f), new(gx - 0.07f, 0.08f)]).Add(Path.Polyline([new(gx, 0.21f), new(gx + 0.01f, 0.05f)])).Add(Path.Polyline([new(gx + 0.05f, 0.2f), new(gx + 0.09f, 0.1f)])), 0.03f, Palette.GrassDark);
+                    a.Stroke(VectorPath.Polyline([new(gx - 0.05f, 0.2f), new(gx - 0.07f, 0.08f)]).Add(VectorPath.Polyline([new(gx, 0.21f), new(gx + 0.01f, 0.05f)])).Add(VectorPath.Polyline([new(gx + 0.05f, 0.2f), new(gx + 0.09f, 0.1f)])), 0.03f, Palette.GrassDark);
                 break;
             }
             case 2:
@@ -115,13 +115,13 @@ internal static class CoverArt
                 a.FillCircle(0.3f, -0.76f, 0.07f, Palette.Cream.Alpha(0.85f));
                 a.FillCircle(0.4f, -0.88f, 0.055f, Palette.Cream.Alpha(0.7f));
                 // walls
-                a.Fill(Path.RoundRect(-0.45f, -0.3f, 0.9f, 0.56f, 0.04f), Paint.Linear(0, -0.3f, 0, 0.26f, Palette.Cream, Palette.Parchment.Darker(0.08f)));
+                a.Fill(VectorPath.RoundRect(-0.45f, -0.3f, 0.9f, 0.56f, 0.04f), Paint.Linear(0, -0.3f, 0, 0.26f, Palette.Cream, Palette.Parchment.Darker(0.08f)));
                 // timber beams
                 foreach (float bx in new[] { -0.45f, 0.39f }) a.FillRect(bx, -0.3f, 0.06f, 0.56f, Palette.WoodDark);
                 a.FillRect(-0.45f, -0.08f, 0.9f, 0.05f, Palette.WoodDark);
                 // roof
-                var roof = Path.RoundedPolygon([new(-0.62f, -0.22f), new(0f, -0.72f), new(0.62f, -0.22f), new(0.52f, -0.14f), new(0f, -0.56f), new(-0.52f, -0.14f)], 0.05f);
-                var roofBody = Path.RoundedPolygon([new(-0.6f, -0.2f), new(0f, -0.7f), new(0.6f, -0.2f)], 0.06f);
+                var roof = VectorPath.RoundedPolygon([new(-0.62f, -0.22f), new(0f, -0.72f), new(0.62f, -0.22f), new(0.52f, -0.14f), new(0f, -0.56f), new(-0.52f, -0.14f)], 0.05f);
+                var roofBody = VectorPath.RoundedPolygon([new(-0.6f, -0.2f), new(0f, -0.7f), new(0.6f, -0.2f)], 0.06f);
                 a.Fill(roofBody, Paint.Linear(0, -0.7f, 0, -0.2f, Palette.D.Lighter(0.1f), Palette.D.Darker(0.25f)));
                 for (int i = 0; i < 3; i++)
                 {
@@ -130,33 +130,33 @@ internal static class CoverArt
                 }
                 a.Fill(roof, Palette.D.Darker(0.35f));
                 // door and window
-                a.Fill(Path.RoundRect(-0.12f, 0.0f, 0.2f, 0.26f, 0.1f, 0.1f, 0, 0), Paint.Linear(0, 0, 0, 0.26f, Palette.Wood, Palette.WoodDark));
+                a.Fill(VectorPath.RoundRect(-0.12f, 0.0f, 0.2f, 0.26f, 0.1f, 0.1f, 0, 0), Paint.Linear(0, 0, 0, 0.26f, Palette.Wood, Palette.WoodDark));
                 a.FillCircle(0.04f, 0.14f, 0.018f, Palette.Gold);
-                a.Fill(Path.RoundRect(0.16f, -0.02f, 0.18f, 0.16f, 0.03f), Paint.Linear(0.16f, -0.02f, 0.34f, 0.14f, Palette.GoldLight, Palette.Gold));
+                a.Fill(VectorPath.RoundRect(0.16f, -0.02f, 0.18f, 0.16f, 0.03f), Paint.Linear(0.16f, -0.02f, 0.34f, 0.14f, Palette.GoldLight, Palette.Gold));
                 a.StrokeLine(0.25f, -0.02f, 0.25f, 0.14f, 0.02f, Palette.WoodDark);
                 a.StrokeLine(0.16f, 0.06f, 0.34f, 0.06f, 0.02f, Palette.WoodDark);
-                a.Fill(Path.RoundRect(-0.36f, -0.22f, 0.16f, 0.12f, 0.03f), Paint.Linear(0, -0.22f, 0, -0.1f, Palette.GoldLight, Palette.Gold));
+                a.Fill(VectorPath.RoundRect(-0.36f, -0.22f, 0.16f, 0.12f, 0.03f), Paint.Linear(0, -0.22f, 0, -0.1f, Palette.GoldLight, Palette.Gold));
                 break;
             }
             default:
             {
                 Island(a, 0.16f, 0.84f, 4);
                 // pond sunk into the grass
-                var pond = Path.Ellipse(-0.05f, 0.12f, 0.55f, 0.16f);
+                var pond = VectorPath.Ellipse(-0.05f, 0.12f, 0.55f, 0.16f);
                 a.Fill(pond, Palette.EarthDark);
-                a.Fill(Path.Ellipse(-0.05f, 0.135f, 0.52f, 0.135f), Paint.Linear(0, 0.0f, 0, 0.27f, Palette.Water.Darker(0.25f), Palette.Water.Lighter(0.2f)));
+                a.Fill(VectorPath.Ellipse(-0.05f, 0.135f, 0.52f, 0.135f), Paint.Linear(0, 0.0f, 0, 0.27f, Palette.Water.Darker(0.25f), Palette.Water.Lighter(0.2f)));
                 a.StrokeLine(-0.35f, 0.1f, -0.15f, 0.1f, 0.02f, Color.White.Alpha(0.7f));
                 a.StrokeLine(0.12f, 0.17f, 0.26f, 0.17f, 0.02f, Color.White.Alpha(0.6f));
                 // lily pad with a flower
-                a.Fill(new Path().MoveTo(0.2f, 0.12f).Arc(0.2f, 0.12f, 0.12f, 0.045f, 0.5f, MathF.Tau - 0.2f).Close(), Palette.Grass);
-                a.Fill(Path.Star(0.2f, 0.1f, 5, 0.05f, 0.025f, 0.01f), Shade.Hex("f6a6c8"));
+                a.Fill(new VectorPath().MoveTo(0.2f, 0.12f).Arc(0.2f, 0.12f, 0.12f, 0.045f, 0.5f, MathF.Tau - 0.2f).Close(), Palette.Grass);
+                a.Fill(VectorPath.Star(0.2f, 0.1f, 5, 0.05f, 0.025f, 0.01f), Shade.Hex("f6a6c8"));
                 // reeds and cattails
                 foreach (var (rx, h) in new[] { (-0.62f, 0.62f), (-0.52f, 0.46f), (-0.7f, 0.38f), (0.6f, 0.5f) })
                 {
-                    a.Stroke(new Path().MoveTo(rx, 0.14f).QuadTo(rx + 0.02f, 0.14f - h * 0.5f, rx + 0.05f, 0.14f - h), 0.03f, Palette.GrassDark);
-                    a.Fill(Path.RoundRect(rx + 0.01f, 0.14f - h - 0.05f, 0.07f, 0.16f, 0.035f), Palette.WoodDark);
+                    a.Stroke(new VectorPath().MoveTo(rx, 0.14f).QuadTo(rx + 0.02f, 0.14f - h * 0.5f, rx + 0.05f, 0.14f - h), 0.03f, Palette.GrassDark);
+                    a.Fill(VectorPath.RoundRect(rx + 0.01f, 0.14f - h - 0.05f, 0.07f, 0.16f, 0.035f), Palette.WoodDark);
                 }
-                a.Fill(Path.Ellipse(0.44f, 0.02f, 0.14f, 0.06f), Palette.Stone);
+                a.Fill(VectorPath.Ellipse(0.44f, 0.02f, 0.14f, 0.06f), Palette.Stone);
                 break;
             }
         }
@@ -165,7 +165,7 @@ internal static class CoverArt
 
     private static void Tuft(Canvas a, float x, float y, float s)
     {
-        var p = new Path().MoveTo(x - 0.3f * s, y)
+        var p = new VectorPath().MoveTo(x - 0.3f * s, y)
             .QuadTo(x - 0.25f * s, y - 0.12f * s, x - 0.32f * s, y - 0.2f * s)
             .QuadTo(x - 0.14f * s, y - 0.14f * s, x - 0.1f * s, y - 0.05f * s)
             .QuadTo(x - 0.05f * s, y - 0.2f * s, x, y - 0.28f * s)
@@ -180,7 +180,7 @@ internal static class CoverArt
     {
         a.Save();
         a.Rotate(tilt, x, baseY);
-        var stemPath = new Path().MoveTo(x - stemW * 0.62f, baseY)
+        var stemPath = new VectorPath().MoveTo(x - stemW * 0.62f, baseY)
             .CubicTo(x - stemW * 0.5f, baseY - stemH * 0.4f, x - stemW * 0.45f, baseY - stemH * 0.8f, x - stemW * 0.4f, baseY - stemH)
             .LineTo(x + stemW * 0.4f, baseY - stemH)
             .CubicTo(x + stemW * 0.45f, baseY - stemH * 0.8f, x + stemW * 0.5f, baseY - stemH * 0.4f, x + stemW * 0.62f, baseY)
@@ -189,7 +189,7 @@ internal static class CoverArt
         float capY = baseY - stemH;
         // gills beneath the cap
         a.FillEllipse(x, capY + capH * 0.05f, capW * 0.92f, capH * 0.22f, stem.Darker(0.3f));
-        var capPath = new Path().MoveTo(x - capW, capY + capH * 0.05f)
+        var capPath = new VectorPath().MoveTo(x - capW, capY + capH * 0.05f)
             .CubicTo(x - capW * 1.02f, capY - capH * 0.75f, x - capW * 0.45f, capY - capH * 1.05f, x, capY - capH)
             .CubicTo(x + capW * 0.45f, capY - capH * 1.05f, x + capW * 1.02f, capY - capH * 0.75f, x + capW, capY + capH * 0.05f)
             .CubicTo(x + capW * 0.6f, capY + capH * 0.2f, x - capW * 0.6f, capY + capH * 0.2f, x - capW, capY + capH * 0.05f)
@@ -248,7 +248,7 @@ internal static class CoverArt
                 c.Composite(glow, 1f, BlendMode.Behind);
                 // a few floating motes
                 foreach (var (mx, my) in new[] { (-0.62f, -0.5f), (0.66f, -0.62f), (0.5f, 0.1f) })
-                    c.Fill(Path.Star(mx, my, 4, 0.08f, 0.02f, 0, 0), Shade.Hex("e9fbff"));
+                    c.Fill(VectorPath.Star(mx, my, 4, 0.08f, 0.02f, 0, 0), Shade.Hex("e9fbff"));
                 return c;
             }
         }
@@ -282,7 +282,7 @@ internal static class CoverArt
         // legs
         foreach (float s in new[] { -1f, 1f })
             a.FillEllipse(s * 0.55f, 0.62f, 0.3f, 0.14f, green.Darker(0.15f));
-        var body = Path.Ellipse(0, 0.22f, 0.72f, 0.52f);
+        var body = VectorPath.Ellipse(0, 0.22f, 0.72f, 0.52f);
         a.Fill(body, Paint.Radial(new(-0.2f, -0.05f), 0.95f, (0f, green.Lighter(0.25f)), (0.7f, green), (1f, green.Darker(0.3f))));
         a.FillEllipse(0, 0.42f, 0.42f, 0.28f, Shade.Hex("e8f2b0"), BlendMode.Atop);
         // eye bumps
@@ -292,7 +292,7 @@ internal static class CoverArt
             Eye(a, s * 0.36f, -0.32f, 0.17f, -s * 0.05f, 0.1f);
         }
         // smile and cheeks
-        a.Stroke(new Path().MoveTo(-0.3f, 0.12f).QuadTo(0, 0.32f, 0.3f, 0.12f), 0.045f, Palette.Ink);
+        a.Stroke(new VectorPath().MoveTo(-0.3f, 0.12f).QuadTo(0, 0.32f, 0.3f, 0.12f), 0.045f, Palette.Ink);
         a.FillEllipse(-0.45f, 0.12f, 0.1f, 0.06f, Shade.Hex("f08a8a").Alpha(0.8f));
         a.FillEllipse(0.45f, 0.12f, 0.1f, 0.06f, Shade.Hex("f08a8a").Alpha(0.8f));
         // front feet
@@ -307,7 +307,7 @@ internal static class CoverArt
     {
         var skin = Shade.Hex("b7d66a");
         // body foot
-        var foot = new Path().MoveTo(-0.85f, 0.62f)
+        var foot = new VectorPath().MoveTo(-0.85f, 0.62f)
             .CubicTo(-0.8f, 0.45f, -0.2f, 0.45f, 0.35f, 0.42f)
             .CubicTo(0.5f, 0.1f, 0.45f, -0.2f, 0.5f, -0.38f)
             .CubicTo(0.6f, -0.6f, 0.85f, -0.55f, 0.86f, -0.3f)
@@ -318,17 +318,17 @@ internal static class CoverArt
         // eye stalks
         foreach (var (sx, ex) in new[] { (0.62f, 0.5f), (0.78f, 0.9f) })
         {
-            a.Stroke(new Path().MoveTo(sx, -0.4f).QuadTo((sx + ex) / 2, -0.6f, ex, -0.74f), 0.06f, skin);
+            a.Stroke(new VectorPath().MoveTo(sx, -0.4f).QuadTo((sx + ex) / 2, -0.6f, ex, -0.74f), 0.06f, skin);
             a.FillCircle(ex, -0.76f, 0.09f, Color.White);
             a.FillCircle(ex + 0.02f, -0.75f, 0.05f, Palette.Ink);
         }
-        a.Stroke(new Path().MoveTo(0.64f, -0.14f).QuadTo(0.72f, -0.06f, 0.82f, -0.14f), 0.035f, Palette.Ink);
+        a.Stroke(new VectorPath().MoveTo(0.64f, -0.14f).QuadTo(0.72f, -0.06f, 0.82f, -0.14f), 0.035f, Palette.Ink);
         a.FillEllipse(0.75f, -0.24f, 0.05f, 0.035f, Shade.Hex("f08a8a").Alpha(0.8f));
         // shell with a spiral
         var shellC = new Vector2(-0.2f, 0.02f);
         var shell = Shade.Hex("e08a3c");
         a.FillCircle(shellC.X, shellC.Y, 0.5f, Paint.Radial(new(shellC.X - 0.15f, shellC.Y - 0.2f), 0.7f, (0f, shell.Lighter(0.35f)), (0.6f, shell), (1f, shell.Darker(0.35f))));
-        var spiral = new Path();
+        var spiral = new VectorPath();
         for (int i = 0; i <= 60; i++)
         {
             float t = i / 60f;
@@ -345,9 +345,9 @@ internal static class CoverArt
     {
         var brown = Shade.Hex("9a6a44");
         // ear tufts
-        a.Fill(Path.RoundedPolygon([new(-0.52f, -0.4f), new(-0.58f, -0.86f), new(-0.2f, -0.58f)], 0.06f), brown.Darker(0.15f));
-        a.Fill(Path.RoundedPolygon([new(0.52f, -0.4f), new(0.58f, -0.86f), new(0.2f, -0.58f)], 0.06f), brown.Darker(0.15f));
-        var body = new Path().MoveTo(0, -0.7f)
+        a.Fill(VectorPath.RoundedPolygon([new(-0.52f, -0.4f), new(-0.58f, -0.86f), new(-0.2f, -0.58f)], 0.06f), brown.Darker(0.15f));
+        a.Fill(VectorPath.RoundedPolygon([new(0.52f, -0.4f), new(0.58f, -0.86f), new(0.2f, -0.58f)], 0.06f), brown.Darker(0.15f));
+        var body = new VectorPath().MoveTo(0, -0.7f)
             .CubicTo(0.45f, -0.7f, 0.66f, -0.4f, 0.66f, 0.05f)
             .CubicTo(0.66f, 0.5f, 0.4f, 0.8f, 0, 0.8f)
             .CubicTo(-0.4f, 0.8f, -0.66f, 0.5f, -0.66f, 0.05f)
@@ -361,11 +361,11 @@ internal static class CoverArt
             {
                 float x = i * 0.16f + (row % 2) * 0.08f - 0.04f, y = 0.22f + row * 0.14f;
                 if (MathF.Abs(x) > 0.3f - row * 0.02f) continue;
-                a.Stroke(new Path().Arc(x, y, 0.06f, 0.2f, MathF.PI - 0.2f), 0.025f, brown.Alpha(0.7f));
+                a.Stroke(new VectorPath().Arc(x, y, 0.06f, 0.2f, MathF.PI - 0.2f), 0.025f, brown.Alpha(0.7f));
             }
         // wings
         foreach (float s in new[] { -1f, 1f })
-            a.Fill(new Path().MoveTo(s * 0.6f, -0.05f).CubicTo(s * 0.78f, 0.2f, s * 0.72f, 0.55f, s * 0.45f, 0.7f).CubicTo(s * 0.5f, 0.4f, s * 0.48f, 0.15f, s * 0.6f, -0.05f).Close(), brown.Darker(0.25f));
+            a.Fill(new VectorPath().MoveTo(s * 0.6f, -0.05f).CubicTo(s * 0.78f, 0.2f, s * 0.72f, 0.55f, s * 0.45f, 0.7f).CubicTo(s * 0.5f, 0.4f, s * 0.48f, 0.15f, s * 0.6f, -0.05f).Close(), brown.Darker(0.25f));
         // face disc and eyes
         foreach (float s in new[] { -1f, 1f })
         {
@@ -374,7 +374,7 @@ internal static class CoverArt
             a.FillCircle(s * 0.25f, -0.24f, 0.13f, Palette.Ink.Darker(0.3f));
             a.FillCircle(s * 0.25f - 0.05f, -0.3f, 0.045f, Color.White);
         }
-        a.Fill(Path.RoundedPolygon([new(-0.08f, -0.08f), new(0.08f, -0.08f), new(0, 0.1f)], 0.03f), Shade.Hex("f0a030"));
+        a.Fill(VectorPath.RoundedPolygon([new(-0.08f, -0.08f), new(0.08f, -0.08f), new(0, 0.1f)], 0.03f), Shade.Hex("f0a030"));
         // feet
         foreach (float s in new[] { -1f, 1f })
             for (int k = -1; k <= 1; k++) a.FillEllipse(s * 0.2f + k * 0.06f, 0.8f, 0.035f, 0.05f, Shade.Hex("f0a030"));
@@ -387,12 +387,12 @@ internal static class CoverArt
         // ears
         foreach (float s in new[] { -1f, 1f })
         {
-            var ear = Path.RoundedPolygon([new(s * 0.2f, -0.35f), new(s * 0.62f, -0.85f), new(s * 0.72f, -0.18f)], 0.08f);
+            var ear = VectorPath.RoundedPolygon([new(s * 0.2f, -0.35f), new(s * 0.62f, -0.85f), new(s * 0.72f, -0.18f)], 0.08f);
             a.Fill(ear, orange.Darker(0.08f));
-            a.Fill(Path.RoundedPolygon([new(s * 0.34f, -0.36f), new(s * 0.6f, -0.7f), new(s * 0.64f, -0.3f)], 0.05f), Palette.Ink.Lighter(0.15f));
+            a.Fill(VectorPath.RoundedPolygon([new(s * 0.34f, -0.36f), new(s * 0.6f, -0.7f), new(s * 0.64f, -0.3f)], 0.05f), Palette.Ink.Lighter(0.15f));
         }
         // head: wide cheeks narrowing to the snout
-        var head = new Path().MoveTo(0, -0.5f)
+        var head = new VectorPath().MoveTo(0, -0.5f)
             .CubicTo(0.5f, -0.52f, 0.82f, -0.2f, 0.82f, 0.12f)
             .CubicTo(0.7f, 0.32f, 0.3f, 0.58f, 0, 0.72f)
             .CubicTo(-0.3f, 0.58f, -0.7f, 0.32f, -0.82f, 0.12f)
@@ -401,7 +401,7 @@ internal static class CoverArt
         var headLayer = a.NewLayer();
         headLayer.Fill(head, Paint.Radial(new(-0.15f, -0.25f), 1.1f, (0f, orange.Lighter(0.25f)), (0.7f, orange), (1f, orange.Darker(0.3f))));
         // white cheeks and muzzle
-        var cheeks = new Path().MoveTo(-0.84f, 0.1f)
+        var cheeks = new VectorPath().MoveTo(-0.84f, 0.1f)
             .CubicTo(-0.55f, 0.0f, -0.25f, 0.05f, 0, 0.2f)
             .CubicTo(0.25f, 0.05f, 0.55f, 0.0f, 0.84f, 0.1f)
             .LineTo(0.6f, 0.9f).LineTo(-0.6f, 0.9f).Close();
@@ -413,8 +413,8 @@ internal static class CoverArt
             Eye(a, s * 0.3f, -0.1f, 0.13f, 0.05f, 0.15f);
             a.FillEllipse(s * 0.5f, 0.18f, 0.09f, 0.055f, Shade.Hex("f08a8a").Alpha(0.8f));
         }
-        a.Fill(Path.RoundedPolygon([new(-0.1f, 0.42f), new(0.1f, 0.42f), new(0, 0.56f)], 0.04f), Palette.Ink);
-        a.Stroke(new Path().MoveTo(-0.1f, 0.6f).QuadTo(-0.03f, 0.66f, 0, 0.58f).QuadTo(0.03f, 0.66f, 0.1f, 0.6f), 0.03f, Palette.Ink);
+        a.Fill(VectorPath.RoundedPolygon([new(-0.1f, 0.42f), new(0.1f, 0.42f), new(0, 0.56f)], 0.04f), Palette.Ink);
+        a.Stroke(new VectorPath().MoveTo(-0.1f, 0.6f).QuadTo(-0.03f, 0.66f, 0, 0.58f).QuadTo(0.03f, 0.66f, 0.1f, 0.6f), 0.03f, Palette.Ink);
         Draw.Gloss(a, -0.25f, -0.35f, 0.2f, 0.08f, 0.3f);
     }
 }

@@ -4,7 +4,7 @@ namespace Quillfen.Stage.Art;
 internal static class Draw
 {
     /// <summary>Fills a path with an outline of the given width around it (the outline sits outside the fill).</summary>
-    public static void Outlined(Canvas c, Path path, Paint fill, Color outline, float width)
+    public static void Outlined(Canvas c, VectorPath path, Paint fill, Color outline, float width)
     {
         if (width > 0) c.Stroke(path, width * 2, outline);
         c.Fill(path, fill);
@@ -16,12 +16,12 @@ internal static class Draw
     /// </summary>
     public static void TileBody(Canvas c, float half, float radius, Color face, float bevel = 0.07f, float gloss = 0.35f)
     {
-        var body = Path.RoundRect(-half, -half, half * 2, half * 2, radius);
+        var body = VectorPath.RoundRect(-half, -half, half * 2, half * 2, radius);
         // rim: light from the upper left
         c.Fill(body, Paint.Linear(new(-half, -half), new(half, half),
             (0f, face.Lighter(0.45f)), (0.5f, face.Darker(0.05f)), (1f, face.Darker(0.42f))));
         float h2 = half - bevel;
-        var top = Path.RoundRect(-h2, -h2, h2 * 2, h2 * 2, MathF.Max(0.01f, radius - bevel * 0.8f));
+        var top = VectorPath.RoundRect(-h2, -h2, h2 * 2, h2 * 2, MathF.Max(0.01f, radius - bevel * 0.8f));
         c.Fill(top, Paint.Linear(new(0, -h2), new(0, h2),
             (0f, face.Lighter(0.18f)), (0.55f, face), (1f, face.Darker(0.12f))));
         // a soft light pool on the upper left of the face
@@ -31,14 +31,14 @@ internal static class Draw
         c.Stroke(top, half * 0.025f, face.Darker(0.3f).Alpha(0.45f));
         if (gloss > 0)
         {
-            var g = Path.RoundRect(-h2 + 0.05f * half, -h2 + 0.04f * half, (h2 - 0.05f * half) * 2, h2 * 0.55f, radius * 0.8f);
+            var g = VectorPath.RoundRect(-h2 + 0.05f * half, -h2 + 0.04f * half, (h2 - 0.05f * half) * 2, h2 * 0.55f, radius * 0.8f);
             c.Fill(g, Paint.Linear(new(0, -h2), new(0, -h2 + h2 * 0.6f), (0f, Color.White.Alpha(gloss)), (1f, Color.White.Alpha(0f))));
         }
         c.Stroke(body, half * 0.03f, face.Darker(0.6f).Alpha(0.85f));
     }
 
     /// <summary>A symbol pressed into a surface: a dark lower edge, a light upper edge, then the fill.</summary>
-    public static void Embossed(Canvas c, Path path, Color fill, Color dark, Color light, float depth)
+    public static void Embossed(Canvas c, VectorPath path, Color fill, Color dark, Color light, float depth)
     {
         c.Save();
         c.Translate(depth * 0.5f, depth);
@@ -52,7 +52,7 @@ internal static class Draw
     }
 
     /// <summary>A raised symbol: a soft drop shadow, an outline, then the fill with a lit top.</summary>
-    public static void Raised(Canvas c, Path path, Color fill, Color outline, float outlineWidth, float shadowDepth)
+    public static void Raised(Canvas c, VectorPath path, Color fill, Color outline, float outlineWidth, float shadowDepth)
     {
         var layer = c.NewLayer();
         layer.Stroke(path, outlineWidth * 2, outline);
@@ -72,7 +72,7 @@ internal static class Draw
     /// <summary>A soft round white highlight (for gloss on round things).</summary>
     public static void Gloss(Canvas c, float cx, float cy, float rx, float ry, float alpha, BlendMode mode = BlendMode.Atop)
     {
-        c.Fill(Path.Ellipse(cx, cy, rx, ry), Paint.Radial(new(cx, cy), MathF.Max(rx, ry),
+        c.Fill(VectorPath.Ellipse(cx, cy, rx, ry), Paint.Radial(new(cx, cy), MathF.Max(rx, ry),
             (0f, Color.White.Alpha(alpha)), (1f, Color.White.Alpha(0f))), FillRule.NonZero, mode);
     }
 }

@@ -41,11 +41,11 @@ internal static class GlyphArt
                 a.FillRoundRect(0.14f, -0.62f, 0.36f, 1.24f, 0.12f, fill);
                 break;
             case "play":
-                a.Fill(Path.RoundedPolygon([new(-0.45f, -0.7f), new(0.72f, 0), new(-0.45f, 0.7f)], 0.16f), fill);
+                a.Fill(VectorPath.RoundedPolygon([new(-0.45f, -0.7f), new(0.72f, 0), new(-0.45f, 0.7f)], 0.16f), fill);
                 break;
             case "fastforward":
-                a.Fill(Path.RoundedPolygon([new(-0.82f, -0.58f), new(0.02f, 0), new(-0.82f, 0.58f)], 0.12f), fill);
-                a.Fill(Path.RoundedPolygon([new(-0.06f, -0.58f), new(0.8f, 0), new(-0.06f, 0.58f)], 0.12f), fill);
+                a.Fill(VectorPath.RoundedPolygon([new(-0.82f, -0.58f), new(0.02f, 0), new(-0.82f, 0.58f)], 0.12f), fill);
+                a.Fill(VectorPath.RoundedPolygon([new(-0.06f, -0.58f), new(0.8f, 0), new(-0.06f, 0.58f)], 0.12f), fill);
                 break;
             case "list":
                 for (int i = -1; i <= 1; i++)
@@ -58,7 +58,7 @@ internal static class GlyphArt
                 a.Fill(CodeSymbols.Cross(0, 0, 0.95f, bar / 0.95f * 1.05f), fill);
                 break;
             case "check":
-                a.Stroke(Path.Polyline([new(-0.62f, 0.02f), new(-0.18f, 0.46f), new(0.66f, -0.52f)]), bar, fill);
+                a.Stroke(VectorPath.Polyline([new(-0.62f, 0.02f), new(-0.18f, 0.46f), new(0.66f, -0.52f)]), bar, fill);
                 break;
         }
     }
@@ -67,7 +67,7 @@ internal static class GlyphArt
     {
         a.Save();
         a.Rotate(angle);
-        a.Fill(Path.RoundedPolygon([new(0, -0.78f), new(0.72f, 0.02f), new(0.26f, 0.02f), new(0.26f, 0.66f), new(-0.26f, 0.66f), new(-0.26f, 0.02f), new(-0.72f, 0.02f)], 0.1f), fill);
+        a.Fill(VectorPath.RoundedPolygon([new(0, -0.78f), new(0.72f, 0.02f), new(0.26f, 0.02f), new(0.26f, 0.66f), new(-0.26f, 0.66f), new(-0.26f, 0.02f), new(-0.72f, 0.02f)], 0.1f), fill);
         a.Restore();
     }
 
@@ -76,14 +76,14 @@ internal static class GlyphArt
         dir = Vector2.Normalize(dir);
         var n = new Vector2(-dir.Y, dir.X);
         var back = tip - dir * size * 1.05f;
-        a.Fill(Path.RoundedPolygon([tip, back + n * size, back - n * size], 0.06f), fill);
+        a.Fill(VectorPath.RoundedPolygon([tip, back + n * size, back - n * size], 0.06f), fill);
     }
 
     /// <summary>An arrow that swings back over the top to the left.</summary>
     private static void CurvedArrow(Canvas a, Paint fill, bool mirrored)
     {
         float s = mirrored ? -1 : 1;
-        var arc = new Path().MoveTo(s * 0.6f, 0.62f).CubicTo(s * 0.9f, 0.1f, s * 0.6f, -0.42f, s * 0.0f, -0.4f).LineTo(s * -0.28f, -0.4f);
+        var arc = new VectorPath().MoveTo(s * 0.6f, 0.62f).CubicTo(s * 0.9f, 0.1f, s * 0.6f, -0.42f, s * 0.0f, -0.4f).LineTo(s * -0.28f, -0.4f);
         a.Stroke(arc, 0.3f, fill, false);
         Head(a, new Vector2(s * -0.78f, -0.4f), new Vector2(-s, 0), 0.38f, fill);
     }
@@ -92,7 +92,7 @@ internal static class GlyphArt
     {
         float r = 0.55f;
         float a0 = -MathF.PI / 2 + 0.55f, a1 = a0 + MathF.Tau - 1.35f;
-        a.Stroke(new Path().Arc(0, 0, r, a0, a1), 0.28f, fill, false);
+        a.Stroke(new VectorPath().Arc(0, 0, r, a0, a1), 0.28f, fill, false);
         // the head at the end of the sweep, pointing along it
         var end = new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * r;
         var tangent = new Vector2(-MathF.Sin(a1), MathF.Cos(a1));
@@ -104,7 +104,7 @@ internal static class GlyphArt
         a.Save();
         a.Rotate(rot);
         float r = 0.56f, a0 = MathF.PI + 0.35f, a1 = MathF.Tau - 0.5f;
-        a.Stroke(new Path().Arc(0, 0, r, a0, a1), 0.26f, fill, false);
+        a.Stroke(new VectorPath().Arc(0, 0, r, a0, a1), 0.26f, fill, false);
         var end = new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * r;
         var tangent = new Vector2(-MathF.Sin(a1), MathF.Cos(a1));
         Head(a, end + tangent * 0.26f, tangent, 0.3f, fill);

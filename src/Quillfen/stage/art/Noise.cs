@@ -1,8 +1,11 @@
+using System.Runtime.CompilerServices;
+
 namespace Quillfen.Stage.Art;
 
 /// <summary>Deterministic value noise for wood grain, paper and stone textures.</summary>
 public static class Noise
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Hash(int x, int y, int seed = 0)
     {
         unchecked
@@ -15,6 +18,7 @@ public static class Noise
     }
 
     /// <summary>Smooth noise in 0..1 with features about one unit apart.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Value(float x, float y, int seed = 0)
     {
         int xi = (int)MathF.Floor(x), yi = (int)MathF.Floor(y);
@@ -27,6 +31,7 @@ public static class Noise
     }
 
     /// <summary>A few octaves of value noise, 0..1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Fractal(float x, float y, int octaves, int seed = 0)
     {
         float sum = 0, amp = 0.5f, norm = 0;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Quillfen.Stage.Art;
 
 /// <summary>
@@ -57,6 +59,7 @@ public sealed class Paint
         return new Vector4(Math.Clamp(c.r, 0f, 1f) * a, Math.Clamp(c.g, 0f, 1f) * a, Math.Clamp(c.b, 0f, 1f) * a, a);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Vector4[] BuildLut(ReadOnlySpan<(float t, Color c)> stops)
     {
         if (stops.Length == 0) throw new ArgumentException("A gradient needs at least one colour stop.");

@@ -9,10 +9,10 @@ public static class Palette
 {
     // tile kinds
     public static readonly Color A = Shade.Hex("f7c53c");   // sun gold
-    public static readonly Color B = Shade.Hex("52b6e8");   // sky blue
-    public static readonly Color C = Shade.Hex("53a746");   // leaf green
-    public static readonly Color D = Shade.Hex("d8483a");   // ember red
-    public static readonly Color E = Shade.Hex("6a4cb4");   // dusk violet
+    public static readonly Color B = Shade.Hex("58bcec");   // sky blue
+    public static readonly Color C = Shade.Hex("56aa47");   // leaf green
+    public static readonly Color D = Shade.Hex("cc3d33");   // ember red
+    public static readonly Color E = Shade.Hex("50389c");   // dusk violet
     public static readonly Color Z = Shade.Hex("4d505c");   // slate
     public static readonly Color N = Shade.Hex("a19c92");   // weathered stone
 

@@ -18,7 +18,7 @@ internal static class PanelArt
     {
         var c = new Canvas(512, 512);
         c.CentreUnits(2f);
-        var panel = Path.RoundRect(-0.985f, -0.985f, 1.97f, 1.97f, 0.09f);
+        var panel = VectorPath.RoundRect(-0.985f, -0.985f, 1.97f, 1.97f, 0.09f);
         var paper = Palette.Parchment.Lighter(0.12f);
         c.Fill(panel, Paint.Radial(new(0, -0.2f), 1.5f, (0f, paper.Lighter(0.15f)), (0.7f, paper), (1f, paper.Darker(0.1f))));
         // a faint lattice of little diamonds
@@ -29,10 +29,10 @@ internal static class PanelArt
             lattice.StrokeLine(i * 0.25f - 2, 2, i * 0.25f + 2, -2, 0.006f, Palette.ParchmentDark);
         }
         c.Composite(lattice, 0.35f, BlendMode.Atop);
-        c.Modulate((x, y) => 0.95f + 0.08f * Noise.Fractal(x / 18f, y / 18f, 4, 21));
+        c.Modulate((x, y) => 0.95f + 0.08f * Noise.Fractal(x / 18f, y / 18f, 3, 21), 2);
         c.InnerShadow(Palette.Shadow.Alpha(0.35f), 0.0f, 0.02f, 0.05f);
-        c.Stroke(Path.RoundRect(-0.94f, -0.94f, 1.88f, 1.88f, 0.06f), 0.006f, Palette.ParchmentDark.Darker(0.1f).Alpha(0.7f));
-        c.StrokeDashed(Path.RoundRect(-0.955f, -0.955f, 1.91f, 1.91f, 0.07f), 0.004f, 0.018f, 0.012f, Palette.ParchmentDark.Darker(0.2f).Alpha(0.6f));
+        c.Stroke(VectorPath.RoundRect(-0.94f, -0.94f, 1.88f, 1.88f, 0.06f), 0.006f, Palette.ParchmentDark.Darker(0.1f).Alpha(0.7f));
+        c.StrokeDashed(VectorPath.RoundRect(-0.955f, -0.955f, 1.91f, 1.91f, 0.07f), 0.004f, 0.018f, 0.012f, Palette.ParchmentDark.Darker(0.2f).Alpha(0.6f));
         c.Stroke(panel, 0.01f, Palette.WoodDark.Alpha(0.6f));
         return c;
     }
@@ -44,10 +44,10 @@ internal static class PanelArt
         var c = new Canvas(w, h);
         c.Transform = Matrix3x2.CreateScale(w / 4.5f);   // units: 4.5 wide, 22 tall, origin top-left
         float W = 4.5f, H = 22f;
-        var outer = Path.RoundRect(0.05f, 0.05f, W - 0.1f, H - 0.1f, 0.45f);
+        var outer = VectorPath.RoundRect(0.05f, 0.05f, W - 0.1f, H - 0.1f, 0.45f);
         var wood = c.NewLayer();
         wood.Fill(outer, Paint.Linear(new(0, 0), new(W, 0), (0f, Palette.Wood.Lighter(0.1f)), (0.5f, Palette.Wood), (1f, Palette.Wood.Darker(0.2f))));
-        wood.Modulate(Grain(1f, true, 5));
+        wood.Modulate(Grain(1f, true, 5), 2);
         wood.InnerShadow(Color.White.Alpha(0.35f), 0.06f, 0.06f, 0.05f);
         wood.InnerShadow(Palette.Shadow.Alpha(0.5f), -0.06f, -0.08f, 0.08f);
         c.Shadow(wood, Palette.Shadow.Alpha(0.4f), 0.05f, 0.12f, 0.1f);
@@ -55,13 +55,14 @@ internal static class PanelArt
         c.Stroke(outer, 0.05f, Palette.WoodDark.Darker(0.3f));
         // the leather inset
         float m = 0.38f;
-        var inset = Path.RoundRect(m, m, W - 2 * m, H - 2 * m, 0.3f);
+        var inset = VectorPath.RoundRect(m, m, W - 2 * m, H - 2 * m, 0.3f);
         var leather = c.NewLayer();
-        leather.Fill(inset, Paint.Linear(new(0, 0), new(W, 0), (0f, Palette.Leather.Lighter(0.08f)), (1f, Palette.Leather.Darker(0.15f))));
-        leather.Modulate((x, y) => 0.92f + 0.12f * Noise.Fractal(x / 4f, y / 4f, 3, 8));
+        leather.Fill(inset, Paint.Linear(new(0, 0), new(W, 0), (0f, Palette.Leather.Lighter(0.14f)), (0.5f, Palette.Leather.Lighter(0.06f)), (1f, Palette.Leather.Darker(0.12f))));
+        leather.Fill(inset, Paint.Linear(new(0, 0), new(0, H), (0f, Palette.Cream.Alpha(0.1f)), (0.5f, Palette.Cream.Alpha(0f)), (1f, Color.Black.Alpha(0.1f))), FillRule.NonZero, BlendMode.Atop);
+        leather.Modulate((x, y) => 0.92f + 0.12f * Noise.Fractal(x / 5f, y / 5f, 3, 8), 2);
         leather.InnerShadow(Color.Black.Alpha(0.55f), 0.04f, 0.1f, 0.14f);
         c.Composite(leather);
-        c.StrokeDashed(Path.RoundRect(m + 0.14f, m + 0.14f, W - 2 * m - 0.28f, H - 2 * m - 0.28f, 0.2f), 0.05f, 0.2f, 0.14f, Palette.Parchment.Alpha(0.75f));
+        c.StrokeDashed(VectorPath.RoundRect(m + 0.14f, m + 0.14f, W - 2 * m - 0.28f, H - 2 * m - 0.28f, 0.2f), 0.05f, 0.2f, 0.14f, Palette.Parchment.Alpha(0.75f));
         // brass corner caps and studs
         foreach (var (x, y) in new[] { (0.45f, 0.45f), (W - 0.45f, 0.45f), (W - 0.45f, H - 0.45f), (0.45f, H - 0.45f) })
         {
@@ -84,10 +85,10 @@ internal static class PanelArt
         var c = new Canvas(w, h);
         c.Transform = Matrix3x2.CreateScale(w / 40f);   // units: 40 wide, 2.5 tall
         float W = 40f, H = 2.5f;
-        var bar = Path.RoundRect(0.06f, 0.04f, W - 0.12f, H - 0.2f, 0.5f);
+        var bar = VectorPath.RoundRect(0.06f, 0.04f, W - 0.12f, H - 0.2f, 0.5f);
         var wood = c.NewLayer();
         wood.Fill(bar, Paint.Linear(new(0, 0), new(0, H), (0f, Palette.Wood.Lighter(0.15f)), (0.55f, Palette.Wood), (1f, Palette.Wood.Darker(0.3f))));
-        wood.Modulate(Grain(1.4f, false, 9));
+        wood.Modulate(Grain(1.4f, false, 9), 2);
         // plank seams
         for (int i = 1; i < 8; i++)
             wood.StrokeLine(i * 5f + (i % 2) * 0.6f, 0.2f, i * 5f + (i % 2) * 0.6f, H - 0.3f, 0.04f, Palette.WoodDark.Alpha(0.7f), BlendMode.Atop);
@@ -99,10 +100,10 @@ internal static class PanelArt
         c.StrokeLine(0.5f, 0.3f, W - 0.5f, 0.3f, 0.08f, Palette.GoldDark);
         c.StrokeLine(0.5f, 0.28f, W - 0.5f, 0.28f, 0.04f, Palette.GoldLight.Alpha(0.8f));
         c.StrokeLine(0.5f, H - 0.5f, W - 0.5f, H - 0.5f, 0.06f, Palette.GoldDark.Alpha(0.8f));
-        for (int i = 0; i <= 16; i++)
+        foreach (float x in new[] { 0.55f, W - 0.55f })
         {
-            float x = 0.7f + i * (W - 1.4f) / 16;
-            c.FillCircle(x, 1.05f, 0.08f, Paint.Radial(new(x - 0.02f, 1.02f), 0.1f, (0f, Palette.GoldLight), (1f, Palette.GoldDark)));
+            c.FillCircle(x + 0.02f, 1.14f, 0.17f, Color.Black.Alpha(0.35f));
+            c.FillCircle(x, 1.1f, 0.16f, Paint.Radial(new(x - 0.05f, 1.04f), 0.2f, (0f, Palette.GoldLight), (0.6f, Palette.Gold), (1f, Palette.GoldDark)));
         }
         c.Stroke(bar, 0.05f, Palette.WoodDark.Darker(0.3f));
         return c;
@@ -115,19 +116,50 @@ internal static class PanelArt
         var c = new Canvas(w, h);
         c.Transform = Matrix3x2.CreateScale(w / 4f);   // 4 x 1.625 units
         float W = 4f, H = 1.625f;
-        var rim = Path.RoundRect(0.06f, 0.05f, W - 0.12f, H - 0.16f, 0.42f);
+        var rim = VectorPath.RoundRect(0.06f, 0.05f, W - 0.12f, H - 0.16f, 0.42f);
         var wood = c.NewLayer();
         wood.Fill(rim, Paint.Linear(new(0, 0), new(0, H), (0f, Palette.Wood.Lighter(0.15f)), (1f, Palette.Wood.Darker(0.25f))));
         wood.Modulate(Grain(0.5f, false, 4));
         wood.InnerShadow(Color.White.Alpha(0.35f), 0, 0.04f, 0.03f);
         c.Shadow(wood, Palette.Shadow.Alpha(0.45f), 0, 0.06f, 0.05f);
         c.Composite(wood);
-        var face = Path.RoundRect(0.22f, 0.2f, W - 0.44f, H - 0.46f, 0.3f);
+        var face = VectorPath.RoundRect(0.22f, 0.2f, W - 0.44f, H - 0.46f, 0.3f);
         var paper = c.NewLayer();
         paper.Fill(face, Paint.Linear(new(0, 0.2f), new(0, H - 0.26f), (0f, Palette.Parchment.Darker(0.05f)), (1f, Palette.Parchment.Lighter(0.2f))));
         paper.InnerShadow(Palette.Shadow.Alpha(0.5f), 0.0f, 0.05f, 0.05f);
         c.Composite(paper);
         c.Stroke(rim, 0.04f, Palette.WoodDark.Darker(0.3f));
+        return c;
+    }
+
+    /// <summary>A large panel for dialogs, menus and the level list: a parchment sheet in a carved wooden frame.</summary>
+    public static Canvas Large()
+    {
+        const int w = 640, h = 384;
+        var c = new Canvas(w, h);
+        c.Transform = Matrix3x2.CreateScale(w / 20f);   // 20 x 12 units
+        float W = 20f, H = 12f;
+        var rim = VectorPath.RoundRect(0.15f, 0.12f, W - 0.3f, H - 0.4f, 0.9f);
+        var wood = c.NewLayer();
+        wood.Fill(rim, Paint.Linear(new(0, 0), new(0, H), (0f, Palette.Wood.Lighter(0.15f)), (1f, Palette.Wood.Darker(0.25f))));
+        wood.Modulate(Grain(0.7f, false, 14), 2);
+        wood.InnerShadow(Color.White.Alpha(0.35f), 0, 0.08f, 0.06f);
+        wood.InnerShadow(Palette.Shadow.Alpha(0.45f), 0, -0.1f, 0.1f);
+        c.Shadow(wood, Palette.Shadow.Alpha(0.45f), 0, 0.25f, 0.2f);
+        c.Composite(wood);
+        var face = VectorPath.RoundRect(0.75f, 0.7f, W - 1.5f, H - 1.55f, 0.55f);
+        var paper = c.NewLayer();
+        paper.Fill(face, Paint.Radial(new(W / 2, H * 0.4f), W * 0.6f, (0f, Palette.Parchment.Lighter(0.3f)), (0.75f, Palette.Parchment.Lighter(0.1f)), (1f, Palette.Parchment.Darker(0.08f))));
+        paper.Modulate((x, y) => 0.95f + 0.08f * Noise.Fractal(x / 14f, y / 14f, 3, 31), 2);
+        paper.InnerShadow(Palette.Shadow.Alpha(0.45f), 0, 0.12f, 0.14f);
+        c.Composite(paper);
+        c.StrokeDashed(VectorPath.RoundRect(1.05f, 1.0f, W - 2.1f, H - 2.15f, 0.4f), 0.04f, 0.22f, 0.16f, Palette.ParchmentDark.Darker(0.15f).Alpha(0.7f));
+        foreach (var (x, y) in new[] { (0.5f, 0.45f), (W - 0.5f, 0.45f), (W - 0.5f, H - 0.75f), (0.5f, H - 0.75f) })
+        {
+            c.FillCircle(x + 0.03f, y + 0.08f, 0.28f, Color.Black.Alpha(0.35f));
+            c.FillCircle(x, y, 0.26f, Paint.Radial(new(x - 0.08f, y - 0.09f), 0.34f, (0f, Palette.GoldLight), (0.6f, Palette.Gold), (1f, Palette.GoldDark)));
+        }
+        c.Stroke(rim, 0.07f, Palette.WoodDark.Darker(0.3f));
         return c;
     }
 }

@@ -27,7 +27,7 @@ internal static class PieceArt
         // corner pips in cream, so the code shows around a cover
         foreach (var (x, y) in new[] { (-1, -1), (1, -1), (1, 1), (-1, 1) })
         {
-            var pip = CodeSymbols.For(code, x * 0.52f, y * 0.52f, 0.12f);
+            var pip = CodeSymbols.For(code, x * 0.5f, y * 0.5f, 0.135f);
             c.Save();
             c.Translate(0.008f, 0.014f);
             c.Fill(pip, face.Darker(0.5f).Alpha(0.6f));
@@ -44,16 +44,16 @@ internal static class PieceArt
         var face = Palette.Z;
         Draw.TileBody(c, Half, Radius * 0.7f, face, 0.08f, 0.18f);
         // speckled stone
-        var body = Path.RoundRect(-Half + 0.08f, -Half + 0.08f, (Half - 0.08f) * 2, (Half - 0.08f) * 2, Radius * 0.5f);
+        var body = VectorPath.RoundRect(-Half + 0.08f, -Half + 0.08f, (Half - 0.08f) * 2, (Half - 0.08f) * 2, Radius * 0.5f);
         var tex = c.NewLayer();
         tex.Fill(body, Color.White);
         int w = c.Width;
         tex.Modulate((x, y) => 0.55f + 0.6f * Noise.Fractal(x / 9f, y / 9f, 3, 7));
         c.Composite(tex, 0.16f, BlendMode.Atop);
         // cracks
-        var crack = Path.Polyline([new(-0.62f, -0.2f), new(-0.44f, -0.28f), new(-0.36f, -0.12f), new(-0.18f, -0.2f)]);
+        var crack = VectorPath.Polyline([new(-0.62f, -0.2f), new(-0.44f, -0.28f), new(-0.36f, -0.12f), new(-0.18f, -0.2f)]);
         c.Stroke(crack, 0.03f, face.Darker(0.55f));
-        var crack2 = Path.Polyline([new(0.62f, 0.34f), new(0.48f, 0.42f), new(0.44f, 0.6f)]);
+        var crack2 = VectorPath.Polyline([new(0.62f, 0.34f), new(0.48f, 0.42f), new(0.44f, 0.6f)]);
         c.Stroke(crack2, 0.028f, face.Darker(0.55f));
         // carved cross
         var x = CodeSymbols.Cross(0, 0, 0.5f, 0.36f);
@@ -83,15 +83,15 @@ internal static class PieceArt
         var c = new Canvas(TilePx, TilePx);
         c.CentreUnits(TileUnits);
         float h = 0.79f;
-        var outer = Path.RoundRect(-h, -h, h * 2, h * 2, Radius + 0.01f);
-        float i = 0.66f;
-        var ring = Path.RoundRect(-h, -h, h * 2, h * 2, Radius + 0.01f).Add(Path.RoundRect(-i, -i, i * 2, i * 2, Radius * 0.45f));
+        var outer = VectorPath.RoundRect(-h, -h, h * 2, h * 2, Radius + 0.01f);
+        float i = 0.685f;
+        var ring = VectorPath.RoundRect(-h, -h, h * 2, h * 2, Radius + 0.01f).Add(VectorPath.RoundRect(-i, -i, i * 2, i * 2, Radius * 0.45f));
         c.Fill(ring, Paint.Linear(new(-h, -h), new(h, h), (0f, Color.White), (0.5f, Shade.Hex("f1f1f1")), (1f, Shade.Hex("c8c8c8"))), FillRule.EvenOdd);
         // a bright bead along the middle of the ring
-        float m = 0.725f;
-        c.Stroke(Path.RoundRect(-m, -m, m * 2, m * 2, Radius * 0.75f), 0.022f, Color.White.Alpha(0.9f));
+        float m = 0.74f;
+        c.Stroke(VectorPath.RoundRect(-m, -m, m * 2, m * 2, Radius * 0.75f), 0.022f, Color.White.Alpha(0.9f));
         c.Stroke(outer, 0.025f, Shade.Hex("9a9a9a"));
-        c.Stroke(Path.RoundRect(-i, -i, i * 2, i * 2, Radius * 0.45f), 0.02f, Shade.Hex("a8a8a8"));
+        c.Stroke(VectorPath.RoundRect(-i, -i, i * 2, i * 2, Radius * 0.45f), 0.02f, Shade.Hex("a8a8a8"));
         return c;
     }
 
@@ -111,22 +111,34 @@ internal static class PieceArt
     {
         var c = new Canvas(160, 160);
         c.CentreUnits(2.0f);
-        float h = 0.8f, i = 0.66f;
-        var ring = Path.RoundRect(-h, -h, h * 2, h * 2, Radius + 0.02f).Add(Path.RoundRect(-i, -i, i * 2, i * 2, Radius * 0.45f));
+        float h = 0.8f, i = 0.68f;
+        var ring = VectorPath.RoundRect(-h, -h, h * 2, h * 2, Radius + 0.02f).Add(VectorPath.RoundRect(-i, -i, i * 2, i * 2, Radius * 0.45f));
         var glow = c.NewLayer();
         glow.Fill(ring, Color.White, FillRule.EvenOdd);
         c.Shadow(glow, Color.White.Alpha(0.95f), 0, 0, 0.08f, 0.05f);
         c.Shadow(glow, Color.White.Alpha(0.6f), 0, 0, 0.05f, 0.0f);
         c.Fill(ring, Paint.Linear(new(-h, -h), new(h, h), (0f, Color.White), (1f, Shade.Hex("e6e6e6"))), FillRule.EvenOdd);
-        c.Stroke(Path.RoundRect(-0.73f, -0.73f, 1.46f, 1.46f, Radius * 0.8f), 0.03f, Color.White);
+        c.Stroke(VectorPath.RoundRect(-0.73f, -0.73f, 1.46f, 1.46f, Radius * 0.8f), 0.03f, Color.White);
         // sparkles at the corners
         foreach (var (sx, sy) in new[] { (-1, -1), (1, 1) })
         {
             float px = sx * 0.74f, py = sy * 0.74f;
-            c.Fill(Path.Star(px, py, 4, 0.2f, 0.045f, 0.01f, 0), Color.White);
+            c.Fill(VectorPath.Star(px, py, 4, 0.2f, 0.045f, 0.01f, 0), Color.White);
         }
         foreach (var (sx, sy) in new[] { (1, -1), (-1, 1) })
-            c.Fill(Path.Star(sx * 0.74f, sy * 0.74f, 4, 0.12f, 0.03f, 0.01f, 0), Color.White);
+            c.Fill(VectorPath.Star(sx * 0.74f, sy * 0.74f, 4, 0.12f, 0.03f, 0.01f, 0), Color.White);
+        return c;
+    }
+
+    /// <summary>A soft white glow around a tile, for a piece under the pointer or a cell that would take it.</summary>
+    public static Canvas Glow()
+    {
+        var c = new Canvas(160, 160);
+        c.CentreUnits(2.0f);
+        var shape = c.NewLayer();
+        shape.FillRoundRect(-0.8f, -0.8f, 1.6f, 1.6f, Radius + 0.02f, Color.White);
+        c.Shadow(shape, Color.White.Alpha(0.9f), 0, 0, 0.08f, 0.04f);
+        c.FillRoundRect(-0.78f, -0.78f, 1.56f, 1.56f, Radius, Color.White, BlendMode.Erase, 0.75f);
         return c;
     }
 
@@ -142,15 +154,15 @@ internal static class PieceArt
         var c = new Canvas(MarkW, MarkH);
         c.CentreUnits(MarkUnitsW);
         float hw = 0.42f, hh = 0.155f;   // the tab fits 0.84 x 0.31 units, inside a 0.9 x 0.36 picture
-        var tab = Path.RoundRect(-hw, -hh, hw * 2, hh * 2, 0.15f, 0.15f, 0.08f, 0.08f);
+        var tab = VectorPath.RoundRect(-hw, -hh, hw * 2, hh * 2, 0.15f, 0.15f, 0.08f, 0.08f);
         Color face = Palette.OfCode(code);
         var art = c.NewLayer();
         art.Fill(tab, Paint.Linear(new(0, -hh), new(0, hh), (0f, face.Lighter(0.3f)), (0.5f, face), (1f, face.Darker(0.25f))));
-        art.Stroke(Path.RoundRect(-hw + 0.03f, -hh + 0.025f, (hw - 0.03f) * 2, hh * 0.8f, 0.12f, 0.12f, 0.04f, 0.04f), 0.02f, Color.White.Alpha(0.35f));
+        art.Stroke(VectorPath.RoundRect(-hw + 0.03f, -hh + 0.025f, (hw - 0.03f) * 2, hh * 0.8f, 0.12f, 0.12f, 0.04f, 0.04f), 0.02f, Color.White.Alpha(0.35f));
         if (code == "N")
         {
             // a closed slot with two rivets
-            var slot = Path.RoundRect(-0.25f, -0.045f, 0.5f, 0.09f, 0.045f);
+            var slot = VectorPath.RoundRect(-0.25f, -0.045f, 0.5f, 0.09f, 0.045f);
             art.Fill(slot, face.Darker(0.55f));
             art.StrokeLine(-0.22f, 0.058f, 0.22f, 0.058f, 0.018f, face.Lighter(0.4f));
             foreach (float x in new[] { -0.34f, 0.34f })

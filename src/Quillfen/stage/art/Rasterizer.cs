@@ -20,7 +20,8 @@ internal sealed class Rasterizer
     }
 
     private Edge[] _edges = new Edge[256];
-    private float[] _edgeKeys = new float[256];
+    private int[] _order = new int[256];
+    private readonly int[] _rowStart;
     private int _edgeCount;
     private int[] _active = new int[64];
     private float[] _xs = new float[64];
@@ -41,6 +42,7 @@ internal sealed class Rasterizer
         _height = height;
         _cov = new float[width + 2];
         _diff = new float[width + 2];
+        _rowStart = new int[height + 2];
     }
 
     /// <summary>Coverage of the current row, valid between the x range that <see cref="NextRow"/> returned.</summary>
@@ -55,6 +57,7 @@ internal sealed class Rasterizer
 
     public bool IsEmpty => _edgeCount == 0;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void AddEdge(Vector2 a, Vector2 b, int sign = 1)
     {
         if (a.Y == b.Y || float.IsNaN(a.X + a.Y + b.X + b.Y)) return;
@@ -67,16 +70,15 @@ internal sealed class Rasterizer
         if (_edgeCount == _edges.Length)
         {
             Array.Resize(ref _edges, _edges.Length * 2);
-            Array.Resize(ref _edgeKeys, _edgeKeys.Length * 2);
         }
         _edges[_edgeCount] = new Edge { X0 = a.X, Y0 = a.Y, Y1 = b.Y, DxDy = (b.X - a.X) / (b.Y - a.Y), Dir = dir };
-        _edgeKeys[_edgeCount] = a.Y;
         _edgeCount++;
         if (a.Y < _minY) _minY = a.Y;
         if (b.Y > _maxY) _maxY = b.Y;
     }
 
     /// <summary>A closed polygon as it is wound (the winding matters for holes).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void AddPolygon(ReadOnlySpan<Vector2> pts)
     {
         int n = pts.Length;
@@ -85,6 +87,7 @@ internal sealed class Rasterizer
     }
 
     /// <summary>A closed polygon counted positively whatever its winding (for unions of stroke parts).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void AddPositive(ReadOnlySpan<Vector2> pts)
     {
         int n = pts.Length;
@@ -102,11 +105,15 @@ internal sealed class Rasterizer
 
     public void AddFill(Polylines lines)
     {
-        foreach (var (start, count, _) in lines.Figures)
+        for (int f = 0; f < lines.FigureCount; f++)
+        {
+            var (start, count, _) = lines.Figure(f);
             AddPolygon(lines.Pts.AsSpan(start, count));
+        }
     }
 
     /// <summary>A stroke of every figure: one quad per segment, round or bevelled joins, round or flat caps.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void AddStroke(Polylines lines, float halfWidth, bool roundCaps)
     {
         if (halfWidth <= 0) return;
@@ -120,8 +127,9 @@ internal sealed class Rasterizer
             disc[i] = new Vector2(MathF.Cos(a), MathF.Sin(a)) * halfWidth;
         }
 
-        foreach (var (start, count0, closed) in lines.Figures)
+        for (int f = 0; f < lines.FigureCount; f++)
         {
+            var (start, count0, closed) = lines.Figure(f);
             // drop repeated points
             var pts = lines.Pts.AsSpan(start, count0);
             int count = 0;
@@ -170,6 +178,7 @@ internal sealed class Rasterizer
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void AddDisc(ReadOnlySpan<Vector2> unit, Vector2 c)
     {
         int n = unit.Length;
@@ -181,13 +190,24 @@ internal sealed class Rasterizer
     {
         if (_edgeCount == 0) return false;
         _rule = rule;
-        Array.Sort(_edgeKeys, _edges, 0, _edgeCount);
         _row = Math.Max(0, (int)MathF.Floor(_minY));
         _rowEnd = Math.Min(_height, (int)MathF.Ceiling(_maxY));
         _nextEdge = 0;
         _activeCount = 0;
-        return _row < _rowEnd;
+        if (_row >= _rowEnd) return false;
+        // order the edges by the pixel row they start in (a counting sort: no comparisons needed,
+        // since each row takes in all the edges that start within it)
+        if (_order.Length < _edgeCount) _order = new int[_edges.Length];
+        int rows = _rowEnd - _row;
+        Array.Clear(_rowStart, 0, rows + 1);
+        for (int i = 0; i < _edgeCount; i++) _rowStart[StartRow(i) + 1]++;
+        for (int r = 0; r < rows; r++) _rowStart[r + 1] += _rowStart[r];
+        for (int i = 0; i < _edgeCount; i++) _order[_rowStart[StartRow(i)]++] = i;
+        return true;
     }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private int StartRow(int edge) => Math.Clamp((int)MathF.Floor(_edges[edge].Y0), _row, _rowEnd - 1) - _row;
 
     /// <summary>Computes the next row with any coverage; its coverage lies in <see cref="Coverage"/>[x0..x1].</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -201,29 +221,29 @@ internal sealed class Rasterizer
         {
             y = _row++;
             int minX = int.MaxValue, maxX = int.MinValue;
+            // take in the edges that start in this row
+            while (_nextEdge < _edgeCount && _edges[_order[_nextEdge]].Y0 < y + 1)
+            {
+                int ei = _order[_nextEdge++];
+                if (_edges[ei].Y1 <= y) continue;
+                if (_activeCount == _active.Length)
+                {
+                    Array.Resize(ref _active, _active.Length * 2);
+                    Array.Resize(ref _xs, _active.Length);
+                    Array.Resize(ref _ws, _active.Length);
+                }
+                _active[_activeCount++] = ei;
+            }
             for (int s = 0; s < SubRows; s++)
             {
                 float ys = y + (s + 0.5f) * w;
-                while (_nextEdge < _edgeCount && _edges[_nextEdge].Y0 <= ys)
-                {
-                    if (_edges[_nextEdge].Y1 > ys)
-                    {
-                        if (_activeCount == _active.Length)
-                        {
-                            Array.Resize(ref _active, _active.Length * 2);
-                            Array.Resize(ref _xs, _active.Length);
-                            Array.Resize(ref _ws, _active.Length);
-                        }
-                        _active[_activeCount++] = _nextEdge;
-                    }
-                    _nextEdge++;
-                }
-                int n = 0;
+                int n = 0, kept = 0;
                 for (int k = 0; k < _activeCount; k++)
                 {
                     ref var e = ref _edges[_active[k]];
                     if (e.Y1 <= ys) continue;
-                    _active[n] = _active[k];
+                    _active[kept++] = _active[k];
+                    if (e.Y0 > ys) continue;
                     float x = e.X0 + (ys - e.Y0) * e.DxDy;
                     int dir = e.Dir;
                     // insertion into the sorted crossing list
@@ -238,7 +258,7 @@ internal sealed class Rasterizer
                     _ws[j + 1] = dir;
                     n++;
                 }
-                _activeCount = n;
+                _activeCount = kept;
                 if (n < 2) continue;
 
                 int wind = 0;

@@ -10,13 +10,13 @@ internal static class UiArt
     {
         var c = new Canvas(IconPx, IconPx);
         c.CentreUnits(2.3f);
-        var star = Path.Star(0, 0.06f, 5, 0.98f, 0.48f, 0.12f);
+        var star = VectorPath.Star(0, 0.06f, 5, 0.98f, 0.48f, 0.12f);
         var art = c.NewLayer();
         if (filled)
         {
             art.Fill(star, Paint.Radial(new(-0.2f, -0.3f), 1.2f, (0f, Palette.GoldLight.Lighter(0.4f)), (0.45f, Palette.Gold), (1f, Palette.GoldDark)));
             // bevel: the inner star a touch lighter
-            art.Fill(Path.Star(0, 0.06f, 5, 0.62f, 0.32f, 0.06f), Palette.GoldLight.Alpha(0.45f));
+            art.Fill(VectorPath.Star(0, 0.06f, 5, 0.62f, 0.32f, 0.06f), Palette.GoldLight.Alpha(0.45f));
             Draw.Gloss(art, -0.25f, -0.3f, 0.3f, 0.18f, 0.7f);
             Draw.Finish(c, art, 0.08f, 0.08f, 0.06f, 0.45f, Palette.GoldDark.Darker(0.5f));
         }
@@ -35,7 +35,7 @@ internal static class UiArt
     {
         var c = new Canvas(IconPx, IconPx);
         c.CentreUnits(2.3f);
-        var heart = Path.Heart(0, 0.02f, 0.86f);
+        var heart = VectorPath.Heart(0, 0.02f, 0.86f);
         var art = c.NewLayer();
         var col = Palette.Ruby;
         if (filled)
@@ -91,10 +91,10 @@ internal static class UiArt
         {
             var (p0, p1, p2, p3) = panels[i];
             var col = i == 1 ? Palette.Parchment.Darker(0.12f) : Palette.Parchment.Lighter(0.1f);
-            art.Fill(Path.Polygon([p0, p1, p2, p3]), col);
+            art.Fill(VectorPath.Polygon([p0, p1, p2, p3]), col);
         }
-        art.Fill(new Path().MoveTo(-0.7f, -0.2f).CubicTo(-0.6f, -0.6f, 0.0f, -0.5f, 0.1f, -0.15f).CubicTo(0.15f, 0.2f, -0.6f, 0.25f, -0.7f, -0.2f).Close(), Palette.Grass.Alpha(0.55f), FillRule.NonZero, BlendMode.Atop);
-        art.StrokeDashed(new Path().MoveTo(-0.6f, 0.55f).CubicTo(-0.2f, 0.2f, 0.2f, 0.7f, 0.5f, 0.1f), 0.08f, 0.1f, 0.09f, Palette.WoodDark, BlendMode.Atop);
+        art.Fill(new VectorPath().MoveTo(-0.7f, -0.2f).CubicTo(-0.6f, -0.6f, 0.0f, -0.5f, 0.1f, -0.15f).CubicTo(0.15f, 0.2f, -0.6f, 0.25f, -0.7f, -0.2f).Close(), Palette.Grass.Alpha(0.55f), FillRule.NonZero, BlendMode.Atop);
+        art.StrokeDashed(new VectorPath().MoveTo(-0.6f, 0.55f).CubicTo(-0.2f, 0.2f, 0.2f, 0.7f, 0.5f, 0.1f), 0.08f, 0.1f, 0.09f, Palette.WoodDark, BlendMode.Atop);
         art.StrokeLine(0.4f, -0.35f, 0.7f, -0.05f, 0.12f, Palette.D, BlendMode.Atop);
         art.StrokeLine(0.7f, -0.35f, 0.4f, -0.05f, 0.12f, Palette.D, BlendMode.Atop);
         Draw.Finish(c, art, 0.08f, 0.08f, 0.06f, 0.4f);

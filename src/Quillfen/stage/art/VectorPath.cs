@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Quillfen.Stage.Art;
 
 /// <summary>
@@ -5,7 +7,7 @@ namespace Quillfen.Stage.Art;
 /// figures may share one path (holes with the even-odd rule, or a counter-wound inner figure).
 /// Builders return the path itself so calls chain.
 /// </summary>
-public sealed class Path
+public sealed class VectorPath
 {
     internal enum Verb : byte { Move, Line, Cubic, Close }
 
@@ -15,9 +17,9 @@ public sealed class Path
     private Vector2 _start;
     private bool _open;
 
-    public Path MoveTo(float x, float y) => MoveTo(new Vector2(x, y));
+    public VectorPath MoveTo(float x, float y) => MoveTo(new Vector2(x, y));
 
-    public Path MoveTo(Vector2 p)
+    public VectorPath MoveTo(Vector2 p)
     {
         Verbs.Add(Verb.Move);
         Points.Add(p);
@@ -26,9 +28,9 @@ public sealed class Path
         return this;
     }
 
-    public Path LineTo(float x, float y) => LineTo(new Vector2(x, y));
+    public VectorPath LineTo(float x, float y) => LineTo(new Vector2(x, y));
 
-    public Path LineTo(Vector2 p)
+    public VectorPath LineTo(Vector2 p)
     {
         if (!_open) return MoveTo(p);
         Verbs.Add(Verb.Line);
@@ -37,18 +39,18 @@ public sealed class Path
         return this;
     }
 
-    public Path QuadTo(float cx, float cy, float x, float y) => QuadTo(new Vector2(cx, cy), new Vector2(x, y));
+    public VectorPath QuadTo(float cx, float cy, float x, float y) => QuadTo(new Vector2(cx, cy), new Vector2(x, y));
 
-    public Path QuadTo(Vector2 c, Vector2 p)
+    public VectorPath QuadTo(Vector2 c, Vector2 p)
     {
         var p0 = _current;
         return CubicTo(p0 + (c - p0) * (2f / 3f), p + (c - p) * (2f / 3f), p);
     }
 
-    public Path CubicTo(float c1x, float c1y, float c2x, float c2y, float x, float y)
+    public VectorPath CubicTo(float c1x, float c1y, float c2x, float c2y, float x, float y)
         => CubicTo(new Vector2(c1x, c1y), new Vector2(c2x, c2y), new Vector2(x, y));
 
-    public Path CubicTo(Vector2 c1, Vector2 c2, Vector2 p)
+    public VectorPath CubicTo(Vector2 c1, Vector2 c2, Vector2 p)
     {
         if (!_open) MoveTo(_current);
         Verbs.Add(Verb.Cubic);
@@ -63,7 +65,7 @@ public sealed class Path
     /// An elliptical arc around (cx, cy) from angle a0 to a1 (radians; 0 points along +x, angles grow toward +y).
     /// Starts a new figure when none is open, else draws a line to the arc's start first.
     /// </summary>
-    public Path Arc(float cx, float cy, float rx, float ry, float a0, float a1)
+    public VectorPath Arc(float cx, float cy, float rx, float ry, float a0, float a1)
     {
         var start = new Vector2(cx + rx * MathF.Cos(a0), cy + ry * MathF.Sin(a0));
         if (!_open) MoveTo(start);
@@ -85,9 +87,9 @@ public sealed class Path
         return this;
     }
 
-    public Path Arc(float cx, float cy, float r, float a0, float a1) => Arc(cx, cy, r, r, a0, a1);
+    public VectorPath Arc(float cx, float cy, float r, float a0, float a1) => Arc(cx, cy, r, r, a0, a1);
 
-    public Path Close()
+    public VectorPath Close()
     {
         if (_open)
         {
@@ -99,7 +101,7 @@ public sealed class Path
     }
 
     /// <summary>Appends every figure of another path.</summary>
-    public Path Add(Path other)
+    public VectorPath Add(VectorPath other)
     {
         Verbs.AddRange(other.Verbs);
         Points.AddRange(other.Points);
@@ -109,22 +111,22 @@ public sealed class Path
 
     // ---- ready-made figures -------------------------------------------------------------------
 
-    public static Path Circle(float cx, float cy, float r) => Ellipse(cx, cy, r, r);
+    public static VectorPath Circle(float cx, float cy, float r) => Ellipse(cx, cy, r, r);
 
-    public static Path Ellipse(float cx, float cy, float rx, float ry)
-        => new Path().Arc(cx, cy, rx, ry, 0, MathF.Tau).Close();
+    public static VectorPath Ellipse(float cx, float cy, float rx, float ry)
+        => new VectorPath().Arc(cx, cy, rx, ry, 0, MathF.Tau).Close();
 
-    public static Path Rect(float x, float y, float w, float h)
-        => new Path().MoveTo(x, y).LineTo(x + w, y).LineTo(x + w, y + h).LineTo(x, y + h).Close();
+    public static VectorPath Rect(float x, float y, float w, float h)
+        => new VectorPath().MoveTo(x, y).LineTo(x + w, y).LineTo(x + w, y + h).LineTo(x, y + h).Close();
 
-    public static Path RoundRect(float x, float y, float w, float h, float r) => RoundRect(x, y, w, h, r, r, r, r);
+    public static VectorPath RoundRect(float x, float y, float w, float h, float r) => RoundRect(x, y, w, h, r, r, r, r);
 
     /// <summary>A rectangle with its own radius at each corner: top-left, top-right, bottom-right, bottom-left.</summary>
-    public static Path RoundRect(float x, float y, float w, float h, float tl, float tr, float br, float bl)
+    public static VectorPath RoundRect(float x, float y, float w, float h, float tl, float tr, float br, float bl)
     {
         float m = MathF.Min(w, h) / 2;
         tl = MathF.Min(tl, m); tr = MathF.Min(tr, m); br = MathF.Min(br, m); bl = MathF.Min(bl, m);
-        var p = new Path();
+        var p = new VectorPath();
         p.MoveTo(x + tl, y);
         p.LineTo(x + w - tr, y);
         if (tr > 0) p.Arc(x + w - tr, y + tr, tr, -MathF.PI / 2, 0);
@@ -137,9 +139,9 @@ public sealed class Path
         return p.Close();
     }
 
-    public static Path Polygon(params ReadOnlySpan<Vector2> pts)
+    public static VectorPath Polygon(params ReadOnlySpan<Vector2> pts)
     {
-        var p = new Path();
+        var p = new VectorPath();
         for (int i = 0; i < pts.Length; i++)
         {
             if (i == 0) p.MoveTo(pts[i]); else p.LineTo(pts[i]);
@@ -148,9 +150,9 @@ public sealed class Path
     }
 
     /// <summary>An open chain of lines (for strokes).</summary>
-    public static Path Polyline(params ReadOnlySpan<Vector2> pts)
+    public static VectorPath Polyline(params ReadOnlySpan<Vector2> pts)
     {
-        var p = new Path();
+        var p = new VectorPath();
         for (int i = 0; i < pts.Length; i++)
         {
             if (i == 0) p.MoveTo(pts[i]); else p.LineTo(pts[i]);
@@ -158,12 +160,12 @@ public sealed class Path
         return p;
     }
 
-    public static Path Line(float x0, float y0, float x1, float y1) => new Path().MoveTo(x0, y0).LineTo(x1, y1);
+    public static VectorPath Line(float x0, float y0, float x1, float y1) => new VectorPath().MoveTo(x0, y0).LineTo(x1, y1);
 
     /// <summary>A polygon whose corners are rounded by <paramref name="radius"/> (clamped to half of each side).</summary>
-    public static Path RoundedPolygon(ReadOnlySpan<Vector2> pts, float radius)
+    public static VectorPath RoundedPolygon(ReadOnlySpan<Vector2> pts, float radius)
     {
-        var p = new Path();
+        var p = new VectorPath();
         int n = pts.Length;
         for (int i = 0; i < n; i++)
         {
@@ -195,7 +197,7 @@ public sealed class Path
         return pts;
     }
 
-    public static Path Star(float cx, float cy, int points, float outer, float inner, float roundness = 0, float angle = -MathF.PI / 2)
+    public static VectorPath Star(float cx, float cy, int points, float outer, float inner, float roundness = 0, float angle = -MathF.PI / 2)
     {
         var pts = StarPoints(cx, cy, points, outer, inner, angle);
         return roundness > 0 ? RoundedPolygon(pts, roundness) : Polygon(pts);
@@ -213,10 +215,10 @@ public sealed class Path
     }
 
     /// <summary>A plump heart centred on (cx, cy), about 2·size wide, tip pointing down.</summary>
-    public static Path Heart(float cx, float cy, float size)
+    public static VectorPath Heart(float cx, float cy, float size)
     {
         float s = size;
-        return new Path()
+        return new VectorPath()
             .MoveTo(cx, cy + 0.95f * s)
             .CubicTo(cx - 0.35f * s, cy + 0.62f * s, cx - 1.02f * s, cy + 0.2f * s, cx - 1.0f * s, cy - 0.3f * s)
             .CubicTo(cx - 0.98f * s, cy - 0.78f * s, cx - 0.58f * s, cy - 1.0f * s, cx - 0.45f * s, cy - 0.98f * s)
@@ -230,6 +232,7 @@ public sealed class Path
     // ---- flattening -----------------------------------------------------------------------------
 
     /// <summary>Turns the path into polylines in device space, curves cut finely enough for the given tolerance.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Flatten(in Matrix3x2 m, Polylines output, float tolerance = 0.2f)
     {
         output.Clear();
@@ -281,13 +284,18 @@ internal sealed class Polylines
 {
     public Vector2[] Pts = new Vector2[256];
     public int Count;
-    public readonly List<(int start, int count, bool closed)> Figures = new();
+    private int[] _starts = new int[16];
+    private int[] _counts = new int[16];
+    private bool[] _closed = new bool[16];
+    public int FigureCount;
     private int _figureStart;
+
+    public (int start, int count, bool closed) Figure(int i) => (_starts[i], _counts[i], _closed[i]);
 
     public void Clear()
     {
         Count = 0;
-        Figures.Clear();
+        FigureCount = 0;
     }
 
     public void BeginFigure(Vector2 p)
@@ -296,6 +304,7 @@ internal sealed class Polylines
         Add(p);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Add(Vector2 p)
     {
         if (Count == Pts.Length) Array.Resize(ref Pts, Pts.Length * 2);
@@ -305,6 +314,16 @@ internal sealed class Polylines
     public void EndFigure(bool closed)
     {
         int n = Count - _figureStart;
-        if (n > 0) Figures.Add((_figureStart, n, closed));
+        if (n <= 0) return;
+        if (FigureCount == _starts.Length)
+        {
+            Array.Resize(ref _starts, _starts.Length * 2);
+            Array.Resize(ref _counts, _starts.Length);
+            Array.Resize(ref _closed, _starts.Length);
+        }
+        _starts[FigureCount] = _figureStart;
+        _counts[FigureCount] = n;
+        _closed[FigureCount] = closed;
+        FigureCount++;
     }
 }
