@@ -47,6 +47,7 @@ public static class DesktopGame
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(width, height, "Quillfen");
+        log.Write($"Window open after {started.Elapsed.TotalMilliseconds:0} ms");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("quillfen: the window could not be opened");
@@ -61,7 +62,7 @@ public static class DesktopGame
         renderer.LoadFont();
         renderer.AddBuiltIns();
         Pictures.Load(renderer);
-        log.Write($"Pictures ready after {Pictures.StartupMilliseconds:0} ms ({renderer.PictureCount} pictures), window and pictures after {started.Elapsed.TotalMilliseconds:0} ms");
+        log.Write($"Pictures drawn after {Pictures.DrawnMilliseconds:0} ms, ready after {Pictures.StartupMilliseconds:0} ms ({renderer.PictureCount} pictures), window and pictures after {started.Elapsed.TotalMilliseconds:0} ms");
 
         var scene = new Scene(host, audio, saves, log, new GameRandom(options.Seed));
         GameStage.Build(scene, new StageOptions { StartLevel = options.Level });

@@ -13,24 +13,41 @@ public static class Pictures
     private static readonly ConcurrentQueue<Picture> ready = new();
     private static int pending;
 
+    /// <summary>Milliseconds until the start-up pictures were drawn (before the upload).</summary>
+    public static double DrawnMilliseconds { get; private set; }
+
     /// <summary>Milliseconds the start-up pictures took to draw and upload.</summary>
     public static double StartupMilliseconds { get; private set; }
 
-    private static Task<IReadOnlyList<Picture>>? drawing;
+    private static Task<(string name, MipChain chain)[]>? drawing;
     private static readonly Stopwatch clock = new();
 
     /// <summary>Starts drawing the pictures of play on worker threads while the window opens.</summary>
     public static void BeginDrawing()
     {
         clock.Restart();
-        drawing = Task.Run(ArtBook.DrawAll);
+        drawing = Task.Run(DrawWithMipmaps);
+    }
+
+    private static (string, MipChain)[] DrawWithMipmaps()
+    {
+        var names = ArtBook.Names;
+        var result = new (string, MipChain)[names.Count];
+        Parallel.For(0, names.Count, i =>
+        {
+            var p = ArtBook.Draw(names[i]);
+            result[i] = (p.Name, MipChain.Build(p.Width, p.Height, p.Rgba));
+        });
+        return result;
     }
 
     /// <summary>Waits for the pictures of play and uploads them as textures.</summary>
     public static void Load(RaylibRenderer renderer)
     {
-        drawing ??= Task.Run(ArtBook.DrawAll);
-        foreach (var p in drawing.GetAwaiter().GetResult()) renderer.AddPicture(p.Name, p.Width, p.Height, p.Rgba);
+        drawing ??= Task.Run(DrawWithMipmaps);
+        var pictures = drawing.GetAwaiter().GetResult();
+        DrawnMilliseconds = clock.Elapsed.TotalMilliseconds;
+        foreach (var (name, chain) in pictures) renderer.AddPicture(name, chain);
         drawing = null;
         StartupMilliseconds = clock.Elapsed.TotalMilliseconds;
     }

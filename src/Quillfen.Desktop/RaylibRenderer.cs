@@ -57,24 +57,26 @@ public sealed unsafe class RaylibRenderer : IDisposable
         font = Raylib.GetFontDefault();
     }
 
-    /// <summary>Uploads pictures drawn by the game's code as textures.</summary>
-    public void AddPicture(string name, int width, int height, byte[] rgba)
+    /// <summary>Uploads a picture drawn by the game's code as a texture, with its mipmaps made on the CPU.</summary>
+    public void AddPicture(string name, int width, int height, byte[] rgba) => AddPicture(name, MipChain.Build(width, height, rgba));
+
+    /// <summary>Uploads a picture whose mip chain is already made (worker threads make them in parallel).</summary>
+    public void AddPicture(string name, MipChain chain)
     {
-        if (width <= 0 || height <= 0 || rgba.Length < width * height * 4) return;
-        var handle = GCHandle.Alloc(rgba, GCHandleType.Pinned);
+        if (chain.Width <= 0 || chain.Height <= 0) return;
+        var handle = GCHandle.Alloc(chain.Data, GCHandleType.Pinned);
         try
         {
             var img = new Image
             {
                 Data = (void*)handle.AddrOfPinnedObject(),
-                Width = width,
-                Height = height,
-                Mipmaps = 1,
+                Width = chain.Width,
+                Height = chain.Height,
+                Mipmaps = chain.Levels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             var tex = Raylib.LoadTextureFromImage(img);
-            Raylib.GenTextureMipmaps(ref tex);
-            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+            Raylib.SetTextureFilter(tex, chain.Levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
             Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
             if (textures.Remove(name, out var old)) Raylib.UnloadTexture(old);
             textures[name] = tex;
