@@ -291,11 +291,27 @@ public static class LevelChecker
         var expectedGems = Enumerable.Range(1, exp.Trophies).Select(k => $"Gem_{exp.Id:00}{k}");
         Expect(problems, "gems", string.Join(" ", gems), string.Join(" ", expectedGems));
 
-        // Every cell that takes a piece can be reached from every other one.
+        problems.AddRange(CheckCells(shape, clearsLines: exp.Type == Collectables.GameType.Reductor));
+    }
+
+    /// <summary>
+    /// What a shape's cells must satisfy on their own: every cell that takes a piece can be reached from every
+    /// other one, and in a level whose full lines clear, the warning cells frame exactly the clearable lines.
+    /// </summary>
+    internal static List<string> CheckCells(LevelShape shape, bool clearsLines)
+    {
+        var problems = new List<string>();
+        int w = shape.Width, h = shape.Height;
+        if (w <= 0 || h <= 0 || shape.Cells.Length != w * h)
+        {
+            problems.Add("the cells do not fill the shape's size");
+            return problems;
+        }
+        string Cell(int c, int r) => shape.Cells[r * w + c];
         int groups = CountGroups(w, h, (c, r) => Takes(Cell(c, r)));
         if (groups != 1) problems.Add($"the cells fall into {groups} separate groups");
-
-        if (exp.Type == Collectables.GameType.Reductor) CheckLines(w, h, Cell, problems);
+        if (clearsLines) CheckLines(w, h, Cell, problems);
+        return problems;
     }
 
     /// <summary>
