@@ -226,6 +226,27 @@ public sealed class PersistenceTests : IDisposable
     }
 
     [Fact]
+    public void ASaveRewritesOnlyTheFilesWhoseContentChanged()
+    {
+        var s = Start().State;
+        s.Save();
+        var longAgo = new DateTime(2001, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        foreach (var f in Directory.GetFiles(dir)) File.SetLastWriteTimeUtc(f, longAgo);
+        File.WriteAllBytes(PathOf("sfx"), Bom.Concat("7"u8.ToArray()).ToArray()); // changed behind the game's back
+        File.SetLastWriteTimeUtc(PathOf("sfx"), longAgo);
+
+        s.maxLevelReached = 2;
+        s.savedLevelPickups.Add(21);
+        s.Save();
+
+        var rewritten = Directory.GetFiles(dir).Where(f => File.GetLastWriteTimeUtc(f) != longAgo)
+            .Select(f => Path.GetFileName(f)[Prefix.Length..]).Order();
+        Assert.Equal(new[] { "maxLevelReached", "savedLevelPickups", "sfx" }, rewritten);
+        Assert.Equal("1", Read("sfx"));
+        Assert.Equal("[21]", Read("savedLevelPickups"));
+    }
+
+    [Fact]
     public void TheSmallSavesWriteOnlyTheirOwnFile()
     {
         var s = Start().State;
