@@ -361,6 +361,56 @@ public sealed class PersistenceTests : IDisposable
     }
 
     [Fact]
+    public void TheWholeGameStartsOverBadFilesAndSavesThemRight()
+    {
+        Plant("windowedWidth", "-1");
+        Plant("resolution", "<folder>");
+        Plant("sound", "{");
+        Plant("sfx", "<empty>");
+        Plant("dialogs", "null");
+        Plant("currentLandscape", "999");
+        Plant("maxLevelReached", "0");
+        Plant("savedLevelPickups", "<bytes 00 01 02>");
+        Plant("topScores", "[{\"Key\":-1,\"Value\":1}]");
+        Plant("userScores", "[[1,2]]");
+
+        using (var game = HeadlessGame.Start(new HeadlessOptions { DataDir = dir }))
+        {
+            game.Advance(1f);
+            var s = game.Find<Collectables>()!;
+            Assert.Equal(1, s.maxLevelReached);
+            Assert.Equal((1, 1, 1), (s.resolution, s.sound, s.sfx));
+            Assert.Empty(s.starsCollected);
+            s.Save();
+        }
+
+        foreach (var name in new[] { "windowedWidth", "resolution", "sound", "sfx", "dialogs", "currentLandscape", "maxLevelReached", "savedLevelPickups", "topScores", "userScores" })
+            Assert.True(File.Exists(PathOf(name)), name);
+        using var again = HeadlessGame.Start(new HeadlessOptions { DataDir = dir });
+        Assert.DoesNotContain(again.Log, l => l.Contains(Prefix));
+        Assert.Equal(1, again.Find<Collectables>()!.maxLevelReached);
+    }
+
+    [Theory]
+    [InlineData("999", 2)]
+    [InlineData("-2", 0)]
+    [InlineData("1", 1)]
+    public void AStoredLandscapeIsOneTheSceneHas(string stored, int expected)
+    {
+        Write("currentLandscape", stored);
+        var log = new DiagnosticLog();
+        var scene = new Scene(new HeadlessHost(RuntimePlatform.Desktop, 1280, 720), null, new SaveStore(dir, log), log, new GameRandom(1));
+        scenes.Add(scene);
+        scene.BeginBuild();
+        var backgrounds = scene.CreateObject("BackgroundHandler").AddComponent<BackgroundHandler>();
+        for (int i = 0; i < 3; i++) backgrounds.landscapes.Add(scene.CreateObject("Landscape" + i));
+        var state = scene.CreateObject("Collectables").AddComponent<Collectables>();
+        scene.EndBuild();
+
+        Assert.Equal(expected, state.currentLandscape);
+    }
+
+    [Fact]
     public void AFolderInTheWayIsMovedAsideNotDeleted()
     {
         Directory.CreateDirectory(PathOf("topScores"));
