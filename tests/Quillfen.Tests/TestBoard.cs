@@ -46,6 +46,7 @@ public sealed class TestBoard : IDisposable
     {
         var p = Factory.CreateCompletePiece(type, left, right, up, down, nextId++, 100, special);
         if (special == Piece.Special.None) p.coverType = cover;
+        Tray.isToolboxModified = true;
         return p;
     }
 
