@@ -99,6 +99,12 @@ public sealed class TestBoard : IDisposable
 
     public static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 
+    /// <summary>Positions that went through the pointer's screen pixels agree to a thousandth.</summary>
+    public static void Near(Vector2 expected, Vector2 actual)
+    {
+        Assert.True(Vector2.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
+    }
+
     /// <summary>World point of a laid piece's side mark.</summary>
     public static Vector2 MarkPoint(Piece p, Side side) => Flat(p.SceneObject.Find(side.ToString())!.Position);
 
