@@ -17,6 +17,18 @@ public class ChaseTests
         return b;
     }
 
+    /// <summary>Shows the run button and presses it down, holding it.</summary>
+    private static SpeedUpRun HoldRun(TestBoard b)
+    {
+        var run = b.Game.Find<SpeedUpRun>()!;
+        run.SceneObject.SetActive(true);
+        b.Game.PointerTo(TestBoard.Flat(run.Position));
+        b.Game.Step();
+        b.Game.PointerDown();
+        b.Game.Step();
+        return run;
+    }
+
     [Fact]
     public void At_the_slowest_speed_an_unprogressed_chase_is_lost_after_104_s()
     {
@@ -116,12 +128,7 @@ public class ChaseTests
     public void Holding_the_run_button_runs_ten_times_as_fast_and_letting_go_restores_the_speed()
     {
         using var b = Chase();
-        var run = b.Game.Find<SpeedUpRun>()!;
-        run.SceneObject.SetActive(true);
-        b.Game.PointerTo(TestBoard.Flat(run.Position));
-        b.Game.Step();
-        b.Game.PointerDown();
-        b.Game.Step();
+        var run = HoldRun(b);
         Assert.Equal(-0.05f, b.Moving.speedAmount);
         Assert.Contains("sfx.rewind", b.Game.SoundsPlayed);
         float from = b.Story.SceneObject.LocalPosition.X;
@@ -138,12 +145,7 @@ public class ChaseTests
     public void Leaving_the_run_button_while_held_restores_the_speed()
     {
         using var b = Chase();
-        var run = b.Game.Find<SpeedUpRun>()!;
-        run.SceneObject.SetActive(true);
-        b.Game.PointerTo(TestBoard.Flat(run.Position));
-        b.Game.Step();
-        b.Game.PointerDown();
-        b.Game.Step();
+        var run = HoldRun(b);
         b.Game.PointerTo(0, 5);
         b.Game.Step();
         Assert.Equal(-0.005f, b.Moving.speedAmount);
@@ -166,12 +168,7 @@ public class ChaseTests
     public void Letting_go_of_the_run_button_after_the_chase_ended_leaves_the_board_still()
     {
         using var b = Chase();
-        var run = b.Game.Find<SpeedUpRun>()!;
-        run.SceneObject.SetActive(true);
-        b.Game.PointerTo(TestBoard.Flat(run.Position));
-        b.Game.Step();
-        b.Game.PointerDown();
-        b.Game.Step();
+        var run = HoldRun(b);
         b.Moving.PiecePlacedAtTheEnd();
         b.Game.Step();   // the end check stops the level
         b.Game.PointerUp();

@@ -227,35 +227,23 @@ public class ComboTests
         Assert.Equal(0, b.Logic.CheckComboPoints(b.Put(100, 100, "A:NNNN", Cover.None), true));
     }
 
-    [Fact]
-    public void With_one_match_each_combo_piece_pays_its_fifty_points_0_4_s_later()
+    [Theory]
+    [InlineData("N", 100)]   // one match: the base award now, each combo piece's 50 points 0.4 s later
+    [InlineData("A", 250)]   // two: combo and base award together, at once
+    public void Combo_points_come_later_with_one_match_and_at_once_with_more(string rightFacing, int atOnce)
     {
         using var b = TestBoard.Empty();
         var below = b.Put(100, 99, "B:NNAN", Cover.Land);
         b.Put(100, 98, "B:NNNN", Cover.Land);
-        b.Put(101, 100, "B:NNNN", Cover.Land);
+        b.Put(101, 100, "B:" + rightFacing + "NNN", Cover.Land);
         var piece = b.Make("A:NNNN", Cover.Land);
         Assert.True(b.Logic.Add(below, Side.Up, piece));
-        Assert.Equal(100, b.Score.score);
+        Assert.Equal(atOnce, b.Score.score);
         b.Game.Advance(0.35f);
-        Assert.Equal(100, b.Score.score);
+        Assert.Equal(atOnce, b.Score.score);
         b.Game.Advance(0.1f);
         Assert.Equal(250, b.Score.score);
         Assert.Equal(250, b.Score.lastScore);
-    }
-
-    [Fact]
-    public void With_two_matches_the_combo_joins_the_award_at_once_and_only_the_pop_ups_show()
-    {
-        using var b = TestBoard.Empty();
-        var below = b.Put(100, 99, "B:NNAN", Cover.Land);
-        b.Put(101, 100, "B:ANNN", Cover.Land);
-        b.Put(100, 98, "B:NNNN", Cover.Land);
-        var piece = b.Make("A:NNNN", Cover.Land);
-        Assert.True(b.Logic.Add(below, Side.Up, piece));
-        Assert.Equal(250, b.Score.score);
         Assert.Equal(3, b.Score.SceneObject.Children.Count(c => c.Name == "points.50"));
-        b.Game.Advance(0.6f);
-        Assert.Equal(250, b.Score.score);
     }
 }

@@ -1,3 +1,5 @@
+using static Quillfen.Stage.StageParts;
+
 namespace Quillfen.Stage;
 
 /// <summary>What the game window's builder made, for the links between the game's components.</summary>
@@ -35,11 +37,11 @@ public static class GameWindowStage
     {
         var root = scene.CreateObject("GameWindow");
 
-        var area = Place(scene, root, "StoryBox", -4f, -1f);
-        Sprite(area, "board.area", 32f, 20.5f, -10, Palette.BoardArea);
+        var area = Place(root, "StoryBox", -4f, -1f);
+        Picture(area, "board.area", 32f, 20.5f, -10, Palette.BoardArea);
         area.AddComponent<BoxCollider>().size = new Vector2(32f, 20.5f);
 
-        var board = Place(scene, root, "Story", 0, 0);
+        var board = Place(root, "Story", 0, 0);
         var story = board.AddComponent<Story>();
         board.AddComponent<MovingShape>();
         var shape = scene.CreateObject("Shape", board);
@@ -51,15 +53,15 @@ public static class GameWindowStage
         story.gemPrefab01 = PieceTemplates.Gem;
         story.warningPrefab = PieceTemplates.Warning;
 
-        var factoryObject = Place(scene, root, "PieceFactory", 0, 0);
+        var factoryObject = Place(root, "PieceFactory", 0, 0);
         var factory = factoryObject.AddComponent<PieceFactory>();
         story.pieceFactory = factory;
 
         var (toolbox, counters) = BuildTray(scene, root, factory);
         DressFactory(factory, toolbox.SceneObject);
 
-        var hud = Place(scene, root, "Hud", 0, 0);
-        var levelLabel = Label(scene, hud, "LevelPreview", -19.4f, TopRow + 0.2f, 0.6f, TextAlign.Left);
+        var hud = Place(root, "Hud", 0, 0);
+        var levelLabel = Label(hud, "LevelPreview", -19.4f, TopRow + 0.2f, 0.6f, TextAlign.Left);
         levelLabel.maxWidth = 15f;
         var score = BuildScore(scene, hud);
         var puzles = BuildPuzles(scene, hud, toolbox);
@@ -103,21 +105,21 @@ public static class GameWindowStage
         var toolbox = trayObject.AddComponent<Toolbox>();
         toolbox.pieceFactory = factory;
 
-        var panel = Place(scene, trayObject, "TrayPanel", toolbox.refX, 0);
-        Sprite(panel, "tray.panel", 3.6f, 19.6f, -8);
+        var panel = Place(trayObject, "TrayPanel", toolbox.refX, 0);
+        Picture(panel, "tray.panel", 3.6f, 19.6f, -8);
         Arrow(scene, trayObject, "Prev", toolbox.refX, 10.35f, "glyph.up", toolbox, next: false);
         Arrow(scene, trayObject, "Next", toolbox.refX, -10.35f, "glyph.down", toolbox, next: true);
 
-        var countersObject = Place(scene, root, "PiecesPreviewCounter", 13.4f, 0);
+        var countersObject = Place(root, "PiecesPreviewCounter", 13.4f, 0);
         var counters = countersObject.AddComponent<PiecesPreviewCounter>();
         var codes = new[] { "A", "B", "C", "D", "E" };
         var icons = new SpriteRenderer[5];
         var labels = new TextLabel[5];
         for (int i = 0; i < 5; i++)
         {
-            var row = Place(scene, countersObject, "Counter" + codes[i], 0, 3.6f - i * 1.8f);
-            icons[i] = Sprite(row, "ui.counter." + codes[i], 1.0f, 1.0f, 5);
-            labels[i] = Label(scene, row, "Label", 0, -0.75f, 0.5f, TextAlign.Center);
+            var row = Place(countersObject, "Counter" + codes[i], 0, 3.6f - i * 1.8f);
+            icons[i] = Picture(row, "ui.counter." + codes[i], 1.0f, 1.0f, 5);
+            labels[i] = Label(row, "Label", 0, -0.75f, 0.5f, TextAlign.Center);
             labels[i].text = "0";
         }
         (counters.a, counters.b, counters.c, counters.d, counters.e) = (icons[0], icons[1], icons[2], icons[3], icons[4]);
@@ -136,17 +138,17 @@ public static class GameWindowStage
 
     private static Score BuildScore(Scene scene, SceneObject hud)
     {
-        var o = Place(scene, hud, "Score", 0f, TopRow);
+        var o = Place(hud, "Score", 0f, TopRow);
         var score = o.AddComponent<Score>();
-        var text = Label(scene, o, "Preview", 0, 0, 1.1f, TextAlign.Center);
+        var text = Label(o, "Preview", 0, 0, 1.1f, TextAlign.Center);
         text.bold = true;
         score.scoreDisplay = text;
-        score.topScoreDisplay = Label(scene, o, "TopScore", -19.4f, -0.75f, 0.45f, TextAlign.Left);
-        score.userScoreDisplay = Label(scene, o, "UserScore", -19.4f, -1.3f, 0.45f, TextAlign.Left);
-        var starObject = Place(scene, o, "StarFrame", -3.3f, 0);
+        score.topScoreDisplay = Label(o, "TopScore", -19.4f, -0.75f, 0.45f, TextAlign.Left);
+        score.userScoreDisplay = Label(o, "UserScore", -19.4f, -1.3f, 0.45f, TextAlign.Left);
+        var starObject = Place(o, "StarFrame", -3.3f, 0);
         score.star = new Sprite("ui.star");
         score.frame = new Sprite("ui.star.empty");
-        score.starFrame = Sprite(starObject, "ui.star.empty", 1.0f, 1.0f, 5);
+        score.starFrame = Picture(starObject, "ui.star.empty", 1.0f, 1.0f, 5);
         score.dustImplosion = Effects.Effect(scene, o, "DustImplosion", Effects.ScoreDust);
         score.prefab100Points = PieceTemplates.Points100;
         score.prefab50Points = PieceTemplates.Points50;
@@ -155,11 +157,11 @@ public static class GameWindowStage
 
     private static Puzles BuildPuzles(Scene scene, SceneObject hud, Toolbox toolbox)
     {
-        var o = Place(scene, hud, "Puzles", 5.2f, TopRow);
+        var o = Place(hud, "Puzles", 5.2f, TopRow);
         var puzles = o.AddComponent<Puzles>();
-        Sprite(Place(scene, o, "Icon", 0, 0), "piece.white", 0.9f, 0.9f, 5);
-        Label(scene, o, "Preview", 1.3f, 0, 0.8f, TextAlign.Left);
-        Label(scene, o, "Preview2", 3.0f, 0, 0.8f, TextAlign.Left).color = Palette.TextGain;
+        Picture(Place(o, "Icon", 0, 0), "piece.white", 0.9f, 0.9f, 5);
+        Label(o, "Preview", 1.3f, 0, 0.8f, TextAlign.Left);
+        Label(o, "Preview2", 3.0f, 0, 0.8f, TextAlign.Left).color = Palette.TextGain;
         puzles.dustImplosion = Effects.Effect(scene, o, "DustImplosion", Effects.ScoreDust);
         puzles.toolbox = toolbox;
         return puzles;
@@ -167,27 +169,27 @@ public static class GameWindowStage
 
     private static Artifacts BuildArtifacts(Scene scene, SceneObject hud)
     {
-        var o = Place(scene, hud, "Artifacts", 9.4f, TopRow);
+        var o = Place(hud, "Artifacts", 9.4f, TopRow);
         var artifacts = o.AddComponent<Artifacts>();
-        Sprite(Place(scene, o, "Icon", 0, 0), "ui.gem", 0.9f, 0.9f, 5);
-        Label(scene, o, "Preview", 0.8f, 0, 0.8f, TextAlign.Left);
-        Label(scene, o, "Preview2", 3.6f, 0, 0.8f, TextAlign.Left).color = Palette.TextGain;
+        Picture(Place(o, "Icon", 0, 0), "ui.gem", 0.9f, 0.9f, 5);
+        Label(o, "Preview", 0.8f, 0, 0.8f, TextAlign.Left);
+        Label(o, "Preview2", 3.6f, 0, 0.8f, TextAlign.Left).color = Palette.TextGain;
         artifacts.dustImplosion = Effects.Effect(scene, o, "DustImplosion", Effects.ScoreDust);
         return artifacts;
     }
 
     private static (UndoLastPiece, Restart, SpeedUpRun, Pause) BuildButtons(Scene scene, SceneObject hud, Story story)
     {
-        var undoObject = Place(scene, hud, "UndoButton", -18.5f, BottomRow);
+        var undoObject = Place(hud, "UndoButton", -18.5f, BottomRow);
         var undo = undoObject.AddComponent<UndoLastPiece>();
         undo.normal = new Sprite("ui.undo");
         undo.saturated = new Sprite("ui.undo.saturated");
-        undo.spriteRenderer = Sprite(undoObject, "ui.undo.saturated", 1.6f, 1.6f, 10);
+        undo.spriteRenderer = Picture(undoObject, "ui.undo.saturated", 1.6f, 1.6f, 10);
         undoObject.AddComponent<BoxCollider>().size = new Vector2(1.6f, 1.6f);
 
-        var restartObject = Place(scene, hud, "RestartButton", -16.4f, BottomRow);
+        var restartObject = Place(hud, "RestartButton", -16.4f, BottomRow);
         var restart = restartObject.AddComponent<Restart>();
-        Sprite(restartObject, "ui.restart", 1.6f, 1.6f, 10);
+        Picture(restartObject, "ui.restart", 1.6f, 1.6f, 10);
         restartObject.AddComponent<BoxCollider>().size = new Vector2(1.6f, 1.6f);
 
         var speedObject = RoundButton(scene, hud, "SpeedUpRunButton", -14.0f, BottomRow, "glyph.fastforward", 1.6f);
@@ -196,8 +198,8 @@ public static class GameWindowStage
 
         var pauseObject = RoundButton(scene, hud, "PauseButton", -11.9f, BottomRow, "glyph.pause", 1.6f);
         var pause = pauseObject.AddComponent<Pause>();
-        var sign = Place(scene, hud, "PauseLabel", -4f, 0);
-        var signText = Label(scene, sign, "Text", 0, 0, 2.4f, TextAlign.Center);
+        var sign = Place(hud, "PauseLabel", -4f, 0);
+        var signText = Label(sign, "Text", 0, 0, 2.4f, TextAlign.Center);
         signText.text = "Paused";
         signText.bold = true;
         signText.sortingOrder = 30;
@@ -208,38 +210,10 @@ public static class GameWindowStage
 
     private static SceneObject RoundButton(Scene scene, SceneObject parent, string name, float x, float y, string glyph, float size)
     {
-        var o = Place(scene, parent, name, x, y);
-        Sprite(o, "button.round.0", size, size, 10);
+        var o = Place(parent, name, x, y);
+        Picture(o, "button.round.0", size, size, 10);
         o.AddComponent<BoxCollider>().size = new Vector2(size, size);
-        Sprite(Place(scene, o, "Glyph", 0, 0), glyph, size * 0.55f, size * 0.55f, 11);
+        Picture(Place(o, "Glyph", 0, 0), glyph, size * 0.55f, size * 0.55f, 11);
         return o;
-    }
-
-    internal static SceneObject Place(Scene scene, SceneObject parent, string name, float x, float y)
-    {
-        var o = scene.CreateObject(name, parent);
-        o.LocalPosition = new Vector3(x, y, 0);
-        return o;
-    }
-
-    internal static SpriteRenderer Sprite(SceneObject o, string sprite, float w, float h, int order, Color? tint = null)
-    {
-        var r = o.AddComponent<SpriteRenderer>();
-        r.sprite = new Sprite(sprite);
-        r.size = new Vector2(w, h);
-        r.sortingOrder = order;
-        r.color = tint ?? Color.White;
-        return r;
-    }
-
-    internal static TextLabel Label(Scene scene, SceneObject parent, string name, float x, float y, float size, TextAlign align)
-    {
-        var label = Place(scene, parent, name, x, y).AddComponent<TextLabel>();
-        label.fontSize = size;
-        label.alignment = align;
-        label.color = Palette.Text;
-        label.outline = Palette.Outline;
-        label.sortingOrder = 12;
-        return label;
     }
 }

@@ -1,3 +1,5 @@
+using static Quillfen.Stage.StageParts;
+
 namespace Quillfen.Stage;
 
 /// <summary>
@@ -10,23 +12,6 @@ public static class PieceTemplates
     public const float CellSize = 1.7f;
     /// <summary>Side marks sit just beyond half a cell from the centre, so the point under a mark lies in the neighbour cell.</summary>
     public const float MarkOffset = 0.88f;
-
-    private static SpriteRenderer Picture(SceneObject o, string sprite, float w, float h, int order, Color? tint = null)
-    {
-        var r = o.AddComponent<SpriteRenderer>();
-        r.sprite = new Sprite(sprite);
-        r.size = new Vector2(w, h);
-        r.sortingOrder = order;
-        r.color = tint ?? Color.White;
-        return r;
-    }
-
-    private static SceneObject Child(SceneObject parent, string name, float x = 0, float y = 0, float z = 0)
-    {
-        var o = parent.Scene.CreateObject(name, parent);
-        o.LocalPosition = new Vector3(x, y, z);
-        return o;
-    }
 
     /// <summary>The piece: centre picture, four side marks, frame, value preview and icon holder.</summary>
     public static readonly Template Piece = new("Piece", root =>
@@ -42,17 +27,17 @@ public static class PieceTemplates
         Mark(root, "Up", 0, MarkOffset, 0f, vertical: false);
         Mark(root, "Down", 0, -MarkOffset, 180f, vertical: false);
 
-        var frame = Child(root, "Frame");
+        var frame = Place(root, "Frame");
         Picture(frame, "piece.frame", CellSize, CellSize, 1, Palette.Story);
         frame.SetActive(false);
 
-        var glow = Child(root, "StoryAnimation");
+        var glow = Place(root, "StoryAnimation");
         glow.AddComponent<StoryAnimation>();
         Picture(glow, "piece.shadow", PieceSize, PieceSize, -1, Color.White.WithAlpha(0.5f));
 
-        var icon = Child(root, "Icon");
+        var icon = Place(root, "Icon");
 
-        var preview = Child(root, "Preview");
+        var preview = Place(root, "Preview");
         var label = preview.AddComponent<TextLabel>();
         label.fontSize = 0.7f;
         label.bold = true;
@@ -87,7 +72,7 @@ public static class PieceTemplates
     /// </summary>
     private static void Mark(SceneObject piece, string name, float x, float y, float turn, bool vertical)
     {
-        var mark = Child(piece, name, x, y);
+        var mark = Place(piece, name, x, y);
         mark.LocalRotation = turn;
         Picture(mark, "mark.A", 0.9f, 0.32f, 2);
         var box = mark.AddComponent<BoxCollider>();
@@ -102,9 +87,9 @@ public static class PieceTemplates
     public static readonly Template WhiteFrame = new("WhiteFrame", root =>
     {
         var cell = root.AddComponent<Quillfen.WhiteFrame>();
-        Picture(Child(root, "BG"), "cell.bg", CellSize, CellSize, -7, Palette.CellBackground);
-        cell.spriteRenderer = Picture(Child(root, "Frame"), "cell.frame", CellSize, CellSize, -6, Palette.CellFrame);
-        Child(root, "ShapeBox").AddComponent<BoxCollider>().size = new Vector2(CellSize, CellSize);
+        Picture(Place(root, "BG"), "cell.bg", CellSize, CellSize, -7, Palette.CellBackground);
+        cell.spriteRenderer = Picture(Place(root, "Frame"), "cell.frame", CellSize, CellSize, -6, Palette.CellFrame);
+        Place(root, "ShapeBox").AddComponent<BoxCollider>().size = new Vector2(CellSize, CellSize);
     });
 
     private static Template Marker(string name, string sprite, bool collectable) => new(name, root =>
@@ -130,7 +115,7 @@ public static class PieceTemplates
     private static Template SpecialIcon(string sprite) => new(sprite, root =>
     {
         Picture(root, "piece.specialframe", 1.3f, 1.3f, 3);
-        Picture(Child(root, "Picture"), sprite, 1.05f, 1.05f, 4);
+        Picture(Place(root, "Picture"), sprite, 1.05f, 1.05f, 4);
     });
 
     public static readonly Template SwordIcon = SpecialIcon("icon.sword");
@@ -149,7 +134,7 @@ public static class PieceTemplates
     private static Template PointsPopUp(string sprite) => new(sprite, root =>
     {
         root.AddComponent<PopUp>();
-        var picture = Child(root, "Picture", 0, 0.4f, -0.5f);
+        var picture = Place(root, "Picture", 0, 0.4f, -0.5f);
         Picture(picture, sprite, 1.6f, 0.8f, 20);
         root.AddComponent<Animator>().graph = Animations.PopUpRise;
     });
