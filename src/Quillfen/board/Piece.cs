@@ -65,6 +65,8 @@ public sealed partial class Piece : Component
     public float clickTime;
     public float clickDelay = 0.5f;
     public bool isCleanUpStarted;
+    /// <summary>The side-tab pictures of the codes; a piece without them shows its centre pictures on the tabs.</summary>
+    public Sprite? markA, markB, markC, markD, markE, markZ;
 
     private SpriteRenderer? body;
     private bool partsFound;
@@ -137,8 +139,20 @@ public sealed partial class Piece : Component
     private void ShowSide(SpriteRenderer? mark, string code)
     {
         if (mark == null) return;
-        mark!.sprite = code == "N" ? spriteN : GetSpriteFromType(code);
+        mark!.sprite = code == "N" ? spriteN : GetMarkSpriteFromType(code) ?? GetSpriteFromType(code);
     }
+
+    /// <summary>The side-tab picture of a code, chosen as <see cref="GetSpriteFromType"/> chooses the centre's.</summary>
+    public Sprite? GetMarkSpriteFromType(string code) => code switch
+    {
+        "A" => markA,
+        "B" => markB,
+        "C" => markC,
+        "D" => markD,
+        "E" => markE,
+        "Z" => markZ,
+        _ => markA,
+    };
 
     /// <summary>A quarter turn clockwise of the four side codes; the centre stays.</summary>
     public void RotateColors()

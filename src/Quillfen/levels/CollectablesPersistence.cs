@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 
 namespace Quillfen;
 
@@ -99,27 +100,20 @@ public sealed partial class Collectables
         StoreInt(ResolutionKey, resolution);
         StoreInt(SoundKey, sound);
         StoreInt(SfxKey, sfx);
-        ClearWay(DialogsKey);
-        Scene.Saves.SaveBool(prefix + DialogsKey, dialogs);
+        StoreBool(DialogsKey, dialogs);
         StoreInt(CurrentLandscapeKey, currentLandscape);
         StoreInt(MaxLevelReachedKey, maxLevelReached);
-        ClearWay(SavedLevelPickupsKey);
-        Scene.Saves.SaveIntSet(prefix + SavedLevelPickupsKey, savedLevelPickups);
+        StoreSet(SavedLevelPickupsKey, savedLevelPickups);
 
         var beaten = new List<KeyValuePair<int, int>>();
         foreach (var entry in topScores)
             if (entry.Value > Threshold(entry.Key)) beaten.Add(entry);
-        ClearWay(TopScoresKey);
-        Scene.Saves.SaveIntMap(prefix + TopScoresKey, beaten);
+        StoreMap(TopScoresKey, beaten);
 
         SaveUserScore();
     }
 
-    public void SaveUserScore()
-    {
-        ClearWay(UserScoresKey);
-        Scene.Saves.SaveIntMap(prefix + UserScoresKey, userScores);
-    }
+    public void SaveUserScore() => StoreMap(UserScoresKey, userScores);
 
     public void SaveWindowedResolution() => StoreInt(WindowedWidthKey, windowedWidth);
 
@@ -128,14 +122,10 @@ public sealed partial class Collectables
     /// <summary>Resets the progress (level reached, gems, scores, stars); the settings stay as they are.</summary>
     public void DeleteSaves()
     {
-        var saves = Scene.Saves;
         StoreInt(MaxLevelReachedKey, 1);
-        ClearWay(SavedLevelPickupsKey);
-        saves.SaveIntSet(prefix + SavedLevelPickupsKey, Array.Empty<int>());
-        ClearWay(TopScoresKey);
-        saves.SaveIntMap(prefix + TopScoresKey, Array.Empty<KeyValuePair<int, int>>());
-        ClearWay(UserScoresKey);
-        saves.SaveIntMap(prefix + UserScoresKey, Array.Empty<KeyValuePair<int, int>>());
+        StoreSet(SavedLevelPickupsKey, Array.Empty<int>());
+        StoreMap(TopScoresKey, Array.Empty<KeyValuePair<int, int>>());
+        StoreMap(UserScoresKey, Array.Empty<KeyValuePair<int, int>>());
 
         savedLevelPickups.Clear();
         topScores.Clear();
@@ -152,11 +142,60 @@ public sealed partial class Collectables
     private int Threshold(int id) =>
         levelCreator != null ? levelCreator.SetupLevel(id, LevelCreator.GetDetails.TopScore) : LevelCatalogue.Entry(id).Threshold;
 
+    // Each store leaves a file alone when it already holds exactly what would be written: a save at the end
+    // of a level then costs the files that changed, not all ten. The texts below are the store's own file
+    // form; were they ever to differ from it, the only cost would be a write that was not needed.
+
     private void StoreInt(string name, int value)
     {
-        ClearWay(name);
-        Scene.Saves.SaveInt(prefix + name, value);
+        if (Prepare(name, Text(value))) Scene.Saves.SaveInt(prefix + name, value);
     }
+
+    private void StoreBool(string name, bool value)
+    {
+        if (Prepare(name, value ? "true" : "false")) Scene.Saves.SaveBool(prefix + name, value);
+    }
+
+    private void StoreSet(string name, IReadOnlyCollection<int> members)
+    {
+        var json = new StringBuilder("[");
+        foreach (var m in members) json.Append(json.Length > 1 ? "," : "").Append(Text(m));
+        if (Prepare(name, json.Append(']').ToString())) Scene.Saves.SaveIntSet(prefix + name, members);
+    }
+
+    private void StoreMap(string name, IReadOnlyCollection<KeyValuePair<int, int>> entries)
+    {
+        var json = new StringBuilder();
+        foreach (var (k, v) in entries)
+            json.Append(json.Length == 0 ? "[" : ",").Append("{\"Key\":").Append(Text(k)).Append(",\"Value\":").Append(Text(v)).Append('}');
+        string text = json.Length == 0 ? "{}" : json.Append(']').ToString();
+        if (Prepare(name, text)) Scene.Saves.SaveIntMap(prefix + name, entries);
+    }
+
+    /// <summary>True when the key's file has to be written: it is missing, blocked or holds something else.</summary>
+    private bool Prepare(string name, string json)
+    {
+        ClearWay(name);
+        var path = Scene.Saves.PathOf(prefix + name);
+        if (path is null) return true;
+        try
+        {
+            var file = new FileInfo(path);
+            int length = Encoding.UTF8.GetByteCount(json);
+            if (!file.Exists || file.Length != Preamble.Length + length) return true;
+            var bytes = File.ReadAllBytes(path);
+            if (bytes.Length != Preamble.Length + length || !bytes.AsSpan(0, Preamble.Length).SequenceEqual(Preamble)) return true;
+            return !bytes.AsSpan(Preamble.Length).SequenceEqual(Encoding.UTF8.GetBytes(json));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return true;
+        }
+    }
+
+    private static readonly byte[] Preamble = [0xEF, 0xBB, 0xBF];
+
+    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>
     /// A folder standing where a save file belongs would block every later save of that key: it is renamed

@@ -14,6 +14,8 @@ public sealed class StageOptions
 /// </summary>
 public static class GameStage
 {
+    public const int AllLevelsCount = 100;
+
     public static void Build(Scene scene, StageOptions? options = null)
     {
         options ??= new StageOptions();
@@ -21,11 +23,71 @@ public static class GameStage
         scene.BeginBuild();
         try
         {
-            SampleStage.Build(scene);
+            BuildScene(scene, options);
         }
         finally
         {
             scene.EndBuild();
         }
+    }
+
+    private static void BuildScene(Scene scene, StageOptions options)
+    {
+        var cam = scene.CreateObject("Main Camera");
+        cam.LocalPosition = new Vector3(0, 0, -10);
+        var camera = cam.AddComponent<Camera>();
+        var noise = cam.AddComponent<CameraNoise>();
+        var effects = cam.AddComponent<CameraEffects>();
+        effects.multiChannelPerlin = noise;
+        effects.virtualCamera = camera;
+
+        var state = scene.CreateObject("Collectables").AddComponent<Collectables>();
+        state.allLevelsCount = AllLevelsCount;
+
+        var window = GameWindowStage.Build(scene);
+
+        var logicObject = scene.CreateObject("GameLogic");
+        var logic = logicObject.AddComponent<GameLogic>();
+        var specials = logicObject.AddComponent<SpecialHandler>();
+        var shapes = logicObject.AddComponent<ShapeFactory>();
+        specials.gameLogic = logic;
+
+        var creator = scene.CreateObject("LevelCreator").AddComponent<LevelCreator>();
+        creator.pieceFactory = window.PieceFactory;
+        creator.toolbox = window.Toolbox;
+        creator.story = window.Story;
+        creator.levelPreview = window.LevelLabel;
+        creator.gameLogic = logic;
+        creator.piecesPreviewCounter = window.Counters;
+        creator.speedUpRunButton = window.SpeedUpRun;
+        creator.pauseUpRunButton = window.Pause;
+        state.levelCreator = creator;
+
+        logic.restart = window.Restart;
+        logic.toolbox = window.Toolbox;
+        logic.score = window.Score;
+        logic.artifacts = window.Artifacts;
+        logic.puzles = window.Puzles;
+        logic.story = window.Story;
+        logic.shapeFactory = shapes;
+        logic.pieceFactory = window.PieceFactory;
+        logic.levelCreator = creator;
+        logic.undoButton = window.Undo;
+        logic.specialHandler = specials;
+        window.Undo.gameLogic = logic;
+        window.Restart.gameLogic = logic;
+
+        Effects.BuildParticleFactory(scene);
+        Effects.BuildAudioFactory(scene);
+
+        scene.CreateObject("DialogsManager").AddComponent<DialogsManager>();
+        var scenes = scene.CreateObject("ScenesManager").AddComponent<ScenesManager>();
+        scenes.hud = window.Hud;
+        scenes.toolbox = window.Toolbox.SceneObject;
+        scenes.story = window.Story.SceneObject;
+        scenes.gameLogic = logic;
+        scene.CreateObject("BackgroundHandler").AddComponent<BackgroundHandler>();
+
+        scene.CreateObject("LevelStarter").AddComponent<LevelStarter>().level = options.StartLevel;
     }
 }

@@ -34,11 +34,7 @@ public sealed class Artifacts : Component
         if (temporalsDisplay != null) temporalsDisplay!.text = "+" + Score.Decimal(temporals);
         ParticleFactory.Instance.PlayPickUpHeart(position);
         AudioFactory.Instance.PlaySfxCollectHeart();
-        if (dustImplosion != null)
-        {
-            dustImplosion!.SceneObject.SetActive(true);
-            dustImplosion.Play();
-        }
+        DustImplosion.ShowAndPlay(dustImplosion);
     }
 
     public void Reset()

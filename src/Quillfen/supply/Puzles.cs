@@ -33,7 +33,7 @@ public sealed class Puzles : Component
     {
         Pickup(5, "+5");
         ParticleFactory.Instance.PlayPickUpMap(position);
-        PlayDust();
+        DustImplosion.ShowAndPlay(dustImplosion);
         AudioFactory.Instance.PlaySfxCollectHeart();
     }
 
@@ -42,7 +42,7 @@ public sealed class Puzles : Component
     {
         Pickup(-5, Score.Decimal(-5));
         ParticleFactory.Instance.PlayPickUpTrap(position);
-        PlayDust();
+        DustImplosion.ShowAndPlay(dustImplosion);
         AudioFactory.Instance.PlaySfxPieceGetHit();
     }
 
@@ -72,12 +72,5 @@ public sealed class Puzles : Component
     {
         temporals = 0;
         if (temporalsDisplay != null) temporalsDisplay!.text = "";
-    }
-
-    private void PlayDust()
-    {
-        if (dustImplosion == null) return;
-        dustImplosion!.SceneObject.SetActive(true);
-        dustImplosion.Play();
     }
 }

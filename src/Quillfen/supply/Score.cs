@@ -27,7 +27,7 @@ public sealed class Score : Component
     public void AddPoints(int amount, int multiplier, SceneObject parent)
     {
         if (amount == 0) return;
-        PlayDust();
+        DustImplosion.ShowAndPlay(dustImplosion);
         AudioFactory.Instance.PlaySfxPieceCoins();
         int points;
         if (amount == 50)
@@ -110,13 +110,6 @@ public sealed class Score : Component
         if (scoreDisplay == null) return;
         int target = Collectables.Instance.targetScore;
         scoreDisplay!.text = target == -1 ? Decimal(score) : Decimal(score) + "/" + Decimal(target);
-    }
-
-    private void PlayDust()
-    {
-        if (dustImplosion == null) return;
-        dustImplosion!.SceneObject.SetActive(true);
-        dustImplosion.Play();
     }
 
     internal static string Decimal(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);

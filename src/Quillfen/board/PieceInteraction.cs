@@ -1,0 +1,306 @@
+namespace Quillfen;
+
+// What a piece does with the pointer: dragging, dropping onto the board, turning, hovering, and the
+// pickups of the cells it lands on.
+public sealed partial class Piece
+{
+    /// <summary>The points tried around the pointer when a piece is dropped, in order.</summary>
+    private static readonly Vector2[] probes =
+    {
+        new(0, 0), new(-0.35f, 0.35f), new(0.35f, 0.35f), new(-0.35f, -0.35f), new(0.35f, -0.35f),
+    };
+
+    private static Collectables State => Collectables.Instance;
+
+    private Vector2 PointerWorld => Input.PointerWorld;
+
+    public override void OnPointerDrag()
+    {
+        if (State.isPaused) return;
+        var p = PointerWorld;
+        if (!isAttachedToStory)
+        {
+            Position = new Vector3(p.X, p.Y, -1);
+            ParticleFactory.Instance.PlayDustTrace(p, this);
+            if (sortingGroup != null) sortingGroup!.sortingOrder = 3;
+            return;
+        }
+        if ((!State.isShapeOnStory || State.isShapeMovable) && story != null)
+            story!.MoveStory(p.X - LocalPosition.X, p.Y - LocalPosition.Y);
+    }
+
+    public override void OnPointerUp() => Drop();
+
+    private void Drop()
+    {
+        ParticleFactory.Instance.StopDustTrace();
+        if (!isAttachedToStory && sortingGroup != null) sortingGroup!.sortingOrder = 2;
+        if (toolbox != null) toolbox!.isToolboxModified = true;
+        if (isRotating)
+        {
+            PlayNonoSound();
+            return;
+        }
+        var p = PointerWorld;
+        var hits = Scene.PointQuery(p);
+        if (isAttachedToStory)
+        {
+            if (story == null) return;
+            if (IsOverStory(hits)) story!.ResetStoryZ();
+            else story!.CenterStoryPosition();
+            return;
+        }
+        var state = State;
+        if (state.isShapeOnStory && !IsOverShape(hits))
+        {
+            PlayNonoSound();
+            return;
+        }
+        var at = Position;
+        Position = new Vector3(at.X, at.Y, 0);
+
+        if (IsOverStory(hits))
+        {
+            if (state.isShapeOnStory && !IsOverValidFrame(hits))
+            {
+                PlayNonoSound();
+                return;
+            }
+            if (gameLogic != null && gameLogic!.AddRoot(this, false, 0))
+            {
+                if (state.isShapeOnStory && story != null)
+                {
+                    var box = GetShapeBox(hits);
+                    story!.shapePositionFix = new Vector2(-box.X, -box.Y);
+                    story.ResetStoryPositionAfterRootAdd();
+                    DeactivateSidesNotOverShape();
+                    ParticleFactory.Instance.PlayRotateDust(Flat(Position));
+                    PieceCleanup();
+                    ShakeSpecial();
+                }
+                HandleInteractables(hits);
+                return;
+            }
+        }
+        foreach (var probe in probes)
+            if (RaycastToPointAndAdd(new Vector3(p.X + probe.X, p.Y + probe.Y, 0))) return;
+        PlayNonoSound();
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+
+    /// <summary>One probe of a drop: lay this piece on the side whose mark lies under the point.</summary>
+    public bool RaycastToPointAndAdd(Vector3 position)
+    {
+        var hits = Scene.PointQuery(Flat(position));
+        var side = IsOverSide(hits);
+        if (side == Side.None) return false;
+        var boardPiece = SideMarkOwner(hits);
+        if (boardPiece == null || gameLogic == null) return false;
+        if (!gameLogic!.Add(boardPiece!, side, this)) return false;
+        if (State.isShapeOnStory) DeactivateSidesNotOverShape();
+        ParticleFactory.Instance.PlayRotateDust(Flat(Position));
+        PieceCleanup();
+        ShakeSpecial();
+        HandleInteractables(hits);
+        return true;
+    }
+
+    private static bool IsSideName(string name) => name is "Left" or "Right" or "Up" or "Down";
+
+    /// <summary>A hit on one of this piece's own colliders (the dragged piece lies under the pointer itself).</summary>
+    private bool IsOwn(in Hit hit) => hit.Object.IsDescendantOf(SceneObject);
+
+    /// <summary>The piece whose side mark <see cref="IsOverSide"/> found.</summary>
+    private Piece? SideMarkOwner(List<Hit> hits)
+    {
+        foreach (var hit in hits)
+        {
+            if (IsOwn(hit) || !IsSideName(hit.Name)) continue;
+            return hit.Object.Parent?.GetComponent<Piece>();
+        }
+        return null;
+    }
+
+    public bool IsOverStory(List<Hit> hits) => hits.Any(h => h.Name == "StoryBox");
+
+    public bool IsOverShape(List<Hit> hits) => hits.Any(h => h.Name == "ShapeBox");
+
+    /// <summary>False over a coloured cell of another colour than this piece's centre.</summary>
+    public bool IsOverValidFrame(List<Hit> hits)
+    {
+        foreach (var hit in hits)
+        {
+            if (hit.Name != "ShapeBox") continue;
+            var t = hit.Object.Parent?.GetComponent<WhiteFrame>()?.type;
+            if (t is "A" or "B" or "C" or "D" or "E" && t != type) return false;
+        }
+        return true;
+    }
+
+    public Vector2 GetShapeBox(List<Hit> hits)
+    {
+        foreach (var hit in hits)
+            if (hit.Name == "ShapeBox") return Flat(hit.Object.Position);
+        return Vector2.Zero;
+    }
+
+    /// <summary>The side of the laid piece whose mark is under the point, or None.</summary>
+    public Side IsOverSide(List<Hit> hits)
+    {
+        if (hits.Count < 3 || !IsOverStory(hits)) return Side.None;
+        foreach (var hit in hits)
+        {
+            if (IsOwn(hit)) continue;
+            switch (hit.Name)
+            {
+                case "Left": return Side.Left;
+                case "Up": return Side.Up;
+                case "Right": return Side.Right;
+                case "Down": return Side.Down;
+            }
+        }
+        return Side.None;
+    }
+
+    /// <summary>Collects the maps, spike traps and gems of the cells under the drop point.</summary>
+    public void HandleInteractables(List<Hit> hits)
+    {
+        foreach (var hit in hits)
+        {
+            if (hit.Name != "ShapeBox") continue;
+            var frame = hit.Object.Parent?.GetComponent<WhiteFrame>();
+            if (frame is null || frame.type is not { Length: > 0 } t) continue;
+            var at = Flat(hit.Object.Position);
+            if (t == "Map")
+            {
+                if (puzles != null) puzles!.AddPuzles(at);
+                Consume(frame);
+            }
+            else if (t == "Spikes")
+            {
+                if (puzles != null) puzles!.RemovePuzles(at);
+                Consume(frame);
+            }
+            else if (t.Length >= 3 && t.StartsWith("Gem", StringComparison.Ordinal))
+            {
+                if (Story.TryGemId(t, out int gem)) State.levelPickups.Add(gem);
+                if (artifacts != null) artifacts!.AddTeporals(at);
+                Consume(frame);
+            }
+        }
+    }
+
+    private static void Consume(WhiteFrame frame)
+    {
+        frame.type = "";
+        foreach (var child in frame.SceneObject.Children)
+            if (child.CompareTag("Interactables")) child.Destroy();
+    }
+
+    /// <summary>Sides that point out of the target shape are closed: the mark hides and the code becomes "N".</summary>
+    public void DeactivateSidesNotOverShape()
+    {
+        FindParts();
+        foreach (var s in GameLogic.Sides)
+        {
+            var mark = MarkOf(s);
+            if (mark != null && DeactivateOneSideNotOverShape(mark!)) SetSideCode(s, "N");
+        }
+    }
+
+    public bool DeactivateOneSideNotOverShape(SpriteRenderer mark)
+    {
+        var hits = Scene.PointQuery(Flat(mark.SceneObject.Position));
+        if (IsOverShape(hits)) return false;
+        mark.SceneObject.SetActive(false);
+        return true;
+    }
+
+    /// <summary>Once per piece: a special's glow stops, and the landing sound plays.</summary>
+    public void PieceCleanup()
+    {
+        if (isCleanUpStarted) return;
+        isCleanUpStarted = true;
+        if (special != Special.None && specialEffect != null) specialEffect!.Stop();
+        AudioFactory.Instance.PlaySfxPieceLand();
+    }
+
+    /// <summary>A landed special shakes the view and shows its effect and sound.</summary>
+    public void ShakeSpecial()
+    {
+        if (special == Special.None) return;
+        var effects = State.cameraEffects;
+        if (effects != null) effects!.Shake(0.3f, 0.2f);
+        var at = Flat(Position);
+        var particles = ParticleFactory.Instance;
+        var audio = AudioFactory.Instance;
+        switch (special)
+        {
+            case Special.Sword:
+                particles.SwordSpecial(at);
+                audio.PlaySfxPieceSpecialSword();
+                break;
+            case Special.Wand:
+                particles.WandSpecial(at);
+                audio.PlaySfxPieceSpecialWand();
+                break;
+            case Special.Hammer:
+                particles.HammerSpecial(at);
+                audio.PlaySfxPieceSpecialHammer();
+                break;
+            case Special.Bow:
+                particles.BowSpecial(at);
+                audio.PlaySfxPieceSpecialBow();
+                break;
+        }
+    }
+
+    public void PlayNonoSound()
+    {
+        if (!isAttachedToStory && Time.Now - clickTime > clickDelay) AudioFactory.Instance.PlaySfxPieceDeny();
+    }
+
+    public override void OnPointerOver()
+    {
+        if (State.isPaused) return;
+        if (isAttachedToStory)
+        {
+            PieceCleanup();
+            return;
+        }
+        if (Input.GetButtonDown(1) && animator != null) animator!.SetTrigger("rotate");
+        if (Input.GetButtonDown(0))
+        {
+            if (clicked && Time.Now - clickTime < clickDelay)
+            {
+                clicked = false;
+                if (animator != null) animator!.SetTrigger("rotate");
+            }
+            else if (!clicked)
+            {
+                clicked = true;
+            }
+            clickTime = Time.Now;
+        }
+        if (State.isPieceValueVisible && piecePreview != null) piecePreview!.ShowPreview(value);
+        DialogsManager.Instance.ShowTipBox(special);
+    }
+
+    public override void OnAnimationEvent(string name)
+    {
+        switch (name)
+        {
+            case "RotateStart":
+                isRotating = true;
+                ParticleFactory.Instance.PlayRotateDust(Flat(Position));
+                AudioFactory.Instance.PlaySfxPieceRotate();
+                break;
+            case "RotateFinish":
+                TurnClockwise();
+                AssignSprites();
+                isRotating = false;
+                break;
+        }
+    }
+}
