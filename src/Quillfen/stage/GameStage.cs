@@ -80,7 +80,7 @@ public static class GameStage
         Effects.BuildParticleFactory(scene);
         Effects.BuildAudioFactory(scene);
 
-        scene.CreateObject("DialogsManager").AddComponent<DialogsManager>();
+        var dialogs = scene.CreateObject("DialogsManager").AddComponent<DialogsManager>();
         var scenes = scene.CreateObject("ScenesManager").AddComponent<ScenesManager>();
         scenes.hud = window.Hud;
         scenes.toolbox = window.Toolbox.SceneObject;
@@ -88,6 +88,14 @@ public static class GameStage
         scenes.gameLogic = logic;
         scene.CreateObject("BackgroundHandler").AddComponent<BackgroundHandler>();
 
-        scene.CreateObject("LevelStarter").AddComponent<LevelStarter>().level = options.StartLevel;
+        var ui = scene.CreateObject("Interface");
+        StoryStage.Build(scene, ui, window.Hud, dialogs);
+        window.Root.AddComponent<FollowShown>().Pair(window.Story.SceneObject, window.Story.storyBox);
+
+        // --level N plays that level at once; otherwise the story goes on where the player left it.
+        if (options.StartLevel is { } level)
+            scene.CreateObject("LevelStarter").AddComponent<LevelStarter>().level = level;
+        else if (options.AutoStart)
+            scene.CreateObject("StoryStarter").AddComponent<StoryStarter>();
     }
 }

@@ -252,6 +252,39 @@ public static class StoryStage
     });
 }
 
+/// <summary>
+/// Starts the story chain after start-up at the dialog that leads into the highest level reached (the last
+/// level stays closed until every secret is found, so the player then resumes before it).
+/// </summary>
+public sealed class StoryStarter : Component
+{
+    public override void Start()
+    {
+        var state = Collectables.Instance;
+        int level = Math.Clamp(state.maxLevelReached, 1, state.allLevelsCount);
+        if (level == state.allLevelsCount && !state.AllSecretFoundCheck()) level--;
+        var scenes = ScenesManager.Instance;
+        scenes.LoadScene(scenes.sceneEntryPoints[Math.Clamp(level - 1, 0, scenes.sceneEntryPoints.Count - 1)]);
+    }
+}
+
+/// <summary>Shows and hides objects together with others (the board's area goes with the story board).</summary>
+public sealed class FollowShown : Component
+{
+    private readonly List<(SceneObject leader, SceneObject follower)> pairs = new();
+
+    public void Pair(SceneObject leader, SceneObject? follower)
+    {
+        if (follower is not null) pairs.Add((leader, follower));
+    }
+
+    public override void Update()
+    {
+        foreach (var (leader, follower) in pairs)
+            if (leader && follower && follower.ActiveSelf != leader.ActiveSelf) follower.SetActive(leader.ActiveSelf);
+    }
+}
+
 /// <summary>Turns a portrait to face the middle of the view: pictures are drawn facing right.</summary>
 public sealed class PortraitFacing : Component
 {

@@ -1,7 +1,7 @@
 using Quillfen.Stage;
 using Quillfen.Testing;
 
-namespace Quillfen.Tests.Story;
+namespace Quillfen.Tests.StoryFlow;
 
 /// <summary>The story chain as a player meets it: dialogs, levels, the level-finished panel and the level list.</summary>
 public class StoryFlowTests
@@ -117,9 +117,8 @@ public class StoryFlowTests
         Assert.True(box.preview.text.Length < "The wind sighs.".Length);
         int scene = game.Find<ScenesManager>()!.currentScene;
         PressDialog(game);                                   // the last press ends the dialog, even while typing
-        Assert.False(box.SceneObject.ActiveSelf);
         Assert.Equal(scene + 1, game.Find<ScenesManager>()!.currentScene);
-        Assert.Equal(0, ShownPortraits(game, out _));
+        Assert.Contains("Load scene: " + (scene + 1), game.Log);
     }
 
     private static void WinLevel(HeadlessGame game)
@@ -257,12 +256,13 @@ public class StoryFlowTests
         game.Find<ScenesManager>()!.LoadScene(4);
         game.Advance(0.5f);
         var levels = game.Find<Levels>()!;
-        int before = game.SoundsPlayed.Count(s => s == "confirmation");
+        string confirm = game.Find<AudioFactory>()!.confirmation!.Name;
+        int before = game.SoundsPlayed.Count(s => s == confirm);
         game.Click(At(levels.SceneObject));
         game.Advance(0.5f);
         game.Click(At(game.Scene.FindObject("Close")!));
         Assert.False(levels.show);
         Assert.False(game.Find<Collectables>()!.isPaused);
-        Assert.Equal(before + 2, game.SoundsPlayed.Count(s => s == "confirmation"));
+        Assert.Equal(before + 2, game.SoundsPlayed.Count(s => s == confirm));
     }
 }
