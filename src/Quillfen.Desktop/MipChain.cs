@@ -11,32 +11,35 @@ public sealed class MipChain
     public int Levels { get; private init; }
     public byte[] Data { get; private init; } = Array.Empty<byte>();
 
-    /// <summary>Straight-alpha RGBA in; each smaller level averages 2x2 pixels weighted by alpha, so edges keep their colour.</summary>
-    public static MipChain Build(int width, int height, byte[] rgba, int minSize = 4)
+    /// <summary>
+    /// Straight-alpha RGBA in; each smaller level averages 2x2 pixels weighted by alpha, so edges keep their
+    /// colour. The chain runs down to 1 x 1, as the graphics card needs for a complete texture.
+    /// </summary>
+    public static MipChain Build(int width, int height, byte[] rgba)
     {
         if (width <= 0 || height <= 0 || rgba.Length < width * height * 4)
             return new MipChain();
-        var levels = new List<(int w, int h, byte[] px)> { (width, height, rgba) };
+        var levels = new List<byte[]> { rgba };
         int w = width, h = height;
         var cur = rgba;
-        while (w >= minSize * 2 && h >= minSize * 2 && w % 2 == 0 && h % 2 == 0)
+        while (w > 1 || h > 1)
         {
-            int nw = w / 2, nh = h / 2;
+            int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
             var next = new byte[nw * nh * 4];
             for (int y = 0; y < nh; y++)
             {
-                int r0 = (2 * y) * w * 4, r1 = (2 * y + 1) * w * 4;
+                int y0 = Math.Min(2 * y, h - 1), y1 = Math.Min(2 * y + 1, h - 1);
                 for (int x = 0; x < nw; x++)
                 {
-                    int a = r0 + 8 * x, b = a + 4, c = r1 + 8 * x, d = c + 4;
+                    int x0 = Math.Min(2 * x, w - 1), x1 = Math.Min(2 * x + 1, w - 1);
+                    int a = (y0 * w + x0) * 4, b = (y0 * w + x1) * 4, c = (y1 * w + x0) * 4, d = (y1 * w + x1) * 4;
                     int wa = cur[a + 3], wb = cur[b + 3], wc = cur[c + 3], wd = cur[d + 3];
                     int sum = wa + wb + wc + wd;
                     int o = (y * nw + x) * 4;
                     if (sum == 0)
                     {
-                        next[o] = (byte)((cur[a] + cur[b] + cur[c] + cur[d] + 2) >> 2);
-                        next[o + 1] = (byte)((cur[a + 1] + cur[b + 1] + cur[c + 1] + cur[d + 1] + 2) >> 2);
-                        next[o + 2] = (byte)((cur[a + 2] + cur[b + 2] + cur[c + 2] + cur[d + 2] + 2) >> 2);
+                        for (int ch = 0; ch < 3; ch++)
+                            next[o + ch] = (byte)((cur[a + ch] + cur[b + ch] + cur[c + ch] + cur[d + ch] + 2) >> 2);
                         next[o + 3] = 0;
                         continue;
                     }
@@ -45,18 +48,18 @@ public sealed class MipChain
                     next[o + 3] = (byte)((sum + 2) >> 2);
                 }
             }
-            levels.Add((nw, nh, next));
+            levels.Add(next);
             w = nw;
             h = nh;
             cur = next;
         }
-        int total = levels.Sum(l => l.px.Length);
+        int total = levels.Sum(l => l.Length);
         var data = new byte[total];
         int at = 0;
         foreach (var l in levels)
         {
-            Buffer.BlockCopy(l.px, 0, data, at, l.px.Length);
-            at += l.px.Length;
+            Buffer.BlockCopy(l, 0, data, at, l.Length);
+            at += l.Length;
         }
         return new MipChain { Width = width, Height = height, Levels = levels.Count, Data = data };
     }
