@@ -65,7 +65,8 @@ public static class DesktopGame
         log.Write($"Pictures drawn after {Pictures.DrawnMilliseconds:0} ms, ready after {Pictures.StartupMilliseconds:0} ms ({renderer.PictureCount} pictures), window and pictures after {started.Elapsed.TotalMilliseconds:0} ms");
 
         var scene = new Scene(host, audio, saves, log, new GameRandom(options.Seed));
-        GameStage.Build(scene, new StageOptions { StartLevel = options.Level });
+        int? startLevel = options.Level ?? (options.BenchmarkFrames is not null ? 96 : null);
+        GameStage.Build(scene, new StageOptions { StartLevel = startLevel });
         log.Write($"Scene built after {started.Elapsed.TotalMilliseconds:0} ms");
         if (options.Windowed && Collectables.Exists)
         {
@@ -78,7 +79,19 @@ public static class DesktopGame
 
         int exit;
         if (options.BenchmarkFrames is { } bench)
-            exit = options.BenchmarkBare ? BareBenchmark.Run(renderer, bench) : Benchmark(scene, renderer, bench);
+        {
+            PrepareHeavyScreen(scene, renderer);
+            if (options.BenchmarkBare)
+            {
+                BareBenchmark.Quads = renderer.DrawCalls;
+                BareBenchmark.Texts = renderer.TextCalls;
+                exit = BareBenchmark.Run(renderer, bench);
+            }
+            else
+            {
+                exit = Benchmark(scene, renderer, bench);
+            }
+        }
         else
             exit = Loop(scene, host, renderer, options, started);
 
@@ -149,6 +162,15 @@ public static class DesktopGame
             }
         }
         return 0;
+    }
+
+    /// <summary>The scripted heavy screen: the level being built, 120 pieces laid by the auto-player, the tray full.</summary>
+    private static void PrepareHeavyScreen(Scene scene, RaylibRenderer renderer)
+    {
+        for (int i = 0; i < 30; i++) Frame(scene, renderer, 1f / 60f);
+        int laid = Quillfen.Testing.AutoPlayer.FillBoard(scene, 120);
+        for (int i = 0; i < 60; i++) Frame(scene, renderer, 1f / 60f);
+        Console.WriteLine($"heavy screen: level {Collectables.Instance.currentLevel}, {laid} pieces laid, {Collectables.Instance.piecesLeft} in the tray");
     }
 
     private static int Benchmark(Scene scene, RaylibRenderer renderer, int frames)
