@@ -117,12 +117,15 @@ internal static class Effects
         double T = b.Length * Dsp.Dt;
         var osc = new Oscillator();
         var bp = new Svf(400, 1.4);
-        double am = 0;
+        double am = 0, hz = 180;
         for (int i = 0; i < b.Length; i++)
         {
             double t = i * Dsp.Dt, x = t / T;
-            double hz = 180 * Math.Pow(7, Math.Pow(x, 1.3)) * (1 + 0.025 * Math.Sin(2 * Math.PI * 13 * t));
-            if ((i & 15) == 0) bp.Set(Math.Min(2 * hz, 8000), 1.4);
+            if ((i & 15) == 0)
+            {
+                hz = 180 * Math.Pow(7, Math.Pow(x, 1.3)) * (1 + 0.025 * Dsp.Sin(13 * t));
+                bp.Set(Math.Min(2 * hz, 8000), 1.4);
+            }
             am += (16 + 50 * x) * Dsp.Dt;
             double env = Math.Min(1, t / 0.04) * Math.Min(1, (T - t) / 0.1);
             b[i] += (float)(bp.BandPass(osc.Next(Wave.Saw, hz)) * (0.65 + 0.35 * Dsp.Sin(am)) * env);
@@ -169,8 +172,8 @@ internal static class Effects
             double at = 0.04 + 0.5 * Math.Pow(r.Next(), 1.5);
             Partial(b, at, r.Range(4500, 9000), r.Range(0.015f, 0.04f), r.Range(0.06f, 0.14f) * (1 - at / 0.6), 0.001);
         }
-        Tone(b, 0, 0.6, Wave.Sine, t => 1046.5 * (1 + 0.004 * Math.Sin(2 * Math.PI * 6 * t)), t => 0.15 * Swell(t, 0.15, 0.6));
-        Tone(b, 0, 0.6, Wave.Sine, t => 1568 * (1 + 0.004 * Math.Sin(2 * Math.PI * 6 * t)), t => 0.1 * Swell(t, 0.15, 0.6));
+        Tone(b, 0, 0.6, Wave.Sine, t => 1046.5 * (1 + 0.004 * Dsp.Sin(6 * t)), t => 0.15 * Swell(t, 0.15, 0.6));
+        Tone(b, 0, 0.6, Wave.Sine, t => 1568 * (1 + 0.004 * Dsp.Sin(6 * t)), t => 0.1 * Swell(t, 0.15, 0.6));
         Echo(b, 0.085, 0.35f);
     }
 
@@ -299,13 +302,18 @@ internal static class Effects
         var o1 = new Oscillator(r.Next());
         var o2 = new Oscillator(r.Next());
         var lp = new Svf(hz * 2, 0.9);
+        double f = hz;
         for (int i = 0; i < n; i++)
         {
-            double t = i * Dsp.Dt;
             float e = env.Next();
-            double vib = t < 0.25 ? 0 : 0.004 * Math.Min(1, (t - 0.25) / 0.3) * Dsp.Sin(5.5 * t);
-            double f = hz * (1 - 0.03 * Math.Exp(-t / 0.03)) * (1 + vib);
-            if ((i & 15) == 0) lp.Set(Math.Min(hz * (1.2 + 3 * e * (0.6 + 0.4 * Math.Exp(-t / 0.08))), 4500), 0.9);
+            if ((i & 15) == 0)
+            {
+                // Pitch, vibrato and the opening of the filter move slowly: set them every 16 samples.
+                double t = i * Dsp.Dt;
+                double vib = t < 0.25 ? 0 : 0.004 * Math.Min(1, (t - 0.25) / 0.3) * Dsp.Sin(5.5 * t);
+                f = hz * (1 - 0.03 * Math.Exp(-t / 0.03)) * (1 + vib);
+                lp.Set(Math.Min(hz * (1.2 + 3 * e * (0.6 + 0.4 * Math.Exp(-t / 0.08))), 4500), 0.9);
+            }
             float v = 0.5f * (o1.Next(Wave.Saw, f * 0.9975) + o2.Next(Wave.Saw, f * 1.0025));
             b[s + i] += (float)(lp.LowPass(v) * e * amp);
         }
@@ -321,13 +329,17 @@ internal static class Effects
         var sq = new Oscillator();
         var saw = new Oscillator();
         var lp = new Svf(hz * 2, 1.6);
+        double f = hz;
         for (int i = 0; i < n; i++)
         {
-            double t = i * Dsp.Dt, x = Math.Min(1, t / gate);
-            double wah = last ? Math.Sin(Math.PI * Math.Min(1, t / 0.25) / 2) * (1 - 0.7 * x) : Math.Sin(Math.PI * x);
-            double vib = last ? 0.012 * x * Dsp.Sin(5 * t) : 0;
-            double f = hz * (1 - (last ? 0.02 * x : 0)) * (1 + vib);
-            if ((i & 15) == 0) lp.Set(hz * (1.3 + 3 * wah), 1.6);
+            if ((i & 15) == 0)
+            {
+                double t = i * Dsp.Dt, x = Math.Min(1, t / gate);
+                double wah = last ? Math.Sin(Math.PI * Math.Min(1, t / 0.25) / 2) * (1 - 0.7 * x) : Math.Sin(Math.PI * x);
+                double vib = last ? 0.012 * x * Dsp.Sin(5 * t) : 0;
+                f = hz * (1 - (last ? 0.02 * x : 0)) * (1 + vib);
+                lp.Set(hz * (1.3 + 3 * wah), 1.6);
+            }
             float v = 0.6f * sq.Next(Wave.Square, f) + 0.4f * saw.Next(Wave.Saw, f);
             b[s + i] += (float)(lp.LowPass(v) * env.Next() * amp);
         }

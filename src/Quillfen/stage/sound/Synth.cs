@@ -13,13 +13,14 @@ internal static class Synth
         int s = Dsp.Samples(at);
         if (s >= b.Length || hz >= Dsp.Rate * 0.45) return;
         int n = Math.Min(b.Length - s, Dsp.Samples(tau * 7));
+        int k = FadeLength(n);
         int a = Math.Max(1, Dsp.Samples(attack));
         var r = new Resonator(hz, tau, amp);
         for (int i = 0; i < n; i++)
         {
             float v = r.Next();
             if (i < a) v *= i / (float)a;
-            b[s + i] += v * EndFade(i, n);
+            b[s + i] += v * EndFade(i, n, k);
         }
     }
 
@@ -37,6 +38,7 @@ internal static class Synth
         int s = Dsp.Samples(at);
         if (s >= b.Length) return;
         int n = Math.Min(b.Length - s, Dsp.Samples(dur));
+        int k = FadeLength(n);
         var f = new Svf(hz(0), q);
         for (int i = 0; i < n; i++)
         {
@@ -44,15 +46,17 @@ internal static class Synth
             if ((i & 15) == 0) f.Set(hz(t), q);
             f.Process(rng.Signed());
             float v = band switch { Band.Low => f.Low, Band.High => f.High, _ => f.Peak };
-            b[s + i] += (float)env(t) * v * EndFade(i, n);
+            b[s + i] += (float)env(t) * v * EndFade(i, n, k);
         }
     }
 
-    /// <summary>1, except over the last few samples of a stretch of n (at most 3 ms, at most a third of
-    /// it), where it falls smoothly to 0, so no stretch ends on a step.</summary>
-    private static float EndFade(int i, int n)
+    /// <summary>How many samples the end fade of a stretch of n takes: 3 ms, at most a third of it.</summary>
+    private static int FadeLength(int n) => Math.Min(Dsp.Samples(0.003), n / 3);
+
+    /// <summary>1, except over the last k samples of a stretch of n, where it falls smoothly to 0, so no
+    /// stretch ends on a step.</summary>
+    private static float EndFade(int i, int n, int k)
     {
-        int k = Math.Min(Dsp.Samples(0.003), n / 3);
         int left = n - 1 - i;
         return left >= k ? 1f : (float)(0.5 - 0.5 * Math.Cos(Math.PI * left / k));
     }
@@ -64,6 +68,7 @@ internal static class Synth
         int s = Dsp.Samples(at);
         if (s >= b.Length) return;
         int n = Math.Min(b.Length - s, Dsp.Samples(dur));
+        int k = FadeLength(n);
         var osc = new Oscillator();
         var lp = new Svf(lowPassHz > 0 ? lowPassHz : 1000, q);
         for (int i = 0; i < n; i++)
@@ -71,7 +76,7 @@ internal static class Synth
             double t = i * Dsp.Dt;
             float v = osc.Next(wave, hz(t));
             if (lowPassHz > 0) v = lp.LowPass(v);
-            b[s + i] += (float)env(t) * v * EndFade(i, n);
+            b[s + i] += (float)env(t) * v * EndFade(i, n, k);
         }
     }
 
