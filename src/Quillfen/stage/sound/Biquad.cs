@@ -22,12 +22,6 @@ internal struct Biquad
         return new Biquad((1 + c) / 2, -(1 + c), (1 + c) / 2, 1 + alpha, -2 * c, 1 - alpha);
     }
 
-    public static Biquad LowPass(double hz, double q, double rate = Dsp.Rate)
-    {
-        double w = 2 * Math.PI * hz / rate, c = Math.Cos(w), alpha = Math.Sin(w) / (2 * q);
-        return new Biquad((1 - c) / 2, 1 - c, (1 - c) / 2, 1 + alpha, -2 * c, 1 - alpha);
-    }
-
     /// <summary>A shelf that lifts everything above hz by gainDb.</summary>
     public static Biquad HighShelf(double hz, double gainDb, double rate = Dsp.Rate)
     {

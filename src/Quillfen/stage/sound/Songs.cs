@@ -5,8 +5,8 @@ namespace Quillfen.Stage.Sound;
 ///
 /// Menu song, "Lanterns over the Fen": F major, 90 BPM, 4/4, 24 bars (64 s), form A B A'. A wooden
 /// flute sings the tune over a rolling harp, a soft string pad and a round bass; in B the tune turns
-/// lyrical and a celesta doubles it an octave up. The last bar sits on C, the dominant, and its tune
-/// climbs E-G into the A that opens the loop again.
+/// lyrical and a celesta doubles it an octave up. The last bar sits on C, the dominant; its tune runs
+/// C-D-E and drops to G, a step below the A that opens the loop again.
 ///
 /// Level song, "Tiles in the Reeds": D dorian, 116 BPM, 4/4, 32 bars (about 66 s), form A A' B A. A
 /// marimba carries a bouncy tune (the dorian B natural over the G chord gives it its lift) over a
