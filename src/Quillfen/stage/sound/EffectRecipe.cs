@@ -1,0 +1,27 @@
+namespace Quillfen.Stage.Sound;
+
+/// <summary>How one effect is made: its name and length, how loud it sits against the others (dB,
+/// 0 = the common level), the drawing code, and how long its very end is faded.</summary>
+internal sealed record EffectRecipe(string Name, double Seconds, double LevelDb, Action<float[], SoundRandom> Draw,
+    double FadeOutMs = 8)
+{
+    /// <summary>The common loudness of the effects, dB against full scale on the loudness curve.</summary>
+    public const double CommonLevelDb = -12;
+
+    /// <summary>The highest sample any effect reaches (about -1 dB full scale).</summary>
+    public const float Ceiling = 0.89f;
+
+    public int SampleCount => Dsp.Samples(Seconds);
+
+    public float[] RenderFloat()
+    {
+        var b = new float[SampleCount];
+        Draw(b, SoundRandom.For(Name));
+        Dsp.DcBlock(b);
+        Dsp.FadeEdges(b, 1.5, FadeOutMs);
+        Dsp.Normalise(b, CommonLevelDb + LevelDb, Ceiling);
+        return b;
+    }
+
+    public short[] Render() => Dsp.ToPcm(RenderFloat());
+}

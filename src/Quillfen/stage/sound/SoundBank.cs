@@ -1,0 +1,33 @@
+namespace Quillfen.Stage.Sound;
+
+/// <summary>
+/// Every sound of the game by name: the effects, the dialog murmurs, the volume and menu blips and the
+/// two looping songs. The clips exist from the start with their lengths; their samples are synthesised
+/// the first time they are played (or all at once by <see cref="Preload"/>).
+/// </summary>
+public static class SoundBank
+{
+    private static readonly AudioClip[] all = Build();
+    private static readonly Dictionary<string, AudioClip> byName = all.ToDictionary(c => c.Name);
+
+    public static IReadOnlyList<AudioClip> All => all;
+
+    /// <exception cref="KeyNotFoundException">when no clip has that name.</exception>
+    public static AudioClip Get(string name) =>
+        byName.TryGetValue(name, out var clip) ? clip : throw new KeyNotFoundException($"No sound named \"{name}\".");
+
+    /// <summary>Synthesises every clip now, the two songs and the effects side by side on the thread pool,
+    /// so nothing is made in the middle of play.</summary>
+    public static Task Preload() =>
+        Task.WhenAll(all.Select(c => Task.Run(() => _ = c.Samples)));
+
+    private static AudioClip[] Build()
+    {
+        var clips = new List<AudioClip>();
+        foreach (var recipe in Effects.All)
+            clips.Add(new AudioClip(recipe.Name, (float)recipe.Seconds, recipe.Render));
+        clips.Add(new AudioClip("song.menu", Songs.MenuSamples / (float)Dsp.Rate, () => Dsp.ToPcm(Songs.RenderMenu())));
+        clips.Add(new AudioClip("song.level", Songs.LevelSamples / (float)Dsp.Rate, () => Dsp.ToPcm(Songs.RenderLevel())));
+        return clips.ToArray();
+    }
+}
