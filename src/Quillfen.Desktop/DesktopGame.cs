@@ -58,6 +58,7 @@ public static class DesktopGame
 
         var host = new RaylibHost { LockWindow = scripted };
         var audio = new RaylibAudio();
+        if (audio.Ready) _ = Quillfen.Stage.Sound.SoundBank.Preload();
         var renderer = new RaylibRenderer();
         renderer.LoadFont();
         renderer.AddBuiltIns();

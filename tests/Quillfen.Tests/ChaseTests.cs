@@ -130,7 +130,7 @@ public class ChaseTests
         using var b = Chase();
         var run = HoldRun(b);
         Assert.Equal(-0.05f, b.Moving.speedAmount);
-        Assert.Contains("sfx.rewind", b.Game.SoundsPlayed);
+        Assert.Contains("rewind", b.Game.SoundsPlayed);
         float from = b.Story.SceneObject.LocalPosition.X;
         b.Game.Advance(1f);
         Assert.Equal(from - 2f, b.Story.SceneObject.LocalPosition.X, 1);
@@ -161,7 +161,7 @@ public class ChaseTests
         b.Game.Click(TestBoard.Flat(run.Position));
         Assert.Equal(0f, b.Moving.speedAmount);
         Assert.False(b.Moving.isMovingEnabled);
-        Assert.DoesNotContain("sfx.rewind", b.Game.SoundsPlayed);
+        Assert.DoesNotContain("rewind", b.Game.SoundsPlayed);
     }
 
     [Fact]

@@ -38,9 +38,9 @@ public class InteractionTests
         b.Root("A:NBNB", Cover.Mushroom);
         var piece = b.Make("B:ANNN");
         b.DragTo(piece, new Vector2(6, 6), holdSeconds: 0.1f);
-        Assert.DoesNotContain("sfx.deny", b.Game.SoundsPlayed);   // a quick drop stays silent
+        Assert.DoesNotContain("deny", b.Game.SoundsPlayed);   // a quick drop stays silent
         b.DragTo(piece, new Vector2(6, 6), holdSeconds: 0.6f);
-        Assert.Contains("sfx.deny", b.Game.SoundsPlayed);
+        Assert.Contains("deny", b.Game.SoundsPlayed);
         Assert.False(piece.isAttachedToStory);
         b.Game.Step();
         Assert.Equal(new Vector3(17.5f, 8.6f, 0), piece.Position);   // back in its tray slot
@@ -54,7 +54,7 @@ public class InteractionTests
         var piece = b.Make("A:BBBB");
         b.DragTo(piece, Cell(b, 1), holdSeconds: 0.6f);
         Assert.Equal(0, b.Logic.countPiecesOnBoard);
-        Assert.Contains("sfx.deny", b.Game.SoundsPlayed);
+        Assert.Contains("deny", b.Game.SoundsPlayed);
     }
 
     [Fact]
@@ -80,7 +80,7 @@ public class InteractionTests
         Assert.Equal("A:BNBN", Codes(piece));
         Assert.False(piece.right!.SceneObject.ActiveSelf);
         Assert.True(piece.left!.SceneObject.ActiveSelf);
-        Assert.Contains("sfx.land", b.Game.SoundsPlayed);
+        Assert.Contains("land", b.Game.SoundsPlayed);
 
         var next = b.Make("B:NBNN", Cover.Mushroom);
         b.DragTo(next, TestBoard.MarkPoint(piece, Side.Left));
@@ -98,7 +98,7 @@ public class InteractionTests
         piece.isRotating = true;
         b.DragTo(piece, new Vector2(-4, 0), holdSeconds: 0.6f);
         Assert.Equal(0, b.Logic.countPiecesOnBoard);
-        Assert.Contains("sfx.deny", b.Game.SoundsPlayed);
+        Assert.Contains("deny", b.Game.SoundsPlayed);
     }
 
     [Fact]

@@ -184,7 +184,7 @@ public class RestartAndLoadTests
         b.Game.Advance(0.5f);
         Assert.False(button.isRestarting);
         Assert.Equal(3, b.Tray.toolboxSize);
-        Assert.Equal(1, b.Game.SoundsPlayed.Count(s => s == "sfx.restart"));
+        Assert.Equal(1, b.Game.SoundsPlayed.Count(s => s == "restartClip"));
     }
 
     [Fact]
@@ -261,7 +261,7 @@ public class UndoTests
         Assert.Equal((1, 1), (b.Logic.countPiecesOnBoard, b.Logic.countUsedPiecesTotal));
         Assert.Equal(100, b.Score.score);
         Assert.False(b.Undo.active);
-        Assert.Contains("sfx.restart", b.Game.SoundsPlayed);
+        Assert.Contains("restartClip", b.Game.SoundsPlayed);
         Assert.Equal(1, b.Tray.toolboxSize);
     }
 

@@ -91,7 +91,7 @@ public class PieceTests
         b.Game.Step();
         Assert.True(p.isRotating);
         Assert.Equal("BCDE", Sides(p));
-        Assert.Contains("sfx.rotate", b.Game.SoundsPlayed);
+        Assert.Contains("rotate", b.Game.SoundsPlayed);
         b.Game.Advance(0.3f);
         Assert.False(p.isRotating);
         Assert.Equal("EDBC", Sides(p));

@@ -56,8 +56,8 @@ public class ScoreTests
         Assert.True(b.Game.Find<CameraNoise>()!.frequencyGain > 9f);
         Assert.Equal(1, particles.x4_explosion!.PlayCount);
         Assert.Equal(0, particles.x3_explosion!.PlayCount);
-        Assert.Contains("sfx.explosion", b.Game.SoundsPlayed);
-        Assert.Contains("sfx.coins", b.Game.SoundsPlayed);
+        Assert.Contains("explosion", b.Game.SoundsPlayed);
+        Assert.Contains("coins", b.Game.SoundsPlayed);
     }
 
     [Theory]
@@ -126,7 +126,7 @@ public class PickupCounterTests
         b.Game.Step();
         Assert.Equal(3, b.Tray.toolboxSize);
         Assert.Equal("3", puzles.countDisplay!.text);
-        Assert.Contains("sfx.heart", b.Game.SoundsPlayed);
+        Assert.Contains("heartCollect", b.Game.SoundsPlayed);
     }
 
     [Fact]
@@ -143,7 +143,7 @@ public class PickupCounterTests
         b.Game.Advance(0.6f);
         Assert.Equal(2, b.Tray.toolboxSize);
         Assert.Equal("2", puzles.countDisplay!.text);
-        Assert.Contains("sfx.gethit", b.Game.SoundsPlayed);
+        Assert.Contains("getHit", b.Game.SoundsPlayed);
     }
 
     [Fact]

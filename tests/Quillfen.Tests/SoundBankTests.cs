@@ -170,14 +170,14 @@ public class SoundBankTests
     [InlineData("A4", 69)]
     [InlineData("Bb3", 58)]
     [InlineData("F#5", 78)]
-    public void NoteNamesReadAsMidiKeys(string name, int key) => Assert.Equal(key, Score.Key(name));
+    public void NoteNamesReadAsMidiKeys(string name, int key) => Assert.Equal(key, SheetMusic.Key(name));
 
     [Theory]
     [InlineData("C5:1 D5:1 E5:1")]              // a beat short
     [InlineData("C5:1 D5:1 E5:1 F5:1 G5:1")]    // a beat over
     [InlineData("C5:2 D5:2 | E5:3")]            // the second bar short
     public void ATuneWhoseBarsDoNotAddUpIsRejected(string tune) =>
-        Assert.Throws<FormatException>(() => Score.Parse(tune, 4));
+        Assert.Throws<FormatException>(() => SheetMusic.Parse(tune, 4));
 
     private static double Rms(short[] s, int from, int to)
     {

@@ -79,6 +79,7 @@ public static class GameStage
 
         Effects.BuildParticleFactory(scene);
         Effects.BuildAudioFactory(scene);
+        SoundStage.Dress(scene.FindFirst<AudioFactory>()!);
 
         var dialogs = scene.CreateObject("DialogsManager").AddComponent<DialogsManager>();
         var scenes = scene.CreateObject("ScenesManager").AddComponent<ScenesManager>();

@@ -7,7 +7,7 @@ internal readonly record struct Chord(int Root, bool Minor)
 
     public static Chord Parse(string name)
     {
-        int pc = Score.PitchClass(name[0]);
+        int pc = SheetMusic.PitchClass(name[0]);
         int i = 1;
         while (i < name.Length && (name[i] == '#' || name[i] == 'b'))
         {

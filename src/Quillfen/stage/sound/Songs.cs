@@ -79,7 +79,7 @@ internal static class Songs
         var pad = new Pad();
         var bass = new Bass();
 
-        foreach (var n in Score.Parse(MenuTune, 4))
+        foreach (var n in SheetMusic.Parse(MenuTune, 4))
         {
             bool lyrical = n.Beat >= 32 && n.Beat < 64;
             seq.Play(flute, n.Beat, n.Beats * 0.95, Dsp.Hz(n.Key), n.Velocity * (lyrical ? 0.9f : 1f), 0.34f, 0.35f, 0.004);
@@ -121,7 +121,7 @@ internal static class Songs
         var kick = new Kick();
         var shaker = new Shaker();
 
-        foreach (var n in Score.Parse(LevelTune, 4))
+        foreach (var n in SheetMusic.Parse(LevelTune, 4))
         {
             bool b = n.Beat >= 64 && n.Beat < 96;
             if (b) seq.Play(flute, n.Beat, n.Beats * 0.92, Dsp.Hz(n.Key), n.Velocity, 0.32f, 0.35f, 0.004);

@@ -6,7 +6,7 @@ namespace Quillfen.Stage.Sound;
 /// Every bar must add up to the bar's length, so a slip in a tune shows at once instead of shifting
 /// everything after it.
 /// </summary>
-internal static class Score
+internal static class SheetMusic
 {
     public static List<Note> Parse(string text, double beatsPerBar, double startBeat = 0)
     {
