@@ -169,6 +169,8 @@ public static class DesktopGame
     private static void PrepareHeavyScreen(Scene scene, RaylibRenderer renderer)
     {
         for (int i = 0; i < 30; i++) Frame(scene, renderer, 1f / 60f);
+        // The level stays open for the whole run: no end check, so the board stays on screen.
+        GameLogic.Instance.isGameStarted = false;
         int laid = Quillfen.Testing.AutoPlayer.FillBoard(scene, 120);
         for (int i = 0; i < 60; i++) Frame(scene, renderer, 1f / 60f);
         Console.WriteLine($"heavy screen: level {Collectables.Instance.currentLevel}, {laid} pieces laid, {Collectables.Instance.piecesLeft} in the tray");

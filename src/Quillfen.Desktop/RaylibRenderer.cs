@@ -257,10 +257,12 @@ public sealed unsafe class RaylibRenderer : IDisposable
             var pos = new Vector2(x, top + i * lineHeight);
             if (t.outline.a > 0.01f)
             {
-                for (int k = 0; k < 8; k++)
+                // Four diagonal copies make a soft outline that keeps text readable on any background.
+                for (int k = 0; k < 4; k++)
                 {
-                    float a = k * MathF.PI / 4;
+                    float a = MathF.PI / 4 + k * MathF.PI / 2;
                     Raylib.DrawTextEx(font, line, pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * ow, px, spacing, outline);
+                    TextCalls++;
                 }
             }
             Raylib.DrawTextEx(font, line, pos, px, spacing, color);
