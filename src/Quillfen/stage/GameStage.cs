@@ -91,7 +91,9 @@ public static class GameStage
 
         var ui = scene.CreateObject("Interface");
         StoryStage.Build(scene, ui, window.Hud, dialogs);
-        window.Root.AddComponent<FollowShown>().Pair(window.Story.SceneObject, window.Story.storyBox);
+        var follow = window.Root.AddComponent<FollowShown>();
+        follow.Pair(window.Story.SceneObject, window.Story.storyBox);
+        follow.Pair(window.Toolbox.SceneObject, window.Counters.SceneObject);
 
         // --level N plays that level at once; otherwise the story goes on where the player left it.
         if (options.StartLevel is { } level)
