@@ -1,0 +1,57 @@
+namespace Quillfen.Stage.Art;
+
+/// <summary>
+/// The big pictures: the four landscapes behind the game (sky, far and near layers each), the menu's
+/// golden-hour island, the vignette, and the character portraits of the dialogs. Every picture is drawn
+/// from scratch on canvases of its own, so any number of them may be drawn at once from any thread.
+/// </summary>
+public static class SceneryArt
+{
+    /// <summary>The view the landscapes cover, in world units.</summary>
+    public const float ViewWidth = 40f, ViewHeight = 22.5f;
+
+    /// <summary>How much wider the swaying near layer is than the view.</summary>
+    public const float NearWidth = 48f;
+
+    /// <summary>The size a portrait is drawn for, in world units (its bottom edge stands on the bottom of the view).</summary>
+    public static readonly Vector2 PortraitSize = new(8f, 12f);
+
+    private sealed record Entry(string Name, Func<Canvas> Draw, Vector2 WorldSize);
+
+    private static readonly Entry[] Entries = BuildEntries();
+    private static readonly Dictionary<string, Entry> ByName = Entries.ToDictionary(e => e.Name, StringComparer.Ordinal);
+    private static readonly string[] NameList = Entries.Select(e => e.Name).ToArray();
+
+    /// <summary>Every picture this class draws.</summary>
+    public static IReadOnlyList<string> Names => NameList;
+
+    public static bool Has(string name) => ByName.ContainsKey(name);
+
+    public static Picture Draw(string name)
+    {
+        if (!ByName.TryGetValue(name, out var e)) throw new KeyNotFoundException($"No picture named \"{name}\".");
+        return e.Draw().ToPicture(e.Name, e.WorldSize);
+    }
+
+    private static Entry[] BuildEntries()
+    {
+        var view = new Vector2(ViewWidth, ViewHeight);
+        var near = new Vector2(NearWidth, ViewHeight);
+        var list = new List<Entry>();
+        for (int i = 0; i < SceneryLands.Count; i++)
+        {
+            int k = i;
+            list.Add(new Entry($"land.{k}.sky", () => SceneryLands.Sky(k), view));
+            list.Add(new Entry($"land.{k}.far", () => SceneryLands.Far(k), view));
+            list.Add(new Entry($"land.{k}.near", () => SceneryLands.Near(k), near));
+        }
+        list.Add(new Entry("bg.menu", SceneryMenu.Menu, view));
+        list.Add(new Entry("bg.vignette", SceneryMenu.Vignette, view));
+        foreach (var who in PortraitArt.Cast)
+        {
+            string w = who;
+            list.Add(new Entry("portrait." + w, () => PortraitArt.Portrait(w), PortraitSize));
+        }
+        return list.ToArray();
+    }
+}
