@@ -78,6 +78,10 @@ public static class DesktopGame
             state.windowedHeight = height;
         }
 
+        // The big scenery (landscapes, portraits) is drawn on worker threads while play begins.
+        Pictures.StartScenery(Quillfen.Stage.Art.SceneryArt.Names, Quillfen.Stage.Art.SceneryArt.Draw);
+        if (scripted) Pictures.FinishScenery(renderer);
+
         int exit;
         if (options.BenchmarkFrames is { } bench)
         {
