@@ -77,7 +77,7 @@ public static class StoryStage
         root.AddComponent<PlayOnShow>();
         var body = Ui.Node(scene, "Body", root);
         var panel = Ui.Node(scene, "Panel", body, 0, -8.15f);
-        Ui.Picture(panel, "panel.small", 23.2f, 5.6f, 0, slice: 1.2f);
+        Ui.Picture(panel, "panel.large", 23.2f, 5.6f, 0, slice: 1.5f);
         // The whole panel advances the dialog: a press anywhere on it is the accept button.
         panel.AddComponent<BoxCollider>().size = new Vector2(23.2f, 5.6f);
         var accept = panel.AddComponent<ButtonPressed>();
@@ -133,7 +133,7 @@ public static class StoryStage
         var root = Layer(scene, "LevelFinished", uiRoot, FinishedLayer);
         Ui.Blocker(scene, root, 0.45f);
         var body = Ui.Node(scene, "Body", root, 0, 0.5f);
-        Ui.Picture(body, "panel.small", 17f, 10.5f, 0, slice: 1.6f);
+        Ui.Picture(body, "panel.large", 17f, 10.5f, 0, slice: 2.2f);
         Ui.Picture(scene, "Star", body, "ui.star", 0, 5.0f, 3.2f, 3.2f, 2);
         var message = Ui.Label(scene, "Message", body, "", 0, 1.6f, 2.6f, 3, Ui.Gold);
         message.bold = true;
@@ -163,7 +163,7 @@ public static class StoryStage
         var root = Layer(scene, "LevelList", uiRoot, ListLayer);
         var panel = Ui.Node(scene, "Panel", root, 0, hiddenY);
         Ui.Blocker(scene, panel, 0.5f);
-        Ui.Picture(panel, "panel.small", 35f, 19.6f, 0, slice: 1.8f);
+        Ui.Picture(panel, "panel.large", 35f, 19.6f, 0, slice: 2.4f);
         Ui.Label(scene, "Title", panel, "Levels", 0, 8.6f, 1.2f, 2, Ui.Ink, outline: false).bold = true;
 
         var containerObject = Ui.Node(scene, "LevelContainer", panel, -9.52f, 7.9f);
