@@ -1,11 +1,12 @@
 namespace Quillfen.Desktop;
 
-/// <summary>--check-levels: builds every level and compares it with the catalogue.</summary>
+/// <summary>--check-levels: builds every level headless and compares it with the catalogue; exit 1 on any mismatch.</summary>
 public static class LevelCheck
 {
     public static int Run()
     {
-        Console.Error.WriteLine("quillfen: the level checker is not built yet");
-        return 1;
+        var lines = LevelChecker.Run(out bool ok);
+        foreach (var line in lines) Console.WriteLine(line);
+        return ok ? 0 : 1;
     }
 }

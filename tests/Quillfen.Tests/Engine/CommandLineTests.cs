@@ -45,6 +45,10 @@ public class CommandLineTests
         Assert.Equal(0, DesktopGame.Run(new[] { "--help" }));
     }
 
+    [Fact]
+    public void The_level_check_of_the_desktop_game_passes_over_all_100_levels() =>
+        Assert.Equal(0, DesktopGame.Run(new[] { "--check-levels" }));
+
     [Theory]
     [InlineData("https://example.org/quillfen", true)]
     [InlineData("http://example.org", true)]
