@@ -69,13 +69,20 @@ public static class DesktopGame
         int? startLevel = options.Level ?? (options.BenchmarkFrames is not null ? 96 : null);
         GameStage.Build(scene, new StageOptions { StartLevel = startLevel });
         log.Write($"Scene built after {started.Elapsed.TotalMilliseconds:0} ms");
-        if (options.Windowed && Collectables.Exists)
+        if (Collectables.Exists)
         {
-            // --windowed plays this run in a window of the given width, whatever screen mode was saved.
             var state = Collectables.Instance;
-            state.resolution = 2;
-            state.windowedWidth = width;
-            state.windowedHeight = height;
+            if (options.Windowed)
+            {
+                // --windowed plays this run in a window of the given width, whatever screen mode was saved.
+                state.resolution = 2;
+                state.windowedWidth = width;
+                state.windowedHeight = height;
+            }
+            else if (!scripted)
+            {
+                ApplyScreenMode(host, state);
+            }
         }
 
         // The big scenery (landscapes, portraits) is drawn on worker threads while play begins.
@@ -106,6 +113,24 @@ public static class DesktopGame
         audio.Dispose();
         Raylib.CloseWindow();
         return exit;
+    }
+
+    /// <summary>The saved screen mode at start: native full screen, HD full screen, or the saved window size.</summary>
+    private static void ApplyScreenMode(RaylibHost host, Collectables state)
+    {
+        switch (state.resolution)
+        {
+            case 0:
+                var largest = host.SupportedResolutions[^1];
+                host.SetResolution(largest.width, largest.height, true);
+                break;
+            case 1:
+                host.SetResolution(1920, 1080, true);
+                break;
+            case 2:
+                host.SetResolution(state.windowedWidth, state.windowedHeight, false);
+                break;
+        }
     }
 
     private static readonly InputState input = new();

@@ -37,25 +37,27 @@ public sealed class RaylibHost : IHost
         }
     }
 
-    public bool FullScreen => Raylib.IsWindowFullscreen();
+    public bool FullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
 
+    /// <summary>
+    /// Full screen is a borderless window over the whole monitor at its own resolution: no video mode is
+    /// switched, so nothing can be left larger than the screen, and the view is letterboxed to 16:9 inside.
+    /// A window is sized to the request, within the monitor.
+    /// </summary>
     public void SetResolution(int width, int height, bool fullScreen)
     {
         if (LockWindow) return;
-        width = Math.Max(width, 320);
-        height = Math.Max(height, 180);
-        if (fullScreen != Raylib.IsWindowFullscreen())
+        bool borderless = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (fullScreen)
         {
-            if (fullScreen) Raylib.SetWindowSize(width, height);
-            Raylib.ToggleFullscreen();
+            if (!borderless) Raylib.ToggleBorderlessWindowed();
+            return;
         }
-        if (!fullScreen && (width != Raylib.GetScreenWidth() || height != Raylib.GetScreenHeight()))
-        {
-            var native = CurrentResolution;
-            width = Math.Min(width, native.width);
-            height = Math.Min(height, native.height);
-            Raylib.SetWindowSize(width, height);
-        }
+        if (borderless) Raylib.ToggleBorderlessWindowed();
+        var native = CurrentResolution;
+        width = Math.Clamp(width, 320, Math.Max(320, native.width));
+        height = Math.Clamp(height, 180, Math.Max(180, native.height));
+        if (width != Raylib.GetScreenWidth() || height != Raylib.GetScreenHeight()) Raylib.SetWindowSize(width, height);
     }
 
     public int TargetFrameRate { get; set; } = 60;
