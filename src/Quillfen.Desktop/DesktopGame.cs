@@ -65,7 +65,7 @@ public static class DesktopGame
         Pictures.Load(renderer);
         log.Write($"Pictures drawn after {Pictures.DrawnMilliseconds:0} ms, ready after {Pictures.StartupMilliseconds:0} ms ({renderer.PictureCount} pictures), window and pictures after {started.Elapsed.TotalMilliseconds:0} ms");
 
-        var scene = new Scene(host, audio, saves, log, new GameRandom(options.Seed));
+        var scene = new Scene(host, audio, saves, log, new GameRandom(options.Seed)) { ContainFaults = true };
         int? startLevel = options.Level ?? (options.BenchmarkFrames is not null ? 96 : null);
         GameStage.Build(scene, new StageOptions { StartLevel = startLevel });
         log.Write($"Scene built after {started.Elapsed.TotalMilliseconds:0} ms");

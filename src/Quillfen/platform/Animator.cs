@@ -187,7 +187,7 @@ public sealed class Animator : Component
             if (time <= from || time > to) continue;
             if (!IsAlive) return;
             foreach (var c in SceneObject.Components)
-                if (c.IsAlive && c.traits.HasAnimationEvent) c.OnAnimationEvent(name);
+                if (c.IsAlive && c.traits.HasAnimationEvent) Scene.Run(c, x => x.OnAnimationEvent(name), "OnAnimationEvent");
         }
     }
 }

@@ -87,7 +87,20 @@ public sealed class RoutineScheduler
             if (!r.Owner || !r.Owner.SceneObject.ActiveInHierarchy) { r.finished = true; continue; }
             if (frame < r.dueFrame) continue;
             if (now + 1e-6 < r.dueTime) continue;
-            Advance(r);
+            if (!scene.ContainFaults)
+            {
+                Advance(r);
+                continue;
+            }
+            try
+            {
+                Advance(r);
+            }
+            catch (Exception e)
+            {
+                r.finished = true;
+                scene.Log.Write($"Fault in a timed routine of {r.Owner.GetType().Name}: {e.GetType().Name}: {e.Message}");
+            }
         }
         running.RemoveAll(r => r.finished);
     }

@@ -62,6 +62,34 @@ public sealed class Scene : IDisposable
     public Application Application { get; }
     public Screen Screen { get; }
 
+    /// <summary>
+    /// When set (the desktop game), a fault inside one component's step is written to the log and the
+    /// frame goes on, so one broken behaviour never takes the player's game down. Tests leave it off so a
+    /// fault fails them.
+    /// </summary>
+    public bool ContainFaults { get; set; }
+
+    /// <summary>Faults contained so far.</summary>
+    public int FaultCount { get; private set; }
+
+    internal void Run(Component c, Action<Component> step, string what)
+    {
+        if (!ContainFaults)
+        {
+            step(c);
+            return;
+        }
+        try
+        {
+            step(c);
+        }
+        catch (Exception e)
+        {
+            FaultCount++;
+            if (FaultCount <= 50) Log.Write($"Fault in {c.GetType().Name}.{what} on '{c.SceneObject?.Name}': {e.GetType().Name}: {e.Message}");
+        }
+    }
+
     /// <summary>Names of every clip started, in order; the harness reads it.</summary>
     public List<string> SoundsPlayed { get; } = new();
 
@@ -170,11 +198,11 @@ public sealed class Scene : IDisposable
         c.awoken = true;
         var previous = current;
         current = this;
-        c.Awake();
+        Run(c, static x => x.Awake(), "Awake");
         if (!c.destroyed && c.SceneObject.ActiveInHierarchy && !c.enabledCalled)
         {
             c.enabledCalled = true;
-            c.OnEnable();
+            Run(c, static x => x.OnEnable(), "OnEnable");
         }
         if (!c.destroyed) pendingStart.Add(c);
         current = previous ?? this;
@@ -365,7 +393,7 @@ public sealed class Scene : IDisposable
         foreach (var c in frameSnapshot)
         {
             if (c.destroyed || !c.started || !c.SceneObject.ActiveInHierarchy) continue;
-            c.Update();
+            Run(c, static x => x.Update(), "Update");
         }
 
         Routines.ResumeDue();
@@ -405,7 +433,7 @@ public sealed class Scene : IDisposable
                     continue;
                 }
                 c.started = true;
-                c.Start();
+                Run(c, static x => x.Start(), "Start");
             }
             if (pendingStart.All(c => c.destroyed || !c.SceneObject.ActiveInHierarchy)) break;
         }
@@ -452,7 +480,7 @@ public sealed class Scene : IDisposable
     /// <summary>The object under the pointer, if any.</summary>
     public SceneObject? HoveredObject => hovered is not null && hovered ? hovered : null;
 
-    private static void Send(SceneObject o, Action<Component> call)
+    private void Send(SceneObject o, Action<Component> call)
     {
         var list = o.components;
         for (int i = 0; i < list.Count; i++)
@@ -460,7 +488,7 @@ public sealed class Scene : IDisposable
             var c = list[i];
             if (c.destroyed || !c.started || !c.traits.HasPointer) continue;
             if (!o.ActiveInHierarchy || o.destroyed) return;
-            call(c);
+            Run(c, call, "pointer");
         }
     }
 

@@ -142,6 +142,25 @@ public class SceneLifecycleTests
         public static Marker? Instance => Scene.Singleton(ref instance);
     }
 
+    private sealed class Faulty : Component
+    {
+        public override void Update() => throw new InvalidOperationException("broken on purpose");
+    }
+
+    [Fact]
+    public void A_fault_in_one_component_is_logged_and_the_frame_goes_on_when_faults_are_contained()
+    {
+        using var s = new BareScene();
+        s.Scene.CreateObject("Bad").AddComponent<Faulty>();
+        var good = s.Scene.CreateObject("Good").AddComponent<Recorder>();
+        Assert.Throws<InvalidOperationException>(() => s.Step());   // tests see faults
+        s.Scene.ContainFaults = true;                                  // the desktop game contains them
+        s.Step(3);
+        Assert.True(good.CountOf("update") >= 3);
+        Assert.Equal(3, s.Scene.FaultCount);
+        Assert.Contains(s.Scene.Log.Lines, l => l.StartsWith("Fault in Faulty.Update") && l.Contains("broken on purpose"));
+    }
+
     [Theory]
     [InlineData(0, 1)]
     [InlineData(5, 6)]
