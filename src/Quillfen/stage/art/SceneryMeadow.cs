@@ -79,7 +79,7 @@ internal static class SceneryMeadow
         Hill(c, -25, 25, strip, grass.Darker(0.08f), grassDeep.Darker(0.1f), rim.Darker(0.05f), 0.08f);
 
         // a tree on the left edge and bushes on the right
-        Tree(c, -21.6f, left(-21.6f) + 0.5f, 11.5f, Shade.Hex("5fae4a"), Shade.Hex("8a5e3c"), Sun, 501, lobes: 7);
+        Tree(c, -19.6f, left(-19.6f) + 0.5f, 11f, Shade.Hex("5fae4a"), Shade.Hex("8a5e3c"), Sun, 501, lobes: 7);
         Bush(c, -17.6f, left(-17.6f) + 0.35f, 3.2f, Shade.Hex("58a548"), Sun, 502, Shade.Hex("e8596a"));
         Bush(c, 20.5f, right(20.5f) + 0.4f, 4.2f, Shade.Hex("5aa84a"), Sun, 503, Shade.Hex("f2d35a"));
         Bush(c, 16.8f, right(16.8f) + 0.3f, 2.6f, Shade.Hex("63b04f"), Sun, 504);
