@@ -98,7 +98,7 @@ internal static class PortraitArt
         s.Part(Head(hc, r, 0.95f, 1.02f), skin, 14, 4);
         Ear(s, V(200, 252), 26, skin);
         // freckles
-        foreach (var (fx, fy) in new[] { (300f, 286f), (310f, 292f), (318f, 284f), (352f, 280f), (359f, 287f) })
+        foreach (var (fx, fy) in new[] { (296f, 284f), (306f, 291f), (314f, 283f), (344f, 282f) })
             s.Art.FillCircle(fx, fy, 2.4f, Shade.Hex("c98a5e").Alpha(0.8f));
         Cheek(s, V(300, 288), 18, 0.35f);
         Cheek(s, V(356, 284), 11, 0.3f);

@@ -159,14 +159,14 @@ internal static class PortraitIsland
         Brow(s, V(264, 222), V(304, 214), 9, Hex("7a4a2a"), -7);
         Brow(s, V(324, 212), V(350, 218), 7, Hex("7a4a2a"), -4);
         BulbNose(s, V(346, 292), 14, skin);
-        Smile(s, V(322, 340), 28, 8, 3);
+        OpenMouth(s, V(324, 338), 26, 12, 1.2f);
         var stache = Smooth([V(290, 314), V(318, 306), V(346, 310), V(376, 300), V(388, 284), V(392, 300), V(376, 318), V(346, 322), V(318, 320), V(290, 326), V(262, 318), V(252, 300), V(262, 306)], 4, 10);
         s.Part(stache, Hex("7a4a2a"), 5, 2);
         // the ermine collar: white fur with black tips
-        var collar = Smooth([V(150, 380), V(196, 344), V(262, 352), V(334, 346), V(386, 372), V(396, 410), V(340, 398), V(262, 404), V(190, 402), V(146, 414)]);
+        var collar = Smooth([V(150, 388), V(196, 358), V(262, 366), V(334, 360), V(386, 382), V(396, 416), V(340, 406), V(262, 412), V(190, 410), V(146, 420)]);
         s.Part(collar, ermine, 10, 3, p =>
         {
-            foreach (var (x, y) in new[] { (180f, 380f), (228f, 388f), (290f, 384f), (350f, 378f), (385f, 396f) })
+            foreach (var (x, y) in new[] { (180f, 390f), (228f, 396f), (290f, 392f), (350f, 386f), (385f, 402f) })
                 p.Fill(Smooth([V(x, y - 9), V(x + 5, y + 4), V(x, y + 10), V(x - 5, y + 4)], 0, 2), Hex("262222"), FillRule.NonZero, BlendMode.Atop);
         });
         // the paper crown: far too big, slipping down over one brow, glued at the seam
@@ -269,8 +269,6 @@ internal static class PortraitIsland
         Eye(s, V(340, 244), 20, 31, PortraitArt.TobinEyes, skin, V(0.6f, 0.1f), 0.2f, 0.24f, 0.12f);
         s.Line(SmoothOpen(V(265, 246), V(256, 240)), 2.2f, s.InkOf(skin).Alpha(0.5f));
         s.Line(SmoothOpen(V(266, 256), V(256, 258)), 2.2f, s.InkOf(skin).Alpha(0.5f));
-        Brow(s, V(268, 216), V(308, 206), 10, hair.Darker(0.15f), -5);
-        Brow(s, V(330, 205), V(354, 214), 8, hair.Darker(0.15f), -3);
         // grey hair: the fringe and the tuft, exactly where they always were
         var top = Smooth([
             V(178, 236), V(176, 176), V(218, 140), V(272, 134), V(332, 148), V(362, 182), V(366, 214),
@@ -278,6 +276,8 @@ internal static class PortraitIsland
         ], 7, 8, 9, 10, 11, 12, 13, 14, 15);
         s.Part(top, hair, 12, 5, p => p.Stroke(SmoothOpen(V(220, 158), V(258, 150), V(296, 158)), 3, Color.White.Alpha(0.8f), true, BlendMode.Atop));
         s.Part(Smooth([V(238, 152), V(230, 108), V(248, 72), V(260, 104), V(278, 86), V(274, 120), V(296, 114), V(284, 146)], 2, 4, 6), hair, 8, 4);
+        Brow(s, V(268, 222), V(308, 214), 10, hair.Darker(0.2f), -5);
+        Brow(s, V(330, 213), V(354, 220), 8, hair.Darker(0.2f), -3);
         // the near arm at his side
         s.Limb(V(182, 394), V(150, 500), V(162, 600), 64, 54, coat, p =>
         {
@@ -342,16 +342,16 @@ internal static class PortraitIsland
             s.Fill(Smooth([V(x, y - h), V(x + w, y), V(x, y + h), V(x - w, y)], 0, 1, 2, 3), black);
         Eye(s, V(272, 238), 30, 40, Hex("4a4a62"), face, V(0.9f, -0.2f), 0.0f, 0f, 0.08f, 1.2f, 0.85f, true);
         Eye(s, V(322, 236), 23, 38, Hex("4a4a62"), face, V(0.9f, -0.2f), 0.0f, 0f, 0.08f, 1.2f, 0.85f);
-        s.Line(SmoothOpen(V(250, 196), V(272, 176), V(298, 186)), 4, black);
-        s.Line(SmoothOpen(V(312, 182), V(330, 172), V(346, 184)), 3.5f, black);
+        s.Line(SmoothOpen(V(250, 206), V(268, 190), V(296, 196)), 4, black);
+        s.Line(SmoothOpen(V(312, 194), V(328, 186), V(346, 198)), 3.5f, black);
         Nose(s, V(326, 270), 9, face);
         // a small surprised "o" in red
         s.Part(VectorPath.Ellipse(310, 302, 11, 13), red, 3, 2, p => p.FillEllipse(310, 304, 5, 7, Mouth), 2.2f);
         Cheek(s, V(290, 280), 14, 0.25f);
         // a black beret, tipped toward the back
-        s.Part(Smooth([V(166, 196), V(186, 150), V(250, 128), V(320, 138), V(344, 164), V(318, 178), V(250, 180), V(190, 200)]), black, 12, 4,
-            p => p.Stroke(SmoothOpen(V(196, 186), V(260, 170), V(330, 168)), 3, black.Lighter(0.25f), true, BlendMode.Atop));
-        s.Part(Tube([V(262, 132), V(270, 116)], [8, 6]), black, 2, 1);
+        s.Part(Smooth([V(164, 186), V(184, 138), V(250, 116), V(320, 126), V(344, 152), V(318, 166), V(250, 168), V(190, 190)]), black, 12, 4,
+            p => p.Stroke(SmoothOpen(V(194, 176), V(260, 158), V(330, 156)), 3, black.Lighter(0.25f), true, BlendMode.Atop));
+        s.Part(Tube([V(262, 120), V(270, 104)], [8, 6]), black, 2, 1);
         // the near arm bent up, palm out
         s.Limb(V(184, 390), V(232, 470), V(350, 420), 56, 46, shirt, p => PortraitSheet.Stripes(p, 300, 520, 24, 11, stripe, 0.15f));
         OpenHand(s, V(388, 388), 56, -MathF.PI / 2 + 0.1f, face, 0.1f, true, Hex("fbfbfb"));

@@ -106,11 +106,12 @@ internal static class SceneryForest
         Func<float, float> floor = x => 10.2f - 0.35f * MathF.Sin(x * 0.6f) - 0.2f * MathF.Sin(x * 1.7f + 1) - 1.6f * (SceneryMeadow.Bump(x, -24, 10) + SceneryMeadow.Bump(x, 24, 10));
         Hill(c, -25, 25, floor, moss, Shade.Hex("4e7a34"), moss.Lighter(0.3f), 0.08f, depth: 2.5f);
         // ferns, mushrooms and a stone
-        foreach (var (x, s, lean) in new[] { (-22.5f, 2.2f, 0.1f), (-14.6f, 1.7f, 0.15f), (-9.5f, 1.1f, -0.1f), (13.8f, 1.6f, -0.15f), (20.2f, 2.0f, -0.1f), (8.5f, 0.9f, 0.1f) })
+        foreach (var (x, s, lean) in new[] { (-22.5f, 2.8f, 0.1f), (-14.6f, 2.3f, 0.15f), (-10.2f, 1.4f, -0.1f), (13.8f, 2.2f, -0.15f), (20.2f, 2.7f, -0.1f), (9.2f, 1.2f, 0.1f), (-6.5f, 0.9f, 0.05f) })
             Fern(c, x, floor(x) + 0.6f, s, Shade.Hex("5e9a44"), lean, (int)(x * 10) + 700);
-        Mushroom(c, -15.8f, floor(-15.8f) + 0.45f, 0.75f, Shade.Hex("d8483a"), 71);
-        Mushroom(c, -16.9f, floor(-16.9f) + 0.55f, 0.5f, Shade.Hex("d8483a"), 72);
-        Mushroom(c, 15.4f, floor(15.4f) + 0.5f, 0.6f, Shade.Hex("e8a53a"), 73);
+        Mushroom(c, -15.6f, floor(-15.6f) + 0.45f, 1.0f, Shade.Hex("d8483a"), 71);
+        Mushroom(c, -16.9f, floor(-16.9f) + 0.55f, 0.65f, Shade.Hex("d8483a"), 72);
+        Mushroom(c, 15.4f, floor(15.4f) + 0.5f, 0.8f, Shade.Hex("e8a53a"), 73);
+        Mushroom(c, 16.3f, floor(16.3f) + 0.55f, 0.5f, Shade.Hex("e8a53a"), 77);
         Stone(c, 11.5f, floor(11.5f) + 0.5f, 1.4f, Shade.Hex("8e9488"), moss, 74);
         Stone(c, -12.2f, floor(-12.2f) + 0.6f, 0.9f, Shade.Hex("969a8e"), moss, 75);
         var rnd2 = new Noise.Seq(76);
@@ -122,6 +123,16 @@ internal static class SceneryForest
             float y = floor(x) + rnd2.Range(0.3f, 1.2f);
             Flower(c, x, y, rnd2.Range(0.1f, 0.16f), i % 3 == 0 ? Shade.Hex("fff4e0") : Shade.Hex("a8c8f0"), Shade.Hex("f3c94a"), rnd2.Next());
         }
+        // fireflies drifting near the trunks
+        var rnd3 = new Noise.Seq(78);
+        var flies = new List<Vector2>();
+        for (int i = 0; i < 16; i++)
+        {
+            float side = i % 2 == 0 ? -1 : 1;
+            flies.Add(V(side * rnd3.Range(12.5f, 21), rnd3.Range(-3, 8.5f)));
+        }
+        Glow(c, 0.2f, 0.9f, g => { foreach (var f in flies) g.FillCircle(f.X, f.Y, 0.28f, Shade.Hex("f4ff9a").Alpha(0.8f)); });
+        foreach (var f in flies) c.FillCircle(f.X, f.Y, 0.07f, Shade.Hex("fdffe0"));
         Settle(c, Mid);
         return c;
     }

@@ -149,11 +149,23 @@ internal static class SceneryRuins
             }
             p.Fill(VectorPath.Ellipse(-20.5f, 4, 1.2f, 2.5f), moss.Alpha(0.8f), FillRule.NonZero, BlendMode.Atop);
         });
-        var arch = new VectorPath().MoveTo(-22.2f, -4.6f).LineTo(-15.8f, -4.6f).CubicTo(-15.6f, -8.5f, -18.5f, -11.5f, -24f, -12.8f).LineTo(-26, -11).LineTo(-26, -4.6f).Close();
-        CelShape(c, arch, stone.Darker(0.05f), stone.Darker(0.32f).Mix(Shade.Hex("5a4a7a"), 0.2f), stone.Mix(Shade.Hex("ffc890"), 0.45f), Sun, 0.8f, 0.22f, stone.Darker(0.62f), 0.07f, p =>
+        // the arch springs from the pillar and sweeps up out of the view: a band of wedge-cut stones
+        var centre = V(-7.6f, -4.6f);
+        const float inner = 8.3f, outer = 10.1f, a0 = MathF.PI, a1 = MathF.PI * 1.4f;
+        var arch = new VectorPath().Arc(centre.X, centre.Y, outer, a0, a1).Arc(centre.X, centre.Y, inner, a1, a0).Close();
+        CelShape(c, arch, stone.Darker(0.04f), stone.Darker(0.32f).Mix(Shade.Hex("5a4a7a"), 0.2f), stone.Mix(Shade.Hex("ffc890"), 0.45f), Sun, 0.6f, 0.2f, stone.Darker(0.62f), 0.07f, p =>
         {
-            foreach (float t in new[] { 0.3f, 0.6f })
-                p.Stroke(SmoothOpen(V(-16 - t * 2, -4.6f - t * 5), V(-22 - t, -6 - t * 3)), 0.07f, stone.Darker(0.45f), true, BlendMode.Atop);
+            for (int i = 1; i < 8; i++)
+            {
+                float t = a0 + (a1 - a0) * i / 7.5f;
+                var d = new Vector2(MathF.Cos(t), MathF.Sin(t));
+                p.Stroke(VectorPath.Line(centre.X + d.X * inner, centre.Y + d.Y * inner, centre.X + d.X * outer, centre.Y + d.Y * outer), 0.07f, stone.Darker(0.45f), true, BlendMode.Atop);
+                if (i == 4)
+                {
+                    var m = centre + new Vector2(MathF.Cos(t - 0.07f), MathF.Sin(t - 0.07f)) * ((inner + outer) / 2);
+                    p.Fill(CodeSymbols.For("C", m.X, m.Y, 0.5f), stone.Darker(0.42f), FillRule.NonZero, BlendMode.Atop);
+                }
+            }
         });
         CelShape(c, VectorPath.RoundRect(-22.4f, -5.2f, 7.0f, 0.9f, 0.15f), stone.Lighter(0.05f), stone.Darker(0.3f), stone.Mix(Shade.Hex("ffc890"), 0.5f), Sun, 0.3f, 0.12f, stone.Darker(0.62f), 0.07f);
         // ivy trailing over the arch
@@ -173,7 +185,6 @@ internal static class SceneryRuins
                 p.Stroke(SmoothOpen(V(16.7f, y), V(18.2f, y + 0.12f), V(19.7f, y)), 0.07f, stone.Darker(0.45f), true, BlendMode.Atop);
             p.Fill(CodeSymbols.For("B", 18.3f, 3.4f, 0.5f), stone.Darker(0.42f), FillRule.NonZero, BlendMode.Atop);
         });
-        CelShape(c, VectorPath.RoundRect(16.0f, 6.6f, 4.4f, 0.9f, 0.12f), stone.Lighter(0.04f), stone.Darker(0.3f), stone.Mix(Shade.Hex("ffc890"), 0.5f), Sun, 0.3f, 0.12f, stone.Darker(0.62f), 0.07f);
         var drum = Smooth([V(20.6f, 9.4f), V(20.8f, 7.6f), V(23.6f, 7.5f), V(23.8f, 9.3f)], 0, 1, 2, 3);
         CelShape(c, drum, stone.Darker(0.04f), stone.Darker(0.32f), stone.Mix(Shade.Hex("ffc890"), 0.45f), Sun, 0.5f, 0.15f, stone.Darker(0.62f), 0.07f,
             p => p.Fill(CodeSymbols.For("D", 22.2f, 8.45f, 0.5f), stone.Darker(0.42f), FillRule.NonZero, BlendMode.Atop));
