@@ -131,7 +131,7 @@ internal static class SceneryForest
             float side = i % 2 == 0 ? -1 : 1;
             flies.Add(V(side * rnd3.Range(12.5f, 21), rnd3.Range(-3, 8.5f)));
         }
-        Glow(c, 0.2f, 0.9f, g => { foreach (var f in flies) g.FillCircle(f.X, f.Y, 0.28f, Shade.Hex("f4ff9a").Alpha(0.8f)); });
+        foreach (var f in flies) Glow(c, f.X - 0.3f, f.Y - 0.3f, f.X + 0.3f, f.Y + 0.3f, 0.2f, 0.9f, g => g.FillCircle(f.X, f.Y, 0.28f, Shade.Hex("f4ff9a").Alpha(0.8f)));
         foreach (var f in flies) c.FillCircle(f.X, f.Y, 0.07f, Shade.Hex("fdffe0"));
         Settle(c, Mid);
         return c;

@@ -116,7 +116,7 @@ internal static class SceneryHeights
         c.Fill(p, dark);
         c.Restore();
         // the sign in the pediment, faintly aglow
-        Glow(c, 0.25f, 0.9f, g => g.FillCircle(x, ground - 3.7f * s, 0.35f * s, Shade.Hex("9ff0e0")));
+        Glow(c, x - 0.4f * s, ground - 4.1f * s, x + 0.4f * s, ground - 3.3f * s, 0.25f, 0.9f, g => g.FillCircle(x, ground - 3.7f * s, 0.35f * s, Shade.Hex("9ff0e0")));
         c.Fill(CodeSymbols.For("B", x, ground - 3.68f * s, 0.22f * s), Shade.Hex("dffff8"));
     }
 

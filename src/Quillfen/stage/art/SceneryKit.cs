@@ -387,13 +387,18 @@ internal static class SceneryKit
         }
     }
 
-    /// <summary>A soft glow: the shapes drawn by <paramref name="draw"/> blurred by <paramref name="blur"/> and laid over the canvas.</summary>
-    public static void Glow(Canvas c, float blur, float opacity, Action<Canvas> draw)
+    /// <summary>
+    /// A soft glow: the shapes drawn by <paramref name="draw"/> (inside the given rectangle) blurred by
+    /// <paramref name="blur"/> and laid over the canvas.
+    /// </summary>
+    public static void Glow(Canvas c, float x0, float y0, float x1, float y1, float blur, float opacity, Action<Canvas> draw)
     {
-        var g = c.NewLayer();
-        draw(g);
-        g.Blur(blur);
-        c.Composite(g, opacity);
+        float m = blur * 3;
+        InPatch(c, x0 - m, y0 - m, x1 + m, y1 + m, g =>
+        {
+            draw(g);
+            g.Blur(blur);
+        }, opacity);
     }
 
     public static float SmoothStep(float a, float b, float x)

@@ -85,7 +85,7 @@ internal static class SceneryMenu
                 p.Stroke(VectorPath.Line(x + (wx + 0.275f) * s, ground - 1.75f * s, x + (wx + 0.275f) * s, ground - 1.2f * s), 0.05f * s, wood, true, BlendMode.Atop);
             }
         });
-        Glow(c, 0.25f, 0.6f, g =>
+        Glow(c, x - 1.5f * s, ground - 2.1f * s, x + 1.5f * s, ground - 0.9f * s, 0.25f, 0.6f, g =>
         {
             foreach (float wx in new[] { -1.15f, 0.6f }) g.FillCircle(x + (wx + 0.27f) * s, ground - 1.47f * s, 0.5f * s, Shade.Hex("ffd36a").Alpha(0.7f));
         });

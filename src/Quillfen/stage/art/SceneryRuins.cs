@@ -147,7 +147,15 @@ internal static class SceneryRuins
                     p.Fill(sign, stone.Darker(0.42f), FillRule.NonZero, BlendMode.Atop);
                 }
             }
-            p.Fill(VectorPath.Ellipse(-20.5f, 4, 1.2f, 2.5f), moss.Alpha(0.8f), FillRule.NonZero, BlendMode.Atop);
+            // moss creeping up from the water on the shady side
+            var mossy = new VectorPath();
+            var rm = new Noise.Seq(92);
+            for (int i = 0; i < 14; i++)
+            {
+                float t = i / 13f;
+                mossy.Add(VectorPath.Circle(-21.4f + rm.Range(0, 1.6f) * (1 - t * 0.5f), 11 - t * 8 + rm.Range(-0.3f, 0.3f), rm.Range(0.35f, 0.7f) * (1.2f - t * 0.6f)));
+            }
+            p.Fill(mossy, Paint.Linear(new(-22, 0), new(-19.5f, 0), (0f, moss.Darker(0.2f)), (1f, moss.Lighter(0.1f))), FillRule.NonZero, BlendMode.Atop);
         });
         // the arch springs from the pillar and sweeps up out of the view: a band of wedge-cut stones
         var centre = V(-7.6f, -4.6f);
