@@ -111,7 +111,7 @@ internal static class PortraitFace
         var d = Vector2.Normalize(b - a);
         var n = new Vector2(d.Y, -d.X);
         var mid = (a + b) / 2 - n * arch;
-        s.Part(Tube([a, mid, b], [thick * 0.7f, thick, thick * 0.45f]), colour, 0, 0, null, 1.5f, s.InkOf(colour));
+        s.Shaded(Tube([a, mid, b], [thick * 0.7f, thick, thick * 0.45f]), colour, 0, 0, null, 1.5f, s.InkOf(colour));
     }
 
     /// <summary>A small button nose seen three-quarters: a soft shade on its far side and a curl under the tip.</summary>
@@ -133,8 +133,8 @@ internal static class PortraitFace
     public static void BulbNose(PortraitSheet s, Vector2 tip, float size, Color skin)
     {
         var bridge = Smooth([tip + V(-0.5f, -1.4f) * size, tip + V(0.2f, -1.2f) * size, tip + V(0.6f, -0.1f) * size, tip + V(-0.6f, 0.1f) * size]);
-        s.Part(bridge, skin, size * 0.3f, size * 0.1f, null, 2f);
-        s.Part(VectorPath.Ellipse(tip.X, tip.Y, size * 0.75f, size * 0.62f), skin.Mix(Blush, 0.18f), size * 0.35f, size * 0.12f, null, 2.2f);
+        s.Shaded(bridge, skin, size * 0.3f, size * 0.1f, null, 2f);
+        s.Shaded(VectorPath.Ellipse(tip.X, tip.Y, size * 0.75f, size * 0.62f), skin.Mix(Blush, 0.18f), size * 0.35f, size * 0.12f, null, 2.2f);
         s.Art.FillCircle(tip.X + size * 0.22f, tip.Y - size * 0.22f, size * 0.18f, Color.White.Alpha(0.6f));
     }
 
@@ -148,7 +148,7 @@ internal static class PortraitFace
             c + V(-0.2f, 0.75f) * size,
             c + V(0.35f, 0.8f) * size,
         ], point > 0 ? [1] : []);
-        s.Part(shape, skin, size * 0.25f, size * 0.1f);
+        s.Shaded(shape, skin, size * 0.25f, size * 0.1f);
         s.Line(SmoothOpen(c + V(0.15f, -0.5f) * size, c + V(-0.22f, -0.3f) * size, c + V(-0.2f, 0.2f) * size, c + V(0.15f, 0.45f) * size), MathF.Max(2f, size * 0.1f), s.ShadowOf(skin).Darker(0.3f));
     }
 
@@ -175,7 +175,7 @@ internal static class PortraitFace
             .QuadTo(c + V(0, -h * 0.25f), right)
             .CubicTo(right + V(-w * 0.05f, h * 0.7f), c + V(w * 0.2f, h * 0.75f), c + V(-w * 0.05f, h * 0.62f))
             .CubicTo(c + V(-w * 0.3f, h * 0.55f), left + V(0, h * 0.4f), left).Close();
-        s.Part(shape, Mouth, 0, 0, p =>
+        s.Shaded(shape, Mouth, 0, 0, p =>
         {
             p.FillEllipse(c.X + w * 0.02f, c.Y + h * 0.62f, w * 0.32f, h * 0.35f, Tongue, BlendMode.Atop);
             if (teeth) p.Fill(VectorPath.Rect(c.X - w, c.Y - h, w * 2, h * 0.82f), Color.White, FillRule.NonZero, BlendMode.Atop);
@@ -184,7 +184,7 @@ internal static class PortraitFace
 
     /// <summary>A little round "oh" mouth.</summary>
     public static void OhMouth(PortraitSheet s, Vector2 c, float r)
-        => s.Part(VectorPath.Ellipse(c.X, c.Y, r * 0.8f, r), Mouth, 0, 0, p => p.FillEllipse(c.X, c.Y + r * 0.55f, r * 0.55f, r * 0.4f, Tongue, BlendMode.Atop), 2.4f, s.InkTone);
+        => s.Shaded(VectorPath.Ellipse(c.X, c.Y, r * 0.8f, r), Mouth, 0, 0, p => p.FillEllipse(c.X, c.Y + r * 0.55f, r * 0.55f, r * 0.4f, Tongue, BlendMode.Atop), 2.4f, s.InkTone);
 
     // ---- hands ----------------------------------------------------------------------------------
 
@@ -197,7 +197,7 @@ internal static class PortraitFace
         var m = Frame(at, angle, size);
         var col = glove ?? skin;
         var palm = Smooth(Xf(m, V(-0.5f, -0.38f), V(0.1f, -0.5f), V(0.52f, -0.35f), V(0.58f, 0.1f), V(0.45f, 0.45f), V(-0.1f, 0.5f), V(-0.52f, 0.3f)));
-        s.Part(palm, col, size * 0.16f, size * 0.05f);
+        s.Shaded(palm, col, size * 0.16f, size * 0.05f);
         // finger creases
         for (int i = 0; i < 3; i++)
         {
@@ -205,7 +205,7 @@ internal static class PortraitFace
             s.Line(SmoothOpen(Xf(m, V(0.22f, y - 0.08f), V(0.45f, y), V(0.56f, y + 0.04f))), MathF.Max(1.6f, size * 0.045f), s.InkOf(col).Alpha(0.8f));
         }
         var thumb = Tube(Xf(m, V(-0.35f, -0.28f), V(0.0f, -0.2f), V(0.22f, -0.05f)), [size * 0.3f, size * 0.26f, size * 0.22f]);
-        s.Part(thumb, col, size * 0.06f, size * 0.03f);
+        s.Shaded(thumb, col, size * 0.06f, size * 0.03f);
     }
 
     /// <summary>
@@ -225,12 +225,12 @@ internal static class PortraitFace
             float len = (i == 0 || i == 3 ? 0.5f : 0.62f) - (i == 3 ? 0.08f : 0);
             var tip = root + V(MathF.Cos(a), MathF.Sin(a)) * len;
             var mid = (root + tip) / 2 + V(0, 0.02f);
-            s.Part(Tube(Xf(m, root, mid, tip), [size * 0.22f, size * 0.2f, size * 0.17f]), col, size * 0.05f, size * 0.02f, null, 2.4f);
+            s.Shaded(Tube(Xf(m, root, mid, tip), [size * 0.22f, size * 0.2f, size * 0.17f]), col, size * 0.05f, size * 0.02f, null, 2.4f);
         }
-        s.Part(palm, col, size * 0.14f, size * 0.04f, null, 2.6f);
+        s.Shaded(palm, col, size * 0.14f, size * 0.04f, null, 2.6f);
         var thumb = thumbUp
             ? Xf(m, V(-0.1f, -0.3f), V(0.15f, -0.55f), V(0.35f, -0.72f))
             : Xf(m, V(-0.1f, 0.3f), V(0.15f, 0.55f), V(0.35f, 0.72f));
-        s.Part(Tube(thumb, [size * 0.26f, size * 0.22f, size * 0.18f]), col, size * 0.05f, size * 0.02f, null, 2.4f);
+        s.Shaded(Tube(thumb, [size * 0.26f, size * 0.22f, size * 0.18f]), col, size * 0.05f, size * 0.02f, null, 2.4f);
     }
 }

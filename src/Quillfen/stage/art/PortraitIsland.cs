@@ -25,10 +25,10 @@ internal static class PortraitIsland
         // the far arm raised to hold the rod
         s.Limb(V(360, 392), V(414, 486), V(386, 548), 70, 58, yellow.Darker(0.06f));
         // legs
-        s.Part(Smooth([V(150, 650), V(262, 640), V(270, 790), V(160, 790)]), trousers);
-        s.Part(Smooth([V(262, 640), V(378, 650), V(372, 790), V(270, 790)]), trousers.Darker(0.06f));
+        s.Shaded(Smooth([V(150, 650), V(262, 640), V(270, 790), V(160, 790)]), trousers);
+        s.Shaded(Smooth([V(262, 640), V(378, 650), V(372, 790), V(270, 790)]), trousers.Darker(0.06f));
         // the sweater under the open coat
-        s.Part(Smooth([V(212, 350), V(330, 352), V(372, 500), V(360, 690), V(230, 700), V(222, 500)]), sweater, 18, 4, p =>
+        s.Shaded(Smooth([V(212, 350), V(330, 352), V(372, 500), V(360, 690), V(230, 700), V(222, 500)]), sweater, 18, 4, p =>
         {
             for (int i = 0; i < 4; i++)
             {
@@ -36,13 +36,13 @@ internal static class PortraitIsland
                 p.Stroke(SmoothOpen(V(x, 380), V(x + 6, 470), V(x + 2, 560), V(x + 8, 690)), 5, sweater.Darker(0.25f), true, BlendMode.Atop);
             }
         });
-        s.Part(Tube([V(236, 356), V(292, 366), V(330, 356)], [30, 32, 28]), sweater.Lighter(0.08f), 6, 2, p =>
+        s.Shaded(Tube([V(236, 356), V(292, 366), V(330, 356)], [30, 32, 28]), sweater.Lighter(0.08f), 6, 2, p =>
         {
             for (int i = 0; i < 9; i++) p.StrokeLine(236 + i * 11, 346, 238 + i * 11, 370, 2.2f, sweater.Darker(0.3f), BlendMode.Atop);
         });
         // the oilskin coat, open down the front
         var coatL = Smooth([V(214, 352), V(236, 368), V(248, 500), V(256, 700), V(130, 704), V(132, 560), V(140, 430), V(162, 378)], 3, 4);
-        s.Part(coatL, yellow, 24, 6, p =>
+        s.Shaded(coatL, yellow, 24, 6, p =>
         {
             p.Stroke(SmoothOpen(V(170, 560), V(176, 630), V(168, 700)), 3, s.ShadowOf(yellow).Darker(0.15f), true, BlendMode.Atop);
             // a deep pocket
@@ -50,11 +50,11 @@ internal static class PortraitIsland
             p.Stroke(SmoothOpen(V(150, 592), V(222, 586)), 3, s.InkOf(yellow), true, BlendMode.Atop);
         });
         var coatR = Smooth([V(330, 356), V(372, 382), V(392, 470), V(396, 600), V(394, 704), V(350, 706), V(356, 560), V(350, 440)], 4, 5);
-        s.Part(coatR, yellow.Darker(0.04f), 18, 6);
+        s.Shaded(coatR, yellow.Darker(0.04f), 18, 6);
         foreach (float y in new[] { 430f, 500f, 570f, 640f }) s.Flat(VectorPath.Circle(240, y, 8), Hex("e8e2d4"), 2);
         // neck and head
-        s.Part(Tube([V(258, 310), V(262, 358)], [60, 64], false), skin);
-        s.Part(Head(hc, r, 1.06f, 1.0f), skin, 14, 4);
+        s.Shaded(Tube([V(258, 310), V(262, 358)], [60, 64], false), skin);
+        s.Shaded(Head(hc, r, 1.06f, 1.0f), skin, 14, 4);
         Ear(s, V(190, 262), 26, skin);
         Cheek(s, V(300, 286), 22, 0.5f);
         Cheek(s, V(355, 280), 13, 0.45f);
@@ -63,7 +63,7 @@ internal static class PortraitIsland
             V(186, 250), V(210, 268), V(238, 300), V(280, 306), V(326, 300), V(356, 292), V(358, 318), V(350, 352),
             V(328, 386), V(296, 408), V(262, 410), V(226, 396), V(200, 366), V(184, 320),
         ]);
-        s.Part(beardShape, beard, 16, 4, p =>
+        s.Shaded(beardShape, beard, 16, 4, p =>
         {
             var rnd = new Noise.Seq(5);
             for (int i = 0; i < 16; i++)
@@ -74,7 +74,7 @@ internal static class PortraitIsland
         });
         // a smile in the beard, under a bushy moustache
         OpenMouth(s, V(312, 328), 30, 14, 0.8f);
-        s.Part(Smooth([V(268, 304), V(300, 294), V(336, 296), V(362, 306), V(352, 322), V(330, 316), V(308, 322), V(286, 320), V(266, 322)]), beard.Lighter(0.05f), 6, 2);
+        s.Shaded(Smooth([V(268, 304), V(300, 294), V(336, 296), V(362, 306), V(352, 322), V(330, 316), V(308, 322), V(286, 320), V(266, 322)]), beard.Lighter(0.05f), 6, 2);
         BulbNose(s, V(344, 280), 17, skin);
         // kind, crinkled eyes
         Eye(s, V(282, 246), 26, 32, Hex("4f7fa8"), skin, V(0.6f, 0), 0.2f, 0.3f, 0.14f, near: true);
@@ -85,27 +85,27 @@ internal static class PortraitIsland
         Brow(s, V(322, 204), V(354, 216), 11, beard.Darker(0.08f), -4);
         // the sou'wester: a round crown and a brim that runs long down the back
         var hatBack = Smooth([V(140, 214), V(176, 196), V(226, 194), V(214, 232), V(188, 282), V(150, 318), V(124, 300)], 6);
-        s.Part(hatBack, yellow.Darker(0.08f), 12, 4);
+        s.Shaded(hatBack, yellow.Darker(0.08f), 12, 4);
         var crown = Smooth([V(176, 204), V(190, 150), V(252, 126), V(318, 136), V(350, 176), V(352, 202), V(262, 196)]);
-        s.Part(crown, yellow, 16, 5, p =>
+        s.Shaded(crown, yellow, 16, 5, p =>
         {
             p.Stroke(SmoothOpen(V(262, 130), V(270, 160), V(268, 196)), 3, s.ShadowOf(yellow).Darker(0.1f), true, BlendMode.Atop);
             p.Stroke(SmoothOpen(V(186, 190), V(262, 184), V(350, 190)), 5, yellow.Darker(0.25f), true, BlendMode.Atop);
         });
         var brimFront = Smooth([V(170, 196), V(262, 188), V(352, 186), V(398, 178), V(392, 198), V(340, 212), V(262, 214), V(186, 222)], 3);
-        s.Part(brimFront, yellow.Lighter(0.05f), 7, 3);
+        s.Shaded(brimFront, yellow.Lighter(0.05f), 7, 3);
         s.Line(SmoothOpen(V(200, 222), V(196, 262), V(206, 300)), 3, Hex("6a5a40"));
         // the near arm, its hand deep in the coat pocket
         s.Limb(V(176, 396), V(134, 500), V(176, 596), 68, 56, yellow, p =>
             p.Stroke(SmoothOpen(V(130, 470), V(150, 480)), 3, s.ShadowOf(yellow).Darker(0.2f), true, BlendMode.Atop));
-        s.Part(Smooth([V(148, 586), V(226, 580), V(230, 612), V(152, 618)], 0, 1, 2, 3), yellow.Darker(0.06f), 5, 2);
+        s.Shaded(Smooth([V(148, 586), V(226, 580), V(230, 612), V(152, 618)], 0, 1, 2, 3), yellow.Darker(0.06f), 5, 2);
         // the rod and its line, a red and white float at the end
         var rod = Tube([V(352, 640), V(392, 520), V(462, 72)], [14, 11, 5]);
-        s.Part(rod, Hex("9a6a3c"), 4, 1.5f);
-        s.Part(Tube([V(356, 626), V(366, 590)], [18, 17]), Hex("3b3b3b"), 3, 1);
+        s.Shaded(rod, Hex("9a6a3c"), 4, 1.5f);
+        s.Shaded(Tube([V(356, 626), V(366, 590)], [18, 17]), Hex("3b3b3b"), 3, 1);
         s.Line(SmoothOpen(V(462, 72), V(476, 170), V(486, 268)), 1.8f, Hex("f4f4f0").Alpha(0.9f));
         s.Line(SmoothOpen(V(462, 72), V(476, 170), V(486, 268)), 1.0f, s.InkTone.Alpha(0.5f));
-        s.Part(VectorPath.Circle(486, 280, 12), Hex("e8463c"), 3, 1, p => p.FillRect(470, 280, 32, 20, Hex("f6f2ea"), BlendMode.Atop), 2.4f);
+        s.Shaded(VectorPath.Circle(486, 280, 12), Hex("e8463c"), 3, 1, p => p.FillRect(470, 280, 32, 20, Hex("f6f2ea"), BlendMode.Atop), 2.4f);
         Fist(s, V(388, 530), 50, -MathF.PI * 0.42f, skin);
         return s.Finish();
     }
@@ -125,7 +125,7 @@ internal static class PortraitIsland
         float r = 90;
 
         // the cape behind everything, flaring out at the back
-        s.Part(Smooth([V(170, 350), V(350, 350), V(430, 520), V(456, 790), V(60, 790), V(92, 560)]), red.Darker(0.12f), 22, 4, p =>
+        s.Shaded(Smooth([V(170, 350), V(350, 350), V(430, 520), V(456, 790), V(60, 790), V(92, 560)]), red.Darker(0.12f), 22, 4, p =>
         {
             p.Stroke(SmoothOpen(V(120, 560), V(104, 680), V(98, 790)), 4, red.Darker(0.35f), true, BlendMode.Atop);
             p.Stroke(SmoothOpen(V(420, 560), V(436, 680), V(440, 790)), 4, red.Darker(0.35f), true, BlendMode.Atop);
@@ -133,21 +133,21 @@ internal static class PortraitIsland
         // the far arm up, holding the sceptre
         s.Limb(V(360, 400), V(420, 470), V(410, 400), 62, 52, purple.Darker(0.06f));
         // legs, short and sturdy
-        s.Part(Smooth([V(170, 700), V(262, 700), V(262, 790), V(172, 790)]), Hex("e8e0d0"));
-        s.Part(Smooth([V(262, 700), V(356, 700), V(352, 790), V(262, 790)]), Hex("ddd3c2"));
+        s.Shaded(Smooth([V(170, 700), V(262, 700), V(262, 790), V(172, 790)]), Hex("e8e0d0"));
+        s.Shaded(Smooth([V(262, 700), V(356, 700), V(352, 790), V(262, 790)]), Hex("ddd3c2"));
         // the round body in a purple tunic
         var body = Smooth([V(200, 360), V(330, 362), V(398, 440), V(424, 580), V(392, 700), V(262, 736), V(134, 704), V(108, 580), V(132, 440)]);
-        s.Part(body, purple, 30, 6, p =>
+        s.Shaded(body, purple, 30, 6, p =>
         {
             p.Fill(VectorPath.Rect(0, 626, PortraitSheet.W, 26), Hex("e0b84a"), FillRule.NonZero, BlendMode.Atop);
             p.Fill(VectorPath.Rect(0, 652, PortraitSheet.W, 5), Hex("b08a2a"), FillRule.NonZero, BlendMode.Atop);
             p.Stroke(SmoothOpen(V(300, 380), V(318, 520), V(306, 626)), 4, purple.Darker(0.35f), true, BlendMode.Atop);
         });
         foreach (float y in new[] { 430f, 490f, 550f }) s.Flat(VectorPath.Circle(318 + (y - 430) * 0.06f, y, 9), gold, 2.2f);
-        s.Part(VectorPath.RoundRect(290, 622, 44, 34, 6), gold, 5, 2, p => p.FillCircle(312, 639, 7, Hex("c8363a")));
+        s.Shaded(VectorPath.RoundRect(290, 622, 44, 34, 6), gold, 5, 2, p => p.FillCircle(312, 639, 7, Hex("c8363a")));
         // neck and head
-        s.Part(Tube([V(264, 330), V(266, 372)], [60, 64], false), skin);
-        s.Part(Head(hc, r, 1.12f, 1.0f), skin, 14, 4);
+        s.Shaded(Tube([V(264, 330), V(266, 372)], [60, 64], false), skin);
+        s.Shaded(Head(hc, r, 1.12f, 1.0f), skin, 14, 4);
         Ear(s, V(196, 276), 24, skin);
         // a soft double chin
         s.Line(SmoothOpen(V(270, 352), V(300, 360), V(330, 348)), 3, s.InkOf(skin).Alpha(0.45f));
@@ -159,14 +159,14 @@ internal static class PortraitIsland
         Brow(s, V(264, 222), V(304, 214), 9, Hex("7a4a2a"), -7);
         Brow(s, V(324, 212), V(350, 218), 7, Hex("7a4a2a"), -4);
         BulbNose(s, V(346, 292), 14, skin);
-        Smile(s, V(322, 340), 28, 8, 3);
+        OpenMouth(s, V(324, 338), 26, 12, 1.2f);
         var stache = Smooth([V(290, 314), V(318, 306), V(346, 310), V(376, 300), V(388, 284), V(392, 300), V(376, 318), V(346, 322), V(318, 320), V(290, 326), V(262, 318), V(252, 300), V(262, 306)], 4, 10);
-        s.Part(stache, Hex("7a4a2a"), 5, 2);
+        s.Shaded(stache, Hex("7a4a2a"), 5, 2);
         // the ermine collar: white fur with black tips
-        var collar = Smooth([V(150, 380), V(196, 344), V(262, 352), V(334, 346), V(386, 372), V(396, 410), V(340, 398), V(262, 404), V(190, 402), V(146, 414)]);
-        s.Part(collar, ermine, 10, 3, p =>
+        var collar = Smooth([V(150, 388), V(196, 358), V(262, 366), V(334, 360), V(386, 382), V(396, 416), V(340, 406), V(262, 412), V(190, 410), V(146, 420)]);
+        s.Shaded(collar, ermine, 10, 3, p =>
         {
-            foreach (var (x, y) in new[] { (180f, 380f), (228f, 388f), (290f, 384f), (350f, 378f), (385f, 396f) })
+            foreach (var (x, y) in new[] { (180f, 390f), (228f, 396f), (290f, 392f), (350f, 386f), (385f, 402f) })
                 p.Fill(Smooth([V(x, y - 9), V(x + 5, y + 4), V(x, y + 10), V(x - 5, y + 4)], 0, 2), Hex("262222"), FillRule.NonZero, BlendMode.Atop);
         });
         // the paper crown: far too big, slipping down over one brow, glued at the seam
@@ -180,7 +180,7 @@ internal static class PortraitIsland
             crown.LineTo(px[i + 1], baseY[i + 1] - 18);
         }
         crown.LineTo(376, 236).QuadTo(270, 222, 160, 250).Close();
-        s.Part(crown, gold, 12, 4, p =>
+        s.Shaded(crown, gold, 12, 4, p =>
         {
             p.Stroke(SmoothOpen(V(164, 226), V(270, 208), V(376, 214)), 3, Hex("c79a2a"), true, BlendMode.Atop);
             p.Stroke(SmoothOpen(V(300, 128), V(304, 170), V(298, 226)), 2.5f, Hex("c79a2a").Alpha(0.8f), true, BlendMode.Atop);
@@ -195,16 +195,16 @@ internal static class PortraitIsland
         // a dab of glue at the seam
         s.Fill(VectorPath.Ellipse(300, 224, 9, 5), Hex("fff8e0").Alpha(0.7f));
         // the sceptre: a carved stick with a painted star on top
-        s.Part(Tube([V(392, 520), V(406, 400), V(428, 236)], [16, 15, 14]), Hex("a06a3a"), 4, 2, p =>
+        s.Shaded(Tube([V(392, 520), V(406, 400), V(428, 236)], [16, 15, 14]), Hex("a06a3a"), 4, 2, p =>
         {
             for (int i = 0; i < 4; i++) p.StrokeLine(390, 480 - i * 60, 430, 470 - i * 60, 2.5f, Hex("7a4a24"), BlendMode.Atop);
         });
-        s.Part(VectorPath.Circle(430, 222, 22), Hex("b07a44"), 6, 2);
-        s.Part(VectorPath.Star(432, 182, 5, 34, 15, 4), gold, 6, 3, p => p.FillCircle(432, 184, 6, Hex("fff4b8"), BlendMode.Atop));
+        s.Shaded(VectorPath.Circle(430, 222, 22), Hex("b07a44"), 6, 2);
+        s.Shaded(VectorPath.Star(432, 182, 5, 34, 15, 4), gold, 6, 3, p => p.FillCircle(432, 184, 6, Hex("fff4b8"), BlendMode.Atop));
         Fist(s, V(408, 420), 48, -MathF.PI / 2 + 0.1f, skin);
         // the near hand resting on his belly
         s.Limb(V(168, 410), V(138, 510), V(222, 560), 62, 50, purple);
-        s.Part(Tube([V(212, 556), V(240, 566)], [46, 44]), ermine, 5, 2);
+        s.Shaded(Tube([V(212, 556), V(240, 566)], [46, 44]), ermine, 5, 2);
         OpenHand(s, V(268, 566), 46, 0.15f, skin, 0.06f, true);
         return s.Finish();
     }
@@ -228,7 +228,7 @@ internal static class PortraitIsland
         s.Limb(V(356, 386), V(400, 478), V(400, 520), 66, 54, coat.Darker(0.08f));
         // the long coat, down past the knees
         var body = Smooth([V(206, 356), V(270, 346), V(336, 352), V(378, 392), V(388, 520), V(402, 700), V(410, 790), V(120, 790), V(132, 640), V(146, 500), V(156, 400)], 7, 8);
-        s.Part(body, coat, 26, 6, p =>
+        s.Shaded(body, coat, 26, 6, p =>
         {
             p.Stroke(SmoothOpen(V(300, 420), V(306, 600), V(300, 790)), 4, coat.Darker(0.4f), true, BlendMode.Atop);
             p.Stroke(SmoothOpen(V(200, 600), V(190, 700), V(196, 790)), 3, coat.Darker(0.3f), true, BlendMode.Atop);
@@ -238,21 +238,21 @@ internal static class PortraitIsland
         });
         foreach (float y in new[] { 440f, 500f, 560f }) s.Flat(VectorPath.Circle(316, y, 8), brass, 2.2f);
         // the old satchel strap, still
-        s.Part(Tube([V(210, 360), V(270, 450), V(344, 560)], [22, 20, 20]), leather, 5, 2);
+        s.Shaded(Tube([V(210, 360), V(270, 450), V(344, 560)], [22, 20, 20]), leather, 5, 2);
         // lapels and a high collar
-        s.Part(Smooth([V(216, 352), V(262, 350), V(270, 420), V(244, 470), V(226, 410)], 1), coat.Lighter(0.08f), 8, 3);
-        s.Part(Smooth([V(300, 350), V(350, 360), V(338, 420), V(312, 468), V(296, 420)], 0), coat.Lighter(0.04f), 8, 3);
+        s.Shaded(Smooth([V(216, 352), V(262, 350), V(270, 420), V(244, 470), V(226, 410)], 1), coat.Lighter(0.08f), 8, 3);
+        s.Shaded(Smooth([V(300, 350), V(350, 360), V(338, 420), V(312, 468), V(296, 420)], 0), coat.Lighter(0.04f), 8, 3);
         // the green scarf: the colour of the tunic he washed up in
-        s.Part(Smooth([V(222, 340), V(272, 352), V(326, 340), V(330, 372), V(272, 388), V(218, 372)]), scarf, 8, 3);
-        s.Part(Tube([V(300, 372), V(312, 430), V(304, 480)], [30, 28, 24]), scarf.Darker(0.05f), 6, 2, p =>
+        s.Shaded(Smooth([V(222, 340), V(272, 352), V(326, 340), V(330, 372), V(272, 388), V(218, 372)]), scarf, 8, 3);
+        s.Shaded(Tube([V(300, 372), V(312, 430), V(304, 480)], [30, 28, 24]), scarf.Darker(0.05f), 6, 2, p =>
         {
             p.Stroke(SmoothOpen(V(290, 470), V(318, 472)), 3, scarf.Darker(0.3f), true, BlendMode.Atop);
             p.Stroke(SmoothOpen(V(292, 456), V(320, 458)), 3, scarf.Darker(0.3f), true, BlendMode.Atop);
         });
         // neck and head
-        s.Part(Tube([V(272, 300), V(274, 346)], [50, 54], false), skin);
-        s.Part(Smooth([V(186, 210), V(222, 166), V(288, 160), V(320, 200), V(300, 300), V(230, 314), V(184, 282)]), hair.Darker(0.1f), 10, 2);
-        s.Part(Head(hc, r, 0.98f, 1.0f), skin, 13, 4, p =>
+        s.Shaded(Tube([V(272, 300), V(274, 346)], [50, 54], false), skin);
+        s.Shaded(Smooth([V(186, 210), V(222, 166), V(288, 160), V(320, 200), V(300, 300), V(230, 314), V(184, 282)]), hair.Darker(0.1f), 10, 2);
+        s.Shaded(Head(hc, r, 0.98f, 1.0f), skin, 13, 4, p =>
         {
             // the lines of a long life
             p.Stroke(SmoothOpen(V(270, 206), V(300, 200), V(330, 206)), 2.2f, s.ShadowOf(skin).Darker(0.2f), true, BlendMode.Atop);
@@ -260,8 +260,8 @@ internal static class PortraitIsland
         });
         Ear(s, V(208, 258), 25, skin);
         // a short grey beard along the jaw
-        s.Part(Smooth([V(214, 270), V(244, 300), V(300, 312), V(352, 296), V(362, 286), V(356, 318), V(330, 344), V(290, 352), V(246, 340), V(218, 310)]), hair, 10, 3);
-        s.Part(Smooth([V(302, 292), V(328, 286), V(352, 290), V(358, 298), V(330, 296), V(304, 300)]), hair.Lighter(0.05f), 3, 1, null, 2);
+        s.Shaded(Smooth([V(214, 270), V(244, 300), V(300, 312), V(352, 296), V(362, 286), V(356, 318), V(330, 344), V(290, 352), V(246, 340), V(218, 310)]), hair, 10, 3);
+        s.Shaded(Smooth([V(302, 292), V(328, 286), V(352, 290), V(358, 298), V(330, 296), V(304, 300)]), hair.Lighter(0.05f), 3, 1, null, 2);
         OpenMouth(s, V(330, 314), 30, 13, 1.1f);
         Nose(s, V(344, 278), 12, skin, 1.1f);
         // the same green eyes, softer now, the lids a little lower; crow's feet at the corners
@@ -269,15 +269,15 @@ internal static class PortraitIsland
         Eye(s, V(340, 244), 20, 31, PortraitArt.TobinEyes, skin, V(0.6f, 0.1f), 0.2f, 0.24f, 0.12f);
         s.Line(SmoothOpen(V(265, 246), V(256, 240)), 2.2f, s.InkOf(skin).Alpha(0.5f));
         s.Line(SmoothOpen(V(266, 256), V(256, 258)), 2.2f, s.InkOf(skin).Alpha(0.5f));
-        Brow(s, V(268, 216), V(308, 206), 10, hair.Darker(0.15f), -5);
-        Brow(s, V(330, 205), V(354, 214), 8, hair.Darker(0.15f), -3);
         // grey hair: the fringe and the tuft, exactly where they always were
         var top = Smooth([
             V(178, 236), V(176, 176), V(218, 140), V(272, 134), V(332, 148), V(362, 182), V(366, 214),
             V(346, 200), V(336, 216), V(318, 194), V(304, 214), V(288, 190), V(270, 210), V(256, 190), V(236, 212), V(220, 198), V(206, 248),
         ], 7, 8, 9, 10, 11, 12, 13, 14, 15);
-        s.Part(top, hair, 12, 5, p => p.Stroke(SmoothOpen(V(220, 158), V(258, 150), V(296, 158)), 3, Color.White.Alpha(0.8f), true, BlendMode.Atop));
-        s.Part(Smooth([V(238, 152), V(230, 108), V(248, 72), V(260, 104), V(278, 86), V(274, 120), V(296, 114), V(284, 146)], 2, 4, 6), hair, 8, 4);
+        s.Shaded(top, hair, 12, 5, p => p.Stroke(SmoothOpen(V(220, 158), V(258, 150), V(296, 158)), 3, Color.White.Alpha(0.8f), true, BlendMode.Atop));
+        s.Shaded(Smooth([V(238, 152), V(230, 108), V(248, 72), V(260, 104), V(278, 86), V(274, 120), V(296, 114), V(284, 146)], 2, 4, 6), hair, 8, 4);
+        Brow(s, V(268, 222), V(308, 214), 10, hair.Darker(0.2f), -5);
+        Brow(s, V(330, 213), V(354, 220), 8, hair.Darker(0.2f), -3);
         // the near arm at his side
         s.Limb(V(182, 394), V(150, 500), V(162, 600), 64, 54, coat, p =>
         {
@@ -285,20 +285,20 @@ internal static class PortraitIsland
             p.Fill(patch, Hex("7a6a4a"), FillRule.NonZero, BlendMode.Atop);
             p.StrokeDashed(patch, 2f, 5, 4, Hex("d8c8a0"));
         });
-        s.Part(Tube([V(160, 590), V(162, 620)], [44, 42]), coat.Lighter(0.1f), 5, 2);
+        s.Shaded(Tube([V(160, 590), V(162, 620)], [44, 42]), coat.Lighter(0.1f), 5, 2);
         Fist(s, V(164, 646), 46, MathF.PI / 2, skin);
         // the lantern, hanging from the far hand, glowing warm
         var glass = VectorPath.RoundRect(368, 560, 64, 76, 10);
         s.Line(SmoothOpen(V(400, 520), V(392, 540), V(400, 556)), 4, Hex("4a3a2a"));
-        s.Part(Smooth([V(376, 558), V(400, 536), V(424, 558)]), brass, 4, 2);
-        s.Part(glass, Hex("ffd27a"), 0, 0, p =>
+        s.Shaded(Smooth([V(376, 558), V(400, 536), V(424, 558)]), brass, 4, 2);
+        s.Shaded(glass, Hex("ffd27a"), 0, 0, p =>
         {
             p.Fill(glass, Paint.Radial(new(400, 600), 44, (0f, Hex("fffbe0")), (0.5f, Hex("ffd27a")), (1f, Hex("e8963a"))));
             p.FillEllipse(400, 606, 8, 13, Hex("fff8f0"));
         }, 3);
-        foreach (float x in new[] { 368f, 398f, 428f }) s.Part(VectorPath.RoundRect(x - 3, 556, 8, 84, 3), brass, 2, 1, null, 2);
-        s.Part(VectorPath.RoundRect(362, 632, 76, 14, 5), brass, 4, 2);
-        s.Part(VectorPath.RoundRect(366, 552, 68, 12, 5), brass, 4, 2);
+        foreach (float x in new[] { 368f, 398f, 428f }) s.Shaded(VectorPath.RoundRect(x - 3, 556, 8, 84, 3), brass, 2, 1, null, 2);
+        s.Shaded(VectorPath.RoundRect(362, 632, 76, 14, 5), brass, 4, 2);
+        s.Shaded(VectorPath.RoundRect(366, 552, 68, 12, 5), brass, 4, 2);
         s.Glow(340, 520, 460, 680, 22, 0.85f, p => p.FillCircle(400, 600, 52, Hex("ffcf6a").Alpha(0.7f)));
         s.Tint(VectorPath.Rect(0, 0, PortraitSheet.W, PortraitSheet.H), Paint.Radial(new(400, 600), 190, (0f, Hex("ffc860").Alpha(0.35f)), (1f, Hex("ffc860").Alpha(0f))));
         Fist(s, V(402, 522), 46, MathF.PI * 0.5f, skin);
@@ -323,35 +323,35 @@ internal static class PortraitIsland
         s.Limb(V(336, 384), V(398, 396), V(430, 300), 54, 46, shirt, p => PortraitSheet.Stripes(p, 250, 470, 24, 11, stripe));
         OpenHand(s, V(446, 252), 54, -MathF.PI / 2 - 0.08f, face, 0.1f, true, Hex("fbfbfb"));
         // trousers and braces
-        s.Part(Smooth([V(170, 640), V(256, 636), V(262, 790), V(178, 790)]), black);
-        s.Part(Smooth([V(256, 636), V(340, 640), V(336, 790), V(262, 790)]), black.Lighter(0.05f));
+        s.Shaded(Smooth([V(170, 640), V(256, 636), V(262, 790), V(178, 790)]), black);
+        s.Shaded(Smooth([V(256, 636), V(340, 640), V(336, 790), V(262, 790)]), black.Lighter(0.05f));
         // the striped shirt
         var body = Smooth([V(206, 350), V(290, 346), V(344, 372), V(356, 470), V(346, 560), V(350, 660), V(170, 664), V(166, 560), V(160, 470), V(170, 384)]);
-        s.Part(body, shirt, 22, 5, p => PortraitSheet.Stripes(p, 380, 680, 30, 14, stripe, 0.04f));
-        s.Part(Tube([V(218, 358), V(214, 500), V(220, 664)], [14, 14, 14]), black, 3, 1);
-        s.Part(Tube([V(310, 356), V(318, 500), V(314, 664)], [14, 14, 14]), black, 3, 1);
+        s.Shaded(body, shirt, 22, 5, p => PortraitSheet.Stripes(p, 380, 680, 30, 14, stripe, 0.04f));
+        s.Shaded(Tube([V(218, 358), V(214, 500), V(220, 664)], [14, 14, 14]), black, 3, 1);
+        s.Shaded(Tube([V(310, 356), V(318, 500), V(314, 664)], [14, 14, 14]), black, 3, 1);
         // a red neckerchief
-        s.Part(Smooth([V(216, 346), V(262, 360), V(312, 346), V(300, 376), V(262, 388), V(222, 374)]), red, 7, 3);
-        s.Part(Smooth([V(268, 376), V(300, 384), V(310, 430), V(286, 420)], 2), red.Darker(0.08f), 5, 2);
+        s.Shaded(Smooth([V(216, 346), V(262, 360), V(312, 346), V(300, 376), V(262, 388), V(222, 374)]), red, 7, 3);
+        s.Shaded(Smooth([V(268, 376), V(300, 384), V(310, 430), V(286, 420)], 2), red.Darker(0.08f), 5, 2);
         // neck and the white face
-        s.Part(Tube([V(252, 300), V(256, 352)], [46, 50], false), face);
-        s.Part(Head(hc, r, 0.92f, 1.05f), face, 12, 4);
+        s.Shaded(Tube([V(252, 300), V(256, 352)], [46, 50], false), face);
+        s.Shaded(Head(hc, r, 0.92f, 1.05f), face, 12, 4);
         Ear(s, V(192, 250), 22, face);
         // the painted marks: tall diamonds through the eyes, high arched brows, red lips
         foreach (var (x, y, w, h) in new[] { (274f, 236f, 9f, 44f), (322f, 234f, 7f, 40f) })
             s.Fill(Smooth([V(x, y - h), V(x + w, y), V(x, y + h), V(x - w, y)], 0, 1, 2, 3), black);
         Eye(s, V(272, 238), 30, 40, Hex("4a4a62"), face, V(0.9f, -0.2f), 0.0f, 0f, 0.08f, 1.2f, 0.85f, true);
         Eye(s, V(322, 236), 23, 38, Hex("4a4a62"), face, V(0.9f, -0.2f), 0.0f, 0f, 0.08f, 1.2f, 0.85f);
-        s.Line(SmoothOpen(V(250, 196), V(272, 176), V(298, 186)), 4, black);
-        s.Line(SmoothOpen(V(312, 182), V(330, 172), V(346, 184)), 3.5f, black);
+        s.Line(SmoothOpen(V(250, 206), V(268, 190), V(296, 196)), 4, black);
+        s.Line(SmoothOpen(V(312, 194), V(328, 186), V(346, 198)), 3.5f, black);
         Nose(s, V(326, 270), 9, face);
         // a small surprised "o" in red
-        s.Part(VectorPath.Ellipse(310, 302, 11, 13), red, 3, 2, p => p.FillEllipse(310, 304, 5, 7, Mouth), 2.2f);
+        s.Shaded(VectorPath.Ellipse(310, 302, 11, 13), red, 3, 2, p => p.FillEllipse(310, 304, 5, 7, Mouth), 2.2f);
         Cheek(s, V(290, 280), 14, 0.25f);
         // a black beret, tipped toward the back
-        s.Part(Smooth([V(166, 196), V(186, 150), V(250, 128), V(320, 138), V(344, 164), V(318, 178), V(250, 180), V(190, 200)]), black, 12, 4,
-            p => p.Stroke(SmoothOpen(V(196, 186), V(260, 170), V(330, 168)), 3, black.Lighter(0.25f), true, BlendMode.Atop));
-        s.Part(Tube([V(262, 132), V(270, 116)], [8, 6]), black, 2, 1);
+        s.Shaded(Smooth([V(164, 186), V(184, 138), V(250, 116), V(320, 126), V(344, 152), V(318, 166), V(250, 168), V(190, 190)]), black, 12, 4,
+            p => p.Stroke(SmoothOpen(V(194, 176), V(260, 158), V(330, 156)), 3, black.Lighter(0.25f), true, BlendMode.Atop));
+        s.Shaded(Tube([V(262, 120), V(270, 104)], [8, 6]), black, 2, 1);
         // the near arm bent up, palm out
         s.Limb(V(184, 390), V(232, 470), V(350, 420), 56, 46, shirt, p => PortraitSheet.Stripes(p, 300, 520, 24, 11, stripe, 0.15f));
         OpenHand(s, V(388, 388), 56, -MathF.PI / 2 + 0.1f, face, 0.1f, true, Hex("fbfbfb"));
@@ -378,19 +378,19 @@ internal static class PortraitIsland
         float r = 86;
 
         // the spear first: straight up, held out in front of the far shoulder
-        s.Part(Tube([V(404, 790), V(404, 400), V(404, 110)], [15, 15, 14]), Hex("9a6a3a"), 4, 2);
-        s.Part(Smooth([V(404, 22), V(424, 80), V(416, 118), V(392, 118), V(384, 80)], 0), steel, 7, 3, p => p.StrokeLine(404, 30, 404, 114, 3, steel.Darker(0.3f), BlendMode.Atop));
-        s.Part(VectorPath.RoundRect(390, 114, 28, 16, 4), gold, 3, 1);
-        s.Part(Smooth([V(412, 130), V(440, 150), V(436, 200), V(420, 170), V(414, 210), V(404, 140)], 2, 4), Hex("d23a40"), 4, 2);
+        s.Shaded(Tube([V(404, 790), V(404, 400), V(404, 110)], [15, 15, 14]), Hex("9a6a3a"), 4, 2);
+        s.Shaded(Smooth([V(404, 22), V(424, 80), V(416, 118), V(392, 118), V(384, 80)], 0), steel, 7, 3, p => p.StrokeLine(404, 30, 404, 114, 3, steel.Darker(0.3f), BlendMode.Atop));
+        s.Shaded(VectorPath.RoundRect(390, 114, 28, 16, 4), gold, 3, 1);
+        s.Shaded(Smooth([V(412, 130), V(440, 150), V(436, 200), V(420, 170), V(414, 210), V(404, 140)], 2, 4), Hex("d23a40"), 4, 2);
         // the far arm, a fist on the shaft
         s.Limb(V(350, 380), V(378, 460), V(400, 490), 58, 50, mail, p => PortraitSheet.Stripes(p, 380, 520, 9, 3, mail.Darker(0.25f)));
         // legs
-        s.Part(Smooth([V(180, 640), V(262, 636), V(264, 790), V(184, 790)]), Hex("5a5a64"));
-        s.Part(Smooth([V(262, 636), V(346, 640), V(342, 790), V(264, 790)]), Hex("52525c"));
+        s.Shaded(Smooth([V(180, 640), V(262, 636), V(264, 790), V(184, 790)]), Hex("5a5a64"));
+        s.Shaded(Smooth([V(262, 636), V(346, 640), V(342, 790), V(264, 790)]), Hex("52525c"));
         // mail under a tabard
-        s.Part(Smooth([V(196, 356), V(330, 352), V(366, 400), V(368, 660), V(160, 664), V(158, 400)]), mail, 16, 4, p => PortraitSheet.Stripes(p, 350, 680, 9, 3, mail.Darker(0.25f)));
+        s.Shaded(Smooth([V(196, 356), V(330, 352), V(366, 400), V(368, 660), V(160, 664), V(158, 400)]), mail, 16, 4, p => PortraitSheet.Stripes(p, 350, 680, 9, 3, mail.Darker(0.25f)));
         var tabard = Smooth([V(212, 360), V(318, 358), V(342, 420), V(344, 690), V(182, 692), V(184, 420)], 3, 4);
-        s.Part(tabard, blue, 22, 5, p =>
+        s.Shaded(tabard, blue, 22, 5, p =>
         {
             p.Stroke(Smooth([V(212, 360), V(318, 358), V(342, 420), V(344, 690), V(182, 692), V(184, 420)], 3, 4), 12, gold, true, BlendMode.Atop);
             // the crest: a tile with a round mark, the island's own sign
@@ -399,14 +399,14 @@ internal static class PortraitIsland
             p.FillCircle(272, 466, 16, gold, BlendMode.Atop);
             p.FillCircle(272, 466, 7, blue.Darker(0.2f), BlendMode.Atop);
         });
-        s.Part(Smooth([V(176, 560), V(350, 560), V(352, 592), V(176, 594)], 0, 1, 2, 3), brown, 6, 2);
-        s.Part(VectorPath.RoundRect(250, 556, 42, 40, 6), gold, 5, 2, p => p.FillRoundRect(260, 566, 22, 20, 3, brown.Darker(0.2f)));
+        s.Shaded(Smooth([V(176, 560), V(350, 560), V(352, 592), V(176, 594)], 0, 1, 2, 3), brown, 6, 2);
+        s.Shaded(VectorPath.RoundRect(250, 556, 42, 40, 6), gold, 5, 2, p => p.FillRoundRect(260, 566, 22, 20, 3, brown.Darker(0.2f)));
         // pauldrons
-        s.Part(Smooth([V(150, 400), V(170, 362), V(220, 352), V(232, 392), V(196, 420)]), steel, 10, 4);
-        s.Part(Smooth([V(310, 356), V(352, 360), V(380, 396), V(346, 418), V(316, 392)]), steel.Darker(0.05f), 10, 4);
+        s.Shaded(Smooth([V(150, 400), V(170, 362), V(220, 352), V(232, 392), V(196, 420)]), steel, 10, 4);
+        s.Shaded(Smooth([V(310, 356), V(352, 360), V(380, 396), V(346, 418), V(316, 392)]), steel.Darker(0.05f), 10, 4);
         // neck, head held high
-        s.Part(Tube([V(264, 308), V(266, 356)], [52, 56], false), skin);
-        s.Part(Head(hc, r, 1.0f, 1.02f), skin, 12, 4);
+        s.Shaded(Tube([V(264, 308), V(266, 356)], [52, 56], false), skin);
+        s.Shaded(Head(hc, r, 1.0f, 1.02f), skin, 12, 4);
         Ear(s, V(200, 262), 24, skin);
         Cheek(s, V(296, 288), 16, 0.3f);
         // stern and proper: lids lowered, brows level, eyes front
@@ -417,21 +417,21 @@ internal static class PortraitIsland
         Nose(s, V(336, 282), 11, skin, 1.1f);
         s.Line(SmoothOpen(V(312, 322), V(328, 324), V(344, 320)), 3, s.InkTone);
         // a waxed moustache with neat upturned points
-        s.Part(Smooth([V(304, 302), V(330, 298), V(354, 300), V(376, 294), V(384, 282), V(388, 294), V(376, 306), V(354, 308), V(330, 306), V(304, 310), V(290, 304), V(284, 292), V(292, 300)], 4, 10), brown, 3, 2, null, 2.4f);
+        s.Shaded(Smooth([V(304, 302), V(330, 298), V(354, 300), V(376, 294), V(384, 282), V(388, 294), V(376, 306), V(354, 308), V(330, 306), V(304, 310), V(290, 304), V(284, 292), V(292, 300)], 4, 10), brown, 3, 2, null, 2.4f);
         // the kettle helmet, brim level, a chin strap
         s.Line(SmoothOpen(V(212, 250), V(226, 300), V(262, 330)), 4, brown.Darker(0.2f));
-        s.Part(Smooth([V(180, 206), V(188, 150), V(250, 120), V(318, 128), V(352, 164), V(356, 206)]), steel, 16, 5, p =>
+        s.Shaded(Smooth([V(180, 206), V(188, 150), V(250, 120), V(318, 128), V(352, 164), V(356, 206)]), steel, 16, 5, p =>
         {
             p.Stroke(SmoothOpen(V(252, 122), V(262, 170), V(262, 206)), 6, steel.Darker(0.2f), true, BlendMode.Atop);
             p.FillEllipse(300, 150, 14, 8, Color.White.Alpha(0.7f), BlendMode.Atop);
         });
-        s.Part(Smooth([V(142, 214), V(262, 196), V(392, 206), V(398, 222), V(262, 220), V(136, 232)], 3, 5), steel.Darker(0.04f), 6, 3);
+        s.Shaded(Smooth([V(142, 214), V(262, 196), V(392, 206), V(398, 222), V(262, 220), V(136, 232)], 3, 5), steel.Darker(0.04f), 6, 3);
         foreach (float x in new[] { 200f, 262f, 326f }) s.Flat(VectorPath.Circle(x, 204, 5), steel.Lighter(0.3f), 1.6f);
         // a tiny plume on top
-        s.Part(Smooth([V(246, 124), V(232, 92), V(244, 66), V(258, 94), V(268, 72), V(276, 100), V(264, 124)], 2, 4), Hex("d23a40"), 5, 2);
+        s.Shaded(Smooth([V(246, 124), V(232, 92), V(244, 66), V(258, 94), V(268, 72), V(276, 100), V(264, 124)], 2, 4), Hex("d23a40"), 5, 2);
         // the near arm stiff at his side
         s.Limb(V(176, 400), V(160, 500), V(168, 604), 56, 48, mail, p => PortraitSheet.Stripes(p, 390, 620, 9, 3, mail.Darker(0.25f)));
-        s.Part(Tube([V(166, 596), V(168, 622)], [46, 44]), brown, 4, 2);
+        s.Shaded(Tube([V(166, 596), V(168, 622)], [46, 44]), brown, 4, 2);
         Fist(s, V(170, 648), 46, MathF.PI / 2, Hex("7a5234"));
         Fist(s, V(404, 492), 48, MathF.PI, Hex("7a5234"));
         return s.Finish();

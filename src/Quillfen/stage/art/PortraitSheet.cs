@@ -4,7 +4,7 @@ namespace Quillfen.Stage.Art;
 
 /// <summary>
 /// One portrait being drawn: a 512 × 768 sheet in pixels (y downward), the figure facing right and standing
-/// on the bottom edge. Parts are laid back to front, each cel shaded (a band of shadow away from the light,
+/// on the bottom edge. Shapes are laid back to front, each cel shaded (a band of shadow away from the light,
 /// a thin lit rim toward it) and outlined; <see cref="Finish"/> adds the heavier outline around the whole
 /// figure. The light comes from the upper right, the way the characters look.
 /// </summary>
@@ -26,7 +26,7 @@ internal sealed class PortraitSheet
     public Color InkOf(Color c) => c.Darker(0.68f).Mix(InkTone, 0.45f).Alpha(1);
 
     /// <summary>A shaded, outlined part. Band widths default to a share of the part's size.</summary>
-    public void Part(VectorPath shape, Color face, float shadow = -1, float lit = -1, Action<Canvas>? inside = null, float line = -1, Color? ink = null, Color? shadowColour = null, Color? litColour = null)
+    public void Shaded(VectorPath shape, Color face, float shadow = -1, float lit = -1, Action<Canvas>? inside = null, float line = -1, Color? ink = null, Color? shadowColour = null, Color? litColour = null)
     {
         if (shadow < 0)
         {
@@ -41,7 +41,7 @@ internal sealed class PortraitSheet
 
     /// <summary>A part in one flat colour with its outline (small things: buttons, studs, stitches' knots).</summary>
     public void Flat(VectorPath shape, Color face, float line = -1, Color? ink = null)
-        => Part(shape, face, 0, 0, null, line, ink);
+        => Shaded(shape, face, 0, 0, null, line, ink);
 
     /// <summary>A plain fill with no outline or shading.</summary>
     public void Fill(VectorPath shape, Paint paint, BlendMode mode = BlendMode.Over, float opacity = 1f)
@@ -72,7 +72,7 @@ internal sealed class PortraitSheet
 
     /// <summary>A limb from shoulder through elbow to wrist, <paramref name="top"/> wide at the shoulder and <paramref name="end"/> at the wrist.</summary>
     public void Limb(Vector2 shoulder, Vector2 elbow, Vector2 wrist, float top, float end, Color colour, Action<Canvas>? inside = null, float shadow = -1)
-        => Part(Tube([shoulder, elbow, wrist], [top, (top + end) / 2, end]), colour, shadow, -1, inside);
+        => Shaded(Tube([shoulder, elbow, wrist], [top, (top + end) / 2, end]), colour, shadow, -1, inside);
 
     /// <summary>Horizontal bands across whatever a scratch layer already holds (stripes on cloth), tilted by <paramref name="slope"/>.</summary>
     public static void Stripes(Canvas p, float y0, float y1, float step, float width, Color colour, float slope = 0f, float x0 = -50, float x1 = W + 50)

@@ -266,16 +266,6 @@ internal static class SceneryKit
         Stamp(target, p, ox, oy, opacity, mode);
     }
 
-    /// <summary>Cel shading of one shape on a fresh scratch layer of the patch, laid over the patch.</summary>
-    public static void CelPart(Canvas patch, VectorPath shape, Color face, Color shadow, Color lit, Vector2 toLight, float shadowWidth, float litWidth, Color? ink = null, float inkWidth = 0, Action<Canvas>? inside = null)
-    {
-        var part = patch.NewLayer();
-        Cel(part, shape, face, shadow, lit, toLight, shadowWidth, litWidth);
-        inside?.Invoke(part);
-        if (ink is Color k && inkWidth > 0) part.Stroke(shape, inkWidth, k);
-        patch.Composite(part);
-    }
-
     // ---- clipping and shading -------------------------------------------------------------------
 
     /// <summary>Cuts away everything of a layer that lies outside a shape (the shape as the canvas transform places it).</summary>
@@ -364,36 +354,18 @@ internal static class SceneryKit
         }
     }
 
-    /// <summary>Fine painterly grain: a small change of brightness from pixel-scale noise.</summary>
-    public static void Grain(Canvas c, float amount, int seed)
+    /// <summary>
+    /// A soft glow: the shapes drawn by <paramref name="draw"/> (inside the given rectangle) blurred by
+    /// <paramref name="blur"/> and laid over the canvas.
+    /// </summary>
+    public static void Glow(Canvas c, float x0, float y0, float x1, float y1, float blur, float opacity, Action<Canvas> draw)
     {
-        c.Modulate((x, y) => 1 + amount * (Noise.Fractal(x / 2.5f, y / 2.5f, 2, seed) - 0.5f));
-    }
-
-    /// <summary>Multiplies a layer's alpha by a factor of the pixel position (soft fades at edges).</summary>
-    public static void FadeBy(Canvas c, Func<float, float, float> factor)
-    {
-        var px = c.Px;
-        for (int y = 0; y < c.Height; y++)
+        float m = blur * 3;
+        InPatch(c, x0 - m, y0 - m, x1 + m, y1 + m, g =>
         {
-            float v = (y + 0.5f) / c.Height;
-            for (int x = 0; x < c.Width; x++)
-            {
-                ref var p = ref px[y * c.Width + x];
-                if (p.W <= 0) continue;
-                float f = Math.Clamp(factor((x + 0.5f) / c.Width, v), 0, 1);
-                p *= f;
-            }
-        }
-    }
-
-    /// <summary>A soft glow: the shapes drawn by <paramref name="draw"/> blurred by <paramref name="blur"/> and laid over the canvas.</summary>
-    public static void Glow(Canvas c, float blur, float opacity, Action<Canvas> draw)
-    {
-        var g = c.NewLayer();
-        draw(g);
-        g.Blur(blur);
-        c.Composite(g, opacity);
+            draw(g);
+            g.Blur(blur);
+        }, opacity);
     }
 
     public static float SmoothStep(float a, float b, float x)

@@ -69,7 +69,7 @@ internal static class SceneryLands
     // ---- shared scenery pieces ------------------------------------------------------------------
 
     /// <summary>A hill band under y = f(x): a vertical gradient, a lit crest and a soft shade under it.</summary>
-    public static void Hill(Canvas c, float x0, float x1, Func<float, float> f, Color crest, Color foot, Color rim, float rimWidth = 0.12f, float footY = Bottom + 0.5f, float top = float.NaN)
+    public static void Hill(Canvas c, float x0, float x1, Func<float, float> f, Color crest, Color foot, Color rim, float rimWidth = 0.12f, float footY = Bottom + 0.5f, float top = float.NaN, float depth = float.NaN)
     {
         var shape = Ridge(x0, x1, footY, f);
         if (float.IsNaN(top))
@@ -77,7 +77,8 @@ internal static class SceneryLands
             top = float.MaxValue;
             for (int i = 0; i <= 64; i++) top = MathF.Min(top, f(x0 + (x1 - x0) * i / 64f));
         }
-        c.Fill(shape, Paint.Linear(new(0, top), new(0, footY), (0f, crest), (1f, foot)));
+        float end = float.IsNaN(depth) ? footY : MathF.Min(footY, top + depth);
+        c.Fill(shape, Paint.Linear(new(0, top), new(0, end), (0f, crest), (1f, foot)));
         if (rimWidth > 0)
         {
             // a lit crest: the line along the top, half of it hanging inside the hill
@@ -100,7 +101,7 @@ internal static class SceneryLands
         var barkC = bark.Mix(hazeColour, haze);
         var leafC = leaf.Mix(hazeColour, haze);
         var ink = barkC.Darker(0.45f);
-        float tw = h * 0.085f;
+        float tw = h * 0.1f;
         var trunk = Tube([V(x, ground + tw * 0.3f), V(x + h * 0.02f, ground - h * 0.3f), V(x - h * 0.01f, ground - h * 0.6f)], [tw * 1.35f, tw * 0.85f, tw * 0.5f]);
         var branchL = Tube([V(x, ground - h * 0.33f), V(x - h * 0.1f, ground - h * 0.42f), V(x - h * 0.17f, ground - h * 0.5f)], [tw * 0.45f, tw * 0.3f, tw * 0.18f]);
         var branchR = Tube([V(x + h * 0.01f, ground - h * 0.38f), V(x + h * 0.11f, ground - h * 0.46f), V(x + h * 0.15f, ground - h * 0.56f)], [tw * 0.42f, tw * 0.28f, tw * 0.16f]);
@@ -253,7 +254,7 @@ internal static class SceneryLands
         for (int i = 0; i < trees; i++)
         {
             float tx = x + s * (trees == 1 ? -0.35f : -0.55f + 1.0f * i / (trees - 1)) + rnd.Range(-0.1f, 0.1f) * s;
-            TreeIn(layer, tx, y - s * 0.12f, s * rnd.Range(0.7f, 0.95f), Shade.Hex("5da848"), Shade.Hex("8a6040"), toLight, seed * 7 + i, haze, hazeColour, 5);
+            TreeIn(layer, tx, y - s * 0.12f, s * rnd.Range(0.55f, 0.72f), Shade.Hex("5da848"), Shade.Hex("8a6040"), toLight, seed * 7 + i, haze, hazeColour, 5);
         }
     }
 

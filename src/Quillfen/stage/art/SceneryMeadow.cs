@@ -49,6 +49,8 @@ internal static class SceneryMeadow
             float g = 2.1f - 0.9f * MathF.Sin(x * 0.23f + 1.2f) - 0.5f * MathF.Sin(x * 0.61f + 0.3f);
             Tree(c, x, g + 0.15f, rnd.Range(1.0f, 1.5f), Shade.Hex("6aa860"), Shade.Hex("7b6150"), Sun, 300 + i, 0.55f, Haze, 5);
         }
+        // the village over the hill: crooked roofs and a windmill
+        Village(c, 12.6f, 2.35f);
         // the nearer meadow, rolling down to the bottom
         Func<float, float> mid = x => 4.4f - 0.7f * MathF.Sin(x * 0.17f - 0.4f) - 0.35f * MathF.Sin(x * 0.53f + 2f);
         Hill(c, -21, 21, mid, Shade.Hex("9cc98a"), Shade.Hex("7fb46c"), Shade.Hex("c4e6a8"), 0.07f);
@@ -79,7 +81,7 @@ internal static class SceneryMeadow
         Hill(c, -25, 25, strip, grass.Darker(0.08f), grassDeep.Darker(0.1f), rim.Darker(0.05f), 0.08f);
 
         // a tree on the left edge and bushes on the right
-        Tree(c, -21.6f, left(-21.6f) + 0.5f, 11.5f, Shade.Hex("5fae4a"), Shade.Hex("8a5e3c"), Sun, 501, lobes: 7);
+        Tree(c, -19.6f, left(-19.6f) + 0.5f, 11f, Shade.Hex("5fae4a"), Shade.Hex("8a5e3c"), Sun, 501, lobes: 7);
         Bush(c, -17.6f, left(-17.6f) + 0.35f, 3.2f, Shade.Hex("58a548"), Sun, 502, Shade.Hex("e8596a"));
         Bush(c, 20.5f, right(20.5f) + 0.4f, 4.2f, Shade.Hex("5aa84a"), Sun, 503, Shade.Hex("f2d35a"));
         Bush(c, 16.8f, right(16.8f) + 0.3f, 2.6f, Shade.Hex("63b04f"), Sun, 504);
@@ -107,6 +109,34 @@ internal static class SceneryMeadow
         }
         Settle(c, Mid);
         return c;
+    }
+
+    /// <summary>A handful of tiny far-off houses with red roofs, and a windmill, soft in the haze.</summary>
+    private static void Village(Canvas c, float x, float ground)
+    {
+        var wall = Shade.Hex("efe4cc").Mix(Haze, 0.35f);
+        var roof = Shade.Hex("c8604a").Mix(Haze, 0.35f);
+        var shade = Shade.Hex("b09a8a").Mix(Haze, 0.35f);
+        // the windmill behind
+        float mx = x + 3.2f;
+        c.Fill(VectorPath.Polygon([V(mx - 0.35f, ground), V(mx - 0.22f, ground - 1.6f), V(mx + 0.22f, ground - 1.6f), V(mx + 0.35f, ground)]), wall);
+        c.Fill(VectorPath.Polygon([V(mx - 0.3f, ground - 1.55f), V(mx, ground - 1.9f), V(mx + 0.3f, ground - 1.55f)]), roof);
+        for (int i = 0; i < 4; i++)
+        {
+            float a = 0.4f + i * MathF.PI / 2;
+            var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            var n = new Vector2(-d.Y, d.X);
+            var hub = V(mx, ground - 1.65f);
+            c.Fill(VectorPath.Polygon([hub, hub + d * 1.0f, hub + d * 1.0f + n * 0.22f, hub + n * 0.1f]), shade);
+        }
+        foreach (var (hx, w, h, lean) in new[] { (-1.4f, 0.9f, 0.7f, 0.05f), (-0.3f, 1.1f, 0.85f, -0.06f), (0.9f, 0.8f, 0.65f, 0.04f), (2.0f, 1.0f, 0.75f, -0.03f) })
+        {
+            float bx = x + hx, gy = ground + 0.15f;
+            c.Fill(VectorPath.Polygon([V(bx - w / 2, gy), V(bx - w / 2 + lean, gy - h), V(bx + w / 2 + lean, gy - h), V(bx + w / 2, gy)]), wall);
+            c.Fill(VectorPath.Rect(bx + w * 0.1f, gy - h, w * 0.4f, h), shade.Alpha(0.35f));
+            c.Fill(VectorPath.Polygon([V(bx - w * 0.62f + lean, gy - h + 0.05f), V(bx + lean * 2, gy - h - w * 0.55f), V(bx + w * 0.62f + lean, gy - h + 0.05f)]), roof);
+            c.Fill(VectorPath.Rect(bx - w * 0.15f, gy - h * 0.45f, w * 0.22f, h * 0.25f), Shade.Hex("8a6a5a").Mix(Haze, 0.3f));
+        }
     }
 
     /// <summary>A smooth bump of height 1 at <paramref name="at"/>, falling to 0 at <paramref name="width"/> away.</summary>
