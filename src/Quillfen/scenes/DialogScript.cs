@@ -129,7 +129,7 @@ public static class DialogScript
             "The path winds over the hill to a village of crooked roofs, patched together with old stone tiles."),
 
         Entry(31, Tobin, None,
-            "In the square stands a man with a saucepan for a crown, waving grandly at nobody at all.",
+            "In the square stands a man in a paper crown far too big for him, waving grandly at nobody.",
             "Tobin - Oh no. He's seen me."),
 
         Entry(33, Tobin, King,
