@@ -89,19 +89,18 @@ public abstract class Component : EngineObject
 /// <summary>What a component class overrides, worked out once per class so idle components cost nothing per frame.</summary>
 internal sealed class ComponentTraits
 {
-    private static readonly Dictionary<Type, ComponentTraits> cache = new();
-    private static readonly object gate = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, ComponentTraits> cache = new();
 
     public bool HasUpdate;
     public bool HasPointer;
     public bool HasAnimationEvent;
 
-    public static ComponentTraits For(Type t)
+    public static ComponentTraits For(Type t) => cache.GetOrAdd(t, Make);
+
+    private static ComponentTraits Make(Type t)
     {
-        lock (gate)
         {
-            if (cache.TryGetValue(t, out var tr)) return tr;
-            tr = new ComponentTraits
+            var tr = new ComponentTraits
             {
                 HasUpdate = Overrides(t, nameof(Component.Update)),
                 HasPointer = Overrides(t, nameof(Component.OnPointerEnter)) || Overrides(t, nameof(Component.OnPointerOver))
@@ -109,7 +108,6 @@ internal sealed class ComponentTraits
                     || Overrides(t, nameof(Component.OnPointerDrag)) || Overrides(t, nameof(Component.OnPointerUp)),
                 HasAnimationEvent = Overrides(t, nameof(Component.OnAnimationEvent)),
             };
-            cache[t] = tr;
             return tr;
         }
     }
