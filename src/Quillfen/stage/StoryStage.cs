@@ -119,9 +119,12 @@ public static class StoryStage
     {
         var root = Layer(scene, "TipBox", uiRoot, TipLayer);
         root.LocalPosition = new Vector3(-1.5f, 7.3f, 0);
-        Ui.Picture(root, "panel.small", 22f, 2.3f, 0, Color.White.WithAlpha(0.96f), slice: 0.8f);
-        Ui.Picture(scene, "Icon", root, "glyph.check", -10f, 0, 0.9f, 0.9f, 1, Ui.Ink.WithAlpha(0.0f));
+        var face = Ui.Picture(root, "panel.small", 22f, 2.3f, 0, Color.White.WithAlpha(0.96f), slice: 0.8f);
         var label = Ui.Label(scene, "Label", root, "", 0, 0, 0.68f, 2, Ui.Ink, outline: false, maxWidth: 20.5f);
+        // A plain tile has no tip: the box is there (and hides 4 s later) but shows nothing.
+        var empty = root.AddComponent<HideFaceWhenEmpty>();
+        empty.face = face;
+        empty.label = label;
         var tip = root.AddComponent<TipBox>();
         tip.label = label;
         root.SetActive(false);
@@ -238,13 +241,13 @@ public static class StoryStage
         root.AddComponent<BoxCollider>().size = new Vector2(5.4f, 2.6f);
         var look = root.AddComponent<ButtonLook>();
         look.baseName = "none";
-        Ui.Label(scene, "Label", root, "", -0.5f, 0.45f, 0.95f, 2, Ui.Ink, outline: false).bold = true;
+        Ui.Label(scene, "Label", root, "", -0.75f, 0.42f, 1.15f, 2, Ui.Ink, outline: false).bold = true;
         var select = root.AddComponent<LevelSelect>();
         var hearts = new SpriteRenderer[4];
         for (int k = 0; k < 4; k++)
-            hearts[k] = Ui.Picture(scene, "Heart" + (k + 1), root, "ui.heart.empty", -1.95f + k * 0.95f, -0.6f, 0.8f, 0.8f, 2);
+            hearts[k] = Ui.Picture(scene, "Heart" + (k + 1), root, "ui.heart.empty", -1.95f + k * 1.0f, -0.62f, 0.95f, 0.95f, 2);
         select.heart1 = hearts[0]; select.heart2 = hearts[1]; select.heart3 = hearts[2]; select.heart4 = hearts[3];
-        select.starFrame = Ui.Picture(scene, "Star", root, "ui.star.empty", 1.85f, 0.45f, 1.2f, 1.2f, 2);
+        select.starFrame = Ui.Picture(scene, "Star", root, "ui.star.empty", 1.9f, 0.2f, 1.5f, 1.5f, 2);
         select.heart = new Sprite("ui.heart");
         select.defaultHeart = new Sprite("ui.heart.empty");
         select.star = new Sprite("ui.star");
@@ -283,6 +286,20 @@ public sealed class FollowShown : Component
         foreach (var (leader, follower) in pairs)
             if (leader && follower && follower.ActiveSelf != leader.ActiveSelf) follower.SetActive(leader.ActiveSelf);
     }
+}
+
+/// <summary>Hides a panel's face while its label has no text.</summary>
+public sealed class HideFaceWhenEmpty : Component
+{
+    public SpriteRenderer? face;
+    public TextLabel? label;
+
+    public override void Update()
+    {
+        if (face is not null && label is not null) face.enabled = label.text.Length > 0;
+    }
+
+    public override void OnEnable() => Update();
 }
 
 /// <summary>Turns a portrait to face the middle of the view: pictures are drawn facing right.</summary>
