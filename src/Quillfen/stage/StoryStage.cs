@@ -137,7 +137,7 @@ public static class StoryStage
         Ui.Blocker(scene, root, 0.45f);
         var body = Ui.Node(scene, "Body", root, 0, 0.5f);
         Ui.Picture(body, "panel.large", 17f, 10.5f, 0, slice: 2.2f);
-        Ui.Picture(scene, "Star", body, "ui.star", 0, 5.0f, 3.2f, 3.2f, 2);
+        var emblem = Ui.Picture(scene, "Star", body, "ui.star", 0, 5.0f, 3.2f, 3.2f, 2);
         var message = Ui.Label(scene, "Message", body, "", 0, 1.6f, 2.6f, 3, Ui.Gold);
         message.bold = true;
         var accept = Ui.Button<ButtonPressed>(scene, "Accept", body, 0, -2.6f, 7.5f, 2.0f, "button.wide", "glyph.play", "Continue", 4, 0.9f);
@@ -151,6 +151,10 @@ public static class StoryStage
             b.LocalScale = new Vector3(s, s, 1);
         }), "idle");
         var panel = root.AddComponent<LevelFinished>();
+        var look = root.AddComponent<FinishedLook>();
+        look.panel = panel;
+        look.emblem = emblem;
+        look.message = message;
         panel.accept = accept;
         panel.reject = reject;
         panel.myAnimator = anim;
@@ -285,6 +289,21 @@ public sealed class FollowShown : Component
     {
         foreach (var (leader, follower) in pairs)
             if (leader && follower && follower.ActiveSelf != leader.ActiveSelf) follower.SetActive(leader.ActiveSelf);
+    }
+}
+
+/// <summary>A won level shows a gold star and a golden title; a lost one an empty star and a muted title.</summary>
+public sealed class FinishedLook : Component
+{
+    public LevelFinished? panel;
+    public SpriteRenderer? emblem;
+    public TextLabel? message;
+
+    public override void OnEnable()
+    {
+        if (panel is null) return;
+        if (emblem is not null) emblem.sprite = new Sprite(panel.isSuccess ? "ui.star" : "ui.star.empty");
+        if (message is not null) message.color = panel.isSuccess ? Ui.Gold : Color.FromHex("#e9a07f");
     }
 }
 
