@@ -37,21 +37,37 @@ public static class Effects
         ColorEnd = Color.FromHex("#ffffff00"),
     };
 
-    public static readonly ParticlePreset RunDust = new()
+    /// <summary>The wind over the grey grass heights: seeds and torn blades streaming across the view.</summary>
+    public static readonly ParticlePreset Wind = new()
     {
-        Name = "run dust", Picture = "particle.dust", Loop = true, Rate = 12, LifetimeMin = 0.8f, LifetimeMax = 1.6f,
-        SpeedMin = 0.5f, SpeedMax = 1.5f, Direction = 180f, Spread = 30f, Radius = 1.5f, SizeStart = 0.6f, SizeEnd = 0.2f,
-        ColorStart = Color.FromHex("#d8c9a3"), ColorEnd = Color.FromHex("#d8c9a300"),
+        Name = "wind", Picture = "particle.leaf", Loop = true, Rate = 7, LifetimeMin = 5f, LifetimeMax = 8f,
+        SpeedMin = 4f, SpeedMax = 7.5f, Direction = -4f, Spread = 8f, Radius = 9f, SizeStart = 0.32f, SizeEnd = 0.22f,
+        Gravity = 0.15f, Spin = 220f, ColorStart = Color.FromHex("#e4e8d4d0"), ColorEnd = Color.FromHex("#c9d1b000"),
+        MaxParticles = 80,
     };
 
+    /// <summary>The chase: dust streams off the ground to the left, as if the whole board were running.</summary>
+    public static readonly ParticlePreset RunDust = new()
+    {
+        Name = "run dust", Picture = "particle.dust", Loop = true, Rate = 22, LifetimeMin = 0.9f, LifetimeMax = 1.8f,
+        SpeedMin = 1.5f, SpeedMax = 3.5f, Direction = 175f, Spread = 12f, Radius = 7f, SizeStart = 0.75f, SizeEnd = 0.3f,
+        Gravity = -0.4f, Drag = 0.6f, Spin = 90f, ColorStart = Color.FromHex("#efe3c2d8"), ColorEnd = Color.FromHex("#d8c9a300"),
+        MaxParticles = 120,
+    };
+
+    // Draw orders: the run dust lies on the ground behind the cells; the dust trail, a child of the dragged
+    // piece while it trails, stays under the piece's own pictures; bursts and pickups fly over the board.
+    public const int GroundOrder = -10, TrailOrder = -2, PuffOrder = 8, BurstOrder = 40;
+
     /// <summary>A particle effect on its own child object.</summary>
-    public static ParticleEffect Effect(Scene scene, SceneObject parent, string name, ParticlePreset preset, Vector3 at = default)
+    public static ParticleEffect Effect(Scene scene, SceneObject parent, string name, ParticlePreset preset, Vector3 at = default, int order = BurstOrder)
     {
         var o = scene.CreateObject(name, parent);
         o.LocalPosition = at;
         var fx = o.AddComponent<ParticleEffect>();
         fx.preset = preset;
         fx.startColor = preset.ColorStart;
+        fx.sortingOrder = order;
         return fx;
     }
 
@@ -61,12 +77,12 @@ public static class Effects
         var f = root.AddComponent<ParticleFactory>();
         f.x4_explosion = Effect(scene, root, "x4_explosion", ExplosionX10);
         f.x3_explosion = Effect(scene, root, "x3_explosion", ExplosionX5);
-        f.dust_rotate = Effect(scene, root, "dust_rotate", RotateDust);
-        f.dust_trace = Effect(scene, root, "dust_trace", DustTrace);
+        f.dust_rotate = Effect(scene, root, "dust_rotate", RotateDust, order: PuffOrder);
+        f.dust_trace = Effect(scene, root, "dust_trace", DustTrace, order: TrailOrder);
         f.dust_trace.UseStartHue = true;
         f.dust_collect = Effect(scene, root, "dust_collect", CollectDust);
         f.dust_collect_blue = Effect(scene, root, "dust_collect_blue", CollectDustBlue);
-        f.run_game_dust = Effect(scene, root, "run_game_dust", RunDust, new Vector3(-8, -9, 0));
+        f.run_game_dust = Effect(scene, root, "run_game_dust", RunDust, new Vector3(-2.4f, -8.2f, 0), GroundOrder);
         f.pick_up_heart = Effect(scene, root, "pick_up_heart", PickUpHeart);
         f.pick_up_trap = Effect(scene, root, "pick_up_trap", PickUpTrap);
         f.pick_up_map = Effect(scene, root, "pick_up_map", PickUpMap);

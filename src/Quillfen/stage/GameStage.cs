@@ -86,10 +86,11 @@ public static class GameStage
         scenes.toolbox = window.Toolbox.SceneObject;
         scenes.story = window.Story.SceneObject;
         scenes.gameLogic = logic;
-        scene.CreateObject("BackgroundHandler").AddComponent<BackgroundHandler>();
+        BackgroundStage.Build(scene, cam);
 
         var ui = scene.CreateObject("Interface");
-        StoryStage.Build(scene, ui, window.Hud, dialogs);
+        var story = StoryStage.Build(scene, ui, window.Hud, dialogs);
+        GameWindowStage.FitStory(story);
         window.Root.AddComponent<FollowShown>().Pair(window.Story.SceneObject, window.Story.storyBox);
 
         // --level N plays that level at once; otherwise the story goes on where the player left it.
