@@ -10,7 +10,9 @@ namespace Quillfen.Stage;
 public static class BackgroundStage
 {
     public const int LandscapeCount = 4;
-    public const int SkyLayer = -100, FarLayer = -99, NearLayer = -98, WindLayer = -97, VignetteLayer = -91, MenuLayer = -90;
+    public const int SkyLayer = -100, FarLayer = -99, NearLayer = -98, VignetteLayer = -91, MenuLayer = -90;
+    /// <summary>The wind blows over the board's soft panel but under its cells and pieces.</summary>
+    public const int WindLayer = -15;
 
     /// <summary>The landscape with the wind over its grass.</summary>
     public const int WindyLandscape = 3;

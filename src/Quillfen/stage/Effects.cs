@@ -10,24 +10,26 @@ public static class Effects
         ColorStart = Color.FromHex("#ffe27a"), ColorEnd = Color.FromHex("#ffb13d00"), MaxParticles = 24,
     };
 
-    private static ParticlePreset Burst(string name, string picture, int count, string from, string to, float speed = 4f, float size = 0.5f, float gravity = 0f) => new()
+    private static ParticlePreset Burst(string name, string picture, int count, string from, string to, float speed = 4f, float size = 0.5f,
+        float gravity = 0f, float life = 0.9f, float drag = 0.3f) => new()
     {
-        Name = name, Picture = picture, Burst = count, Duration = 0.1f, LifetimeMin = 0.4f, LifetimeMax = 0.9f,
-        SpeedMin = speed * 0.4f, SpeedMax = speed, SizeStart = size, SizeEnd = size * 0.2f, Drag = 0.3f, Gravity = gravity,
+        Name = name, Picture = picture, Burst = count, Duration = 0.1f, LifetimeMin = life * 0.5f, LifetimeMax = life,
+        SpeedMin = speed * 0.35f, SpeedMax = speed, SizeStart = size, SizeEnd = size * 0.2f, Drag = drag, Gravity = gravity,
         ColorStart = Color.FromHex(from), ColorEnd = Color.FromHex(to), Spin = 180f,
     };
 
-    public static readonly ParticlePreset ExplosionX10 = Burst("x10 explosion", "particle.star", 60, "#fff1a8", "#ff6a2d00", 9f, 0.7f);
-    public static readonly ParticlePreset ExplosionX5 = Burst("x5 explosion", "particle.star", 36, "#fff1a8", "#ffa33d00", 6f, 0.6f);
-    public static readonly ParticlePreset RotateDust = Burst("rotate dust", "particle.dust", 14, "#f4e3b5", "#f4e3b500", 2.2f, 0.45f);
-    public static readonly ParticlePreset CollectDust = Burst("collect dust", "particle.soft", 18, "#ffffff", "#ffe27a00", 3f);
-    public static readonly ParticlePreset CollectDustBlue = Burst("collect dust blue", "particle.soft", 18, "#bfe4ff", "#3e86c900", 3f);
-    public static readonly ParticlePreset PickUpHeart = Burst("heart pickup", "particle.heart", 16, "#ff8fb1", "#ff3d6e00", 4f, 0.6f, -2f);
-    public static readonly ParticlePreset PickUpTrap = Burst("trap pickup", "particle.shard", 22, "#d0d4dc", "#474a5200", 5f, 0.5f, 6f);
-    public static readonly ParticlePreset PickUpMap = Burst("map pickup", "particle.leaf", 20, "#f6e7c1", "#c89b5a00", 4f, 0.55f, 1f);
-    public static readonly ParticlePreset HammerSpecial = Burst("hammer special", "particle.shard", 30, "#e0e0e0", "#80808000", 6f);
-    public static readonly ParticlePreset WandSpecial = Burst("wand special", "particle.star", 30, "#d9b8ff", "#9160b800", 5f);
-    public static readonly ParticlePreset SwordSpecial = Burst("sword special", "particle.spark", 30, "#fff6d5", "#ffd34d00", 6f);
+    // Bursts play over the board's light panel, so their colours are warm and full rather than pale.
+    public static readonly ParticlePreset ExplosionX10 = Burst("x10 explosion", "particle.star", 90, "#ffe45c", "#ff4a1c00", 13f, 0.95f, 4f, 1.4f, 0.12f);
+    public static readonly ParticlePreset ExplosionX5 = Burst("x5 explosion", "particle.star", 50, "#fff07a", "#ff8a2400", 9f, 0.8f, 3f, 1.1f, 0.15f);
+    public static readonly ParticlePreset RotateDust = Burst("rotate dust", "particle.dust", 16, "#e2cfa6e0", "#c9ae7e00", 2.6f, 0.6f, -0.6f, 0.7f);
+    public static readonly ParticlePreset CollectDust = Burst("collect dust", "particle.soft", 24, "#fff4c2", "#f5c24200", 4f, 0.7f, -1f, 1f);
+    public static readonly ParticlePreset CollectDustBlue = Burst("collect dust blue", "particle.soft", 24, "#bfe8ff", "#2f8fd000", 4f, 0.7f, -1f, 1f);
+    public static readonly ParticlePreset PickUpHeart = Burst("heart pickup", "particle.heart", 22, "#ff6f96", "#e23a4e00", 6f, 0.75f, -3f, 1.2f, 0.2f);
+    public static readonly ParticlePreset PickUpTrap = Burst("trap pickup", "particle.shard", 28, "#c3cad4", "#5f6b7800", 7f, 0.6f, 9f, 1f, 0.3f);
+    public static readonly ParticlePreset PickUpMap = Burst("map pickup", "particle.leaf", 24, "#f0d49a", "#a8683a00", 5.5f, 0.7f, 2f, 1.3f, 0.25f);
+    public static readonly ParticlePreset HammerSpecial = Burst("hammer special", "particle.shard", 34, "#dfe4ea", "#6b665f00", 8f, 0.65f, 7f, 1f, 0.25f);
+    public static readonly ParticlePreset WandSpecial = Burst("wand special", "particle.star", 36, "#e3c6ff", "#7b4fd600", 6.5f, 0.7f, -1.5f, 1.2f, 0.2f);
+    public static readonly ParticlePreset SwordSpecial = Burst("sword special", "particle.spark", 36, "#fff6c8", "#ffb13d00", 8f, 0.75f, 0f, 0.9f, 0.2f);
     public static readonly ParticlePreset ScoreDust = Burst("score dust", "particle.ring", 8, "#fff1a8", "#fff1a800", 1.5f, 0.6f);
 
     public static readonly ParticlePreset DustTrace = new()
@@ -42,16 +44,16 @@ public static class Effects
     {
         Name = "wind", Picture = "particle.leaf", Loop = true, Rate = 7, LifetimeMin = 5f, LifetimeMax = 8f,
         SpeedMin = 4f, SpeedMax = 7.5f, Direction = -4f, Spread = 8f, Radius = 9f, SizeStart = 0.32f, SizeEnd = 0.22f,
-        Gravity = 0.15f, Spin = 220f, ColorStart = Color.FromHex("#e4e8d4d0"), ColorEnd = Color.FromHex("#c9d1b000"),
+        Gravity = 0.15f, Spin = 220f, ColorStart = Color.FromHex("#7f8c6cd8"), ColorEnd = Color.FromHex("#a4ad9000"),
         MaxParticles = 80,
     };
 
     /// <summary>The chase: dust streams off the ground to the left, as if the whole board were running.</summary>
     public static readonly ParticlePreset RunDust = new()
     {
-        Name = "run dust", Picture = "particle.dust", Loop = true, Rate = 22, LifetimeMin = 0.9f, LifetimeMax = 1.8f,
-        SpeedMin = 1.5f, SpeedMax = 3.5f, Direction = 175f, Spread = 12f, Radius = 7f, SizeStart = 0.75f, SizeEnd = 0.3f,
-        Gravity = -0.4f, Drag = 0.6f, Spin = 90f, ColorStart = Color.FromHex("#efe3c2d8"), ColorEnd = Color.FromHex("#d8c9a300"),
+        Name = "run dust", Picture = "particle.dust", Loop = true, Rate = 24, LifetimeMin = 1f, LifetimeMax = 2f,
+        SpeedMin = 2f, SpeedMax = 4f, Direction = 170f, Spread = 14f, Radius = 4f, SizeStart = 0.9f, SizeEnd = 0.35f,
+        Gravity = -0.4f, Drag = 0.6f, Spin = 90f, ColorStart = Color.FromHex("#b4966ac0"), ColorEnd = Color.FromHex("#cdb89000"),
         MaxParticles = 120,
     };
 
@@ -82,7 +84,7 @@ public static class Effects
         f.dust_trace.UseStartHue = true;
         f.dust_collect = Effect(scene, root, "dust_collect", CollectDust);
         f.dust_collect_blue = Effect(scene, root, "dust_collect_blue", CollectDustBlue);
-        f.run_game_dust = Effect(scene, root, "run_game_dust", RunDust, new Vector3(-2.4f, -8.2f, 0), GroundOrder);
+        f.run_game_dust = Effect(scene, root, "run_game_dust", RunDust, new Vector3(-4f, -9.3f, 0), GroundOrder);
         f.pick_up_heart = Effect(scene, root, "pick_up_heart", PickUpHeart);
         f.pick_up_trap = Effect(scene, root, "pick_up_trap", PickUpTrap);
         f.pick_up_map = Effect(scene, root, "pick_up_map", PickUpMap);

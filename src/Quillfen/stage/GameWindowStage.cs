@@ -185,8 +185,8 @@ public static class GameWindowStage
         var text = Label(o, "Preview", 0, 0, 0.95f, TextAlign.Left);
         text.bold = true;
         score.scoreDisplay = text;
-        score.topScoreDisplay = Label(o, "TopScore", LeftBlock + 3.6f, -0.42f, 0.42f, TextAlign.Left);
-        score.userScoreDisplay = Label(o, "UserScore", LeftBlock + 3.6f + 5.2f, -0.42f, 0.42f, TextAlign.Left);
+        score.topScoreDisplay = Label(o, "TopScore", LeftBlock + 3.6f, -0.42f, 0.44f, TextAlign.Left);
+        score.userScoreDisplay = Label(o, "UserScore", LeftBlock + 3.6f + 4.7f, -0.42f, 0.44f, TextAlign.Left);
         var starObject = Place(o, "StarFrame", -0.95f, 0);
         score.star = new Sprite("ui.star");
         score.frame = new Sprite("ui.star.empty");

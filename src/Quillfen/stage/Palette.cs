@@ -21,7 +21,7 @@ public static class Palette
     public static readonly Color CellBackground = Color.White.WithAlpha(0.9f);
     public static readonly Color CellFrame = Color.FromHex("#fff8e6");
     /// <summary>The soft panel under the story board: light enough to let the landscape through.</summary>
-    public static readonly Color BoardArea = Color.White.WithAlpha(0.5f);
+    public static readonly Color BoardArea = Color.White.WithAlpha(0.36f);
 
     public static readonly Color Text = Color.FromHex("#fff6df");
     /// <summary>Text on parchment plaques.</summary>
