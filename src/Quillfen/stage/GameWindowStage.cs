@@ -44,8 +44,8 @@ public static class GameWindowStage
     private const float LeftBlock = -17.4f;
 
     /// <summary>The board's area: everything between the top bar, the bottom row and the tray.</summary>
-    public static readonly Vector2 BoardCentre = new(-2.4f, -0.05f);
-    public static readonly Vector2 BoardSize = new(34.8f, 18.7f);
+    public static readonly Vector2 BoardCentre = new(-2.4f, 0f);
+    public static readonly Vector2 BoardSize = new(34.8f, 18.8f);
 
     // Draw orders. Laid and tray pieces draw at 2 and a dragged piece at 3, so the window's own parts stay
     // below 2: a piece carried over the bar or the counters passes in front of them.
@@ -152,8 +152,8 @@ public static class GameWindowStage
     private static void BuildTopBar(SceneObject hud)
     {
         const float left = -20.3f, right = 15.1f;
-        var bar = Place(hud, "TopBar", (left + right) / 2, TopRow + 0.02f);
-        Picture(bar, "hud.panel", right - left, 1.95f, HudPanelLayer);
+        var bar = Place(hud, "TopBar", (left + right) / 2, TopRow + 0.05f);
+        Picture(bar, "hud.panel", right - left, 2f, HudPanelLayer);
     }
 
     /// <summary>A parchment plaque behind a counter.</summary>
