@@ -52,8 +52,8 @@ public static class Effects
     public static readonly ParticlePreset RunDust = new()
     {
         Name = "run dust", Picture = "particle.dust", Loop = true, Rate = 24, LifetimeMin = 1f, LifetimeMax = 2f,
-        SpeedMin = 2f, SpeedMax = 4f, Direction = 170f, Spread = 14f, Radius = 4f, SizeStart = 0.9f, SizeEnd = 0.35f,
-        Gravity = -0.4f, Drag = 0.6f, Spin = 90f, ColorStart = Color.FromHex("#b4966ac0"), ColorEnd = Color.FromHex("#cdb89000"),
+        SpeedMin = 2f, SpeedMax = 4f, Direction = 170f, Spread = 14f, Radius = 4f, SizeStart = 0.7f, SizeEnd = 0.25f,
+        Gravity = -0.4f, Drag = 0.6f, Spin = 90f, ColorStart = Color.FromHex("#b4966a90"), ColorEnd = Color.FromHex("#cdb89000"),
         MaxParticles = 120,
     };
 

@@ -130,8 +130,11 @@ public static class GameWindowStage
         var toolbox = trayObject.AddComponent<Toolbox>();
         toolbox.pieceFactory = factory;
 
-        var panel = Place(trayObject, "TrayPanel", toolbox.refX, 0);
-        Picture(panel, "tray.panel", TrayLayer);
+        // The leather runs to the right edge of the view, so the cells of a chase slide in from under it.
+        const float right = Camera.ViewWidth / 2, left = 15.2f;
+        var panel = Place(trayObject, "TrayPanel", (left + right) / 2 - TrayPosition.X, 0);
+        var size = Size("tray.panel");
+        Picture(panel, "tray.panel", right - left, size.Y, TrayLayer);
         Arrow(scene, trayObject, "Prev", toolbox.refX, TopRow, "glyph.up", toolbox, next: false);
         Arrow(scene, trayObject, "Next", toolbox.refX, BottomRow, "glyph.down", toolbox, next: true);
 
@@ -325,11 +328,11 @@ public static class GameWindowStage
         var o = Place(hud, "Level1Tutorial", 0, 0);
         var tutorial = o.AddComponent<Level1Tutorial>();
         var labels = Place(o, "Labels", BoardCentre.X + 1.6f, -3.6f);
-        Plaque(labels, -4.6f, 0, 8.2f, 2.5f).sliceBorder = 0.7f;
-        Plaque(labels, 4.6f, 0, 8.2f, 2.5f).sliceBorder = 0.7f;
-        tutorial.dragLabel = InkLabel(labels, "Drag", -4.6f, 0, 0.62f, TextAlign.Center);
+        Plaque(labels, -4.3f, 0, 7.6f, 2.2f).sliceBorder = 0.6f;
+        Plaque(labels, 4.3f, 0, 7.6f, 2.2f).sliceBorder = 0.6f;
+        tutorial.dragLabel = InkLabel(labels, "Drag", -4.3f, 0, 0.6f, TextAlign.Center);
         tutorial.dragLabel.text = "Click + Move To Drag";
-        tutorial.rotateLabel = InkLabel(labels, "Rotate", 4.6f, 0, 0.62f, TextAlign.Center);
+        tutorial.rotateLabel = InkLabel(labels, "Rotate", 4.3f, 0, 0.6f, TextAlign.Center);
         tutorial.labels = labels;
         labels.SetActive(false);
         return tutorial;
