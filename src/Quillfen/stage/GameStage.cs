@@ -79,7 +79,6 @@ public static class GameStage
 
         Effects.BuildParticleFactory(scene);
         Effects.BuildAudioFactory(scene);
-        SoundStage.Dress(scene.FindFirst<AudioFactory>()!);
 
         var dialogs = scene.CreateObject("DialogsManager").AddComponent<DialogsManager>();
         var scenes = scene.CreateObject("ScenesManager").AddComponent<ScenesManager>();
@@ -87,10 +86,11 @@ public static class GameStage
         scenes.toolbox = window.Toolbox.SceneObject;
         scenes.story = window.Story.SceneObject;
         scenes.gameLogic = logic;
-        scene.CreateObject("BackgroundHandler").AddComponent<BackgroundHandler>();
+        BackgroundStage.Build(scene, cam);
 
         var ui = scene.CreateObject("Interface");
-        StoryStage.Build(scene, ui, window.Hud, dialogs);
+        var story = StoryStage.Build(scene, ui, window.Hud, dialogs);
+        GameWindowStage.FitStory(story);
         var follow = window.Root.AddComponent<FollowShown>();
         follow.Pair(window.Story.SceneObject, window.Story.storyBox);
         follow.Pair(window.Toolbox.SceneObject, window.Counters.SceneObject);

@@ -19,27 +19,47 @@ public sealed class GameWindow
     public required Pause Pause;
     public required TextLabel LevelLabel;
     public required SceneObject Hud;
+    public required Level1Tutorial Tutorial;
 }
 
 /// <summary>
-/// The game window: the story board in the middle left with its area and shape box, the tray's column of
-/// five slots on the right with its arrows and colour counters, the HUD labels along the top and the
-/// buttons along the bottom. The view is 40 x 22.5 units around the origin.
+/// The game window in the 40 x 22.5 view around the origin. A wooden bar along the top carries the level's
+/// name, the score with its star and records, and the pieces and artifacts counters; the tray's leather
+/// column runs down the right edge with its arrows; the board fills the middle; along the bottom sit the
+/// undo and restart buttons, the chase buttons, the colour counters and the landscape button.
 /// </summary>
 public static class GameWindowStage
 {
     /// <summary>The tray's object; its first slot lies 1.5 right of it and 8.6 up, the others 4.3 apart below.</summary>
     public static readonly Vector3 TrayPosition = new(16f, 0f, 0f);
+
+    /// <summary>The middle of the top bar and of the bottom row.</summary>
     public const float TopRow = 10.35f;
-    public const float BottomRow = -10.1f;
+    public const float BottomRow = -10.35f;
+    /// <summary>Just under the top bar, where the counters' gains and losses pop up.</summary>
+    public const float UnderTopBar = 8.8f;
+    /// <summary>The tip box's line, between the lowest shapes and the colour counters.</summary>
+    public const float TipRow = -7.75f;
+    /// <summary>Where the level's name and the records start, right of the level list button.</summary>
+    private const float LeftBlock = -17.4f;
+
+    /// <summary>The board's area: everything between the top bar, the bottom row and the tray.</summary>
+    public static readonly Vector2 BoardCentre = new(-2.4f, 0f);
+    public static readonly Vector2 BoardSize = new(34.8f, 18.8f);
+
+    // Draw orders. Laid and tray pieces draw at 2 and a dragged piece at 3, so the window's own parts stay
+    // below 2: a piece carried over the bar or the counters passes in front of them.
+    public const int BoardLayer = -20, TrayLayer = -4, HudPanelLayer = -3, HudIconLayer = -2, HudTextLayer = -1;
+    public const int PauseLayer = 30;
 
     public static GameWindow Build(Scene scene)
     {
         var root = scene.CreateObject("GameWindow");
 
-        var area = Place(root, "StoryBox", -4f, -1f);
-        Picture(area, "board.area", 32f, 20.5f, -10, Palette.BoardArea);
-        area.AddComponent<BoxCollider>().size = new Vector2(32f, 20.5f);
+        var area = Place(root, "StoryBox", BoardCentre.X, BoardCentre.Y);
+        var areaPicture = Picture(area, "board.area", BoardSize.X, BoardSize.Y, BoardLayer, Palette.BoardArea);
+        areaPicture.sliceBorder = 1.1f;
+        area.AddComponent<BoxCollider>().size = BoardSize;
 
         var board = Place(root, "Story", 0, 0);
         var story = board.AddComponent<Story>();
@@ -57,22 +77,27 @@ public static class GameWindowStage
         var factory = factoryObject.AddComponent<PieceFactory>();
         story.pieceFactory = factory;
 
-        var (toolbox, counters) = BuildTray(scene, root, factory);
+        var toolbox = BuildTray(scene, root, factory);
         DressFactory(factory, toolbox.SceneObject);
 
         var hud = Place(root, "Hud", 0, 0);
-        var levelLabel = Label(hud, "LevelPreview", -19.4f, TopRow + 0.2f, 0.6f, TextAlign.Left);
-        levelLabel.maxWidth = 15f;
+        BuildTopBar(hud);
+        var levelLabel = Label(hud, "LevelPreview", LeftBlock, TopRow + 0.38f, 0.5f, TextAlign.Left);
+        levelLabel.bold = true;
         var score = BuildScore(scene, hud);
         var puzles = BuildPuzles(scene, hud, toolbox);
         var artifacts = BuildArtifacts(scene, hud);
+        var counters = BuildCounters(hud);
+        toolbox.piecesPreviewCounter = counters;
         var (undo, restart, speedUp, pause) = BuildButtons(scene, hud, story);
+        BuildLandscapeButton(scene, hud);
+        var tutorial = BuildTutorial(hud);
 
         return new GameWindow
         {
             Root = root, Story = story, Toolbox = toolbox, PieceFactory = factory, Counters = counters, Score = score,
             Puzles = puzles, Artifacts = artifacts, Undo = undo, Restart = restart, SpeedUpRun = speedUp, Pause = pause,
-            LevelLabel = levelLabel, Hud = hud,
+            LevelLabel = levelLabel, Hud = hud, Tutorial = tutorial,
         };
     }
 
@@ -98,122 +123,334 @@ public static class GameWindowStage
         factory.specialColor = Palette.Special;
     }
 
-    private static (Toolbox, PiecesPreviewCounter) BuildTray(Scene scene, SceneObject root, PieceFactory factory)
+    private static Toolbox BuildTray(Scene scene, SceneObject root, PieceFactory factory)
     {
         var trayObject = scene.CreateObject("Toolbox", root);
         trayObject.LocalPosition = TrayPosition;
         var toolbox = trayObject.AddComponent<Toolbox>();
         toolbox.pieceFactory = factory;
 
-        var panel = Place(trayObject, "TrayPanel", toolbox.refX, 0);
-        Picture(panel, "tray.panel", 3.6f, 19.6f, -8);
-        Arrow(scene, trayObject, "Prev", toolbox.refX, 10.35f, "glyph.up", toolbox, next: false);
-        Arrow(scene, trayObject, "Next", toolbox.refX, -10.35f, "glyph.down", toolbox, next: true);
+        // The leather runs to the right edge of the view, so the cells of a chase slide in from under it.
+        const float right = Camera.ViewWidth / 2, left = 15.2f;
+        var panel = Place(trayObject, "TrayPanel", (left + right) / 2 - TrayPosition.X, 0);
+        var size = Size("tray.panel");
+        Picture(panel, "tray.panel", right - left, size.Y, TrayLayer);
+        Arrow(scene, trayObject, "Prev", toolbox.refX, TopRow, "glyph.up", toolbox, next: false);
+        Arrow(scene, trayObject, "Next", toolbox.refX, BottomRow, "glyph.down", toolbox, next: true);
 
-        var countersObject = Place(root, "PiecesPreviewCounter", 13.4f, 0);
-        var counters = countersObject.AddComponent<PiecesPreviewCounter>();
-        var codes = new[] { "A", "B", "C", "D", "E" };
-        var icons = new SpriteRenderer[5];
-        var labels = new TextLabel[5];
-        for (int i = 0; i < 5; i++)
-        {
-            var row = Place(countersObject, "Counter" + codes[i], 0, 3.6f - i * 1.8f);
-            icons[i] = Picture(row, "ui.counter." + codes[i], 1.0f, 1.0f, 5);
-            labels[i] = Label(row, "Label", 0, -0.75f, 0.5f, TextAlign.Center);
-            labels[i].text = "0";
-        }
-        (counters.a, counters.b, counters.c, counters.d, counters.e) = (icons[0], icons[1], icons[2], icons[3], icons[4]);
-        (counters.label_a, counters.label_b, counters.label_c, counters.label_d, counters.label_e) = (labels[0], labels[1], labels[2], labels[3], labels[4]);
-        toolbox.piecesPreviewCounter = counters;
-        return (toolbox, counters);
+        var glow = Place(trayObject, "HoverGlow");
+        glow.AddComponent<TrayHighlight>().glow = Picture(glow, "piece.glow", TrayLayer + 1, 1.05f, Color.White.WithAlpha(0.95f));
+        return toolbox;
     }
 
     private static void Arrow(Scene scene, SceneObject tray, string name, float x, float y, string glyph, Toolbox toolbox, bool next)
     {
-        var button = RoundButton(scene, tray, name, x, y, glyph, 1.3f);
+        var button = RoundButton(scene, tray, name, x, y, glyph, 1.2f);
         var nav = button.AddComponent<ToolboxNavigator>();
         nav.next = next;
         nav.toolbox = toolbox;
     }
 
+    /// <summary>The wooden bar along the top; it runs off the left edge and stops short of the tray.</summary>
+    private static void BuildTopBar(SceneObject hud)
+    {
+        const float left = -20.3f, right = 15.1f;
+        var bar = Place(hud, "TopBar", (left + right) / 2, TopRow + 0.05f);
+        Picture(bar, "hud.panel", right - left, 2f, HudPanelLayer);
+    }
+
+    /// <summary>A parchment plaque behind a counter.</summary>
+    private static SpriteRenderer Plaque(SceneObject parent, float x, float y, float w, float h)
+    {
+        var r = Picture(Place(parent, "Plaque", x, y), "panel.small", w, h, HudPanelLayer);
+        r.sliceBorder = MathF.Min(0.45f, h * 0.4f);
+        return r;
+    }
+
+    /// <summary>A label on a plaque: dark ink, no outline.</summary>
+    private static TextLabel InkLabel(SceneObject parent, string name, float x, float y, float size, TextAlign align)
+    {
+        var label = Label(parent, name, x, y, size, align);
+        label.color = Palette.Ink;
+        label.outline = Color.Clear;
+        label.bold = true;
+        return label;
+    }
+
+    /// <summary>
+    /// The running score after the star in the middle of the bar; the top and last scores on the line under
+    /// the level's name.
+    /// </summary>
     private static Score BuildScore(Scene scene, SceneObject hud)
     {
-        var o = Place(hud, "Score", 0f, TopRow);
+        var o = Place(hud, "Score", -3.6f, TopRow);
         var score = o.AddComponent<Score>();
-        var text = Label(o, "Preview", 0, 0, 1.1f, TextAlign.Center);
+        var text = Label(o, "Preview", 0, 0, 0.95f, TextAlign.Left);
         text.bold = true;
         score.scoreDisplay = text;
-        score.topScoreDisplay = Label(o, "TopScore", -19.4f, -0.75f, 0.45f, TextAlign.Left);
-        score.userScoreDisplay = Label(o, "UserScore", -19.4f, -1.3f, 0.45f, TextAlign.Left);
-        var starObject = Place(o, "StarFrame", -3.3f, 0);
+        score.topScoreDisplay = Label(o, "TopScore", LeftBlock + 3.6f, -0.42f, 0.44f, TextAlign.Left);
+        score.userScoreDisplay = Label(o, "UserScore", LeftBlock + 3.6f + 4.7f, -0.42f, 0.44f, TextAlign.Left);
+        var starObject = Place(o, "StarFrame", -0.95f, 0);
         score.star = new Sprite("ui.star");
         score.frame = new Sprite("ui.star.empty");
-        score.starFrame = Picture(starObject, "ui.star.empty", 1.0f, 1.0f, 5);
-        score.dustImplosion = Effects.Effect(scene, o, "DustImplosion", Effects.ScoreDust);
+        score.starFrame = Picture(starObject, "ui.star.empty", HudIconLayer, 1.3f);
+        score.dustImplosion = Effects.Effect(scene, o, "DustImplosion", Effects.ScoreDust, new Vector3(1.2f, 0, 0), HudTextLayer);
         score.prefab100Points = PieceTemplates.Points100;
         score.prefab50Points = PieceTemplates.Points50;
         return score;
     }
 
+    /// <summary>The pieces left: a little stack of tiles and the count; a map's +5 or a trap's −5 pops up below.</summary>
     private static Puzles BuildPuzles(Scene scene, SceneObject hud, Toolbox toolbox)
     {
-        var o = Place(hud, "Puzles", 5.2f, TopRow);
+        var o = Place(hud, "Puzles", 6.6f, TopRow);
         var puzles = o.AddComponent<Puzles>();
-        Picture(Place(o, "Icon", 0, 0), "piece.white", 0.9f, 0.9f, 5);
-        Label(o, "Preview", 1.3f, 0, 0.8f, TextAlign.Left);
-        Label(o, "Preview2", 3.0f, 0, 0.8f, TextAlign.Left).color = Palette.TextGain;
-        puzles.dustImplosion = Effects.Effect(scene, o, "DustImplosion", Effects.ScoreDust);
+        Plaque(o, 1.3f, 0, 3.7f, 1.35f);
+        var icon = Place(o, "Icon", 0, 0);
+        Picture(Place(icon, "Back", 0.14f, 0.12f), "piece.C", HudIconLayer, 0.42f);
+        Picture(Place(icon, "Front", -0.1f, -0.1f), "piece.A", HudIconLayer, 0.42f);
+        InkLabel(o, "Preview", 0.75f, 0, 0.72f, TextAlign.Left);
+        Gain(Label(o, "Preview2", 1.5f, UnderTopBar - TopRow, 0.8f, TextAlign.Center));
+        puzles.dustImplosion = Effects.Effect(scene, o, "DustImplosion", Effects.ScoreDust, new Vector3(1.3f, 0, 0), HudTextLayer);
         puzles.toolbox = toolbox;
         return puzles;
     }
 
+    /// <summary>The artifacts found of all 300, with the +1 of a gem popping up below.</summary>
     private static Artifacts BuildArtifacts(Scene scene, SceneObject hud)
     {
-        var o = Place(hud, "Artifacts", 9.4f, TopRow);
+        var o = Place(hud, "Artifacts", 11.3f, TopRow);
         var artifacts = o.AddComponent<Artifacts>();
-        Picture(Place(o, "Icon", 0, 0), "ui.gem", 0.9f, 0.9f, 5);
-        Label(o, "Preview", 0.8f, 0, 0.8f, TextAlign.Left);
-        Label(o, "Preview2", 3.6f, 0, 0.8f, TextAlign.Left).color = Palette.TextGain;
-        artifacts.dustImplosion = Effects.Effect(scene, o, "DustImplosion", Effects.ScoreDust);
+        Plaque(o, 1.55f, 0, 4.2f, 1.35f);
+        Picture(Place(o, "Icon", 0, 0), "ui.gem", HudIconLayer, 0.85f);
+        InkLabel(o, "Preview", 0.65f, 0, 0.72f, TextAlign.Left);
+        Gain(Label(o, "Preview2", 1.7f, UnderTopBar - TopRow, 0.8f, TextAlign.Center));
+        artifacts.dustImplosion = Effects.Effect(scene, o, "DustImplosion", Effects.ScoreDust, new Vector3(1.5f, 0, 0), HudTextLayer);
         return artifacts;
+    }
+
+    private static void Gain(TextLabel label)
+    {
+        label.bold = true;
+        label.SceneObject.AddComponent<GainLabel>();
+    }
+
+    /// <summary>The five colour counters on their plaques, in a row under the board; the shown ones stay centred.</summary>
+    private static PiecesPreviewCounter BuildCounters(SceneObject hud)
+    {
+        var countersObject = Place(hud, "PiecesPreviewCounter", BoardCentre.X - 0.55f, BottomRow);
+        var counters = countersObject.AddComponent<PiecesPreviewCounter>();
+        var row = countersObject.AddComponent<CentreShown>();
+        row.spacing = 2.55f;
+        var codes = new[] { "A", "B", "C", "D", "E" };
+        var icons = new SpriteRenderer[5];
+        var labels = new TextLabel[5];
+        for (int i = 0; i < 5; i++)
+        {
+            // The icon is the counter's own picture (a level hides a counter by hiding it), at the plaque's left end.
+            var counter = Place(countersObject, "Counter" + codes[i], (i - 2) * row.spacing, 0);
+            icons[i] = Picture(counter, "ui.counter." + codes[i], HudIconLayer);
+            Plaque(counter, 0.55f, 0, 2.3f, 1.2f);
+            labels[i] = InkLabel(counter, "Label", 1.05f, 0, 0.62f, TextAlign.Center);
+            labels[i].text = "0";
+        }
+        (counters.a, counters.b, counters.c, counters.d, counters.e) = (icons[0], icons[1], icons[2], icons[3], icons[4]);
+        (counters.label_a, counters.label_b, counters.label_c, counters.label_d, counters.label_e) = (labels[0], labels[1], labels[2], labels[3], labels[4]);
+        return counters;
     }
 
     private static (UndoLastPiece, Restart, SpeedUpRun, Pause) BuildButtons(Scene scene, SceneObject hud, Story story)
     {
-        var undoObject = Place(hud, "UndoButton", -18.5f, BottomRow);
+        const float size = 1.55f;
+        var undoObject = Place(hud, "UndoButton", -18.7f, BottomRow);
         var undo = undoObject.AddComponent<UndoLastPiece>();
         undo.normal = new Sprite("ui.undo");
         undo.saturated = new Sprite("ui.undo.saturated");
-        undo.spriteRenderer = Picture(undoObject, "ui.undo.saturated", 1.6f, 1.6f, 10);
-        undoObject.AddComponent<BoxCollider>().size = new Vector2(1.6f, 1.6f);
+        undo.spriteRenderer = Picture(undoObject, "ui.undo.saturated", size, size, HudIconLayer);
+        undoObject.AddComponent<BoxCollider>().size = new Vector2(size, size);
+        undoObject.AddComponent<ButtonLook>();
 
-        var restartObject = Place(hud, "RestartButton", -16.4f, BottomRow);
+        var restartObject = Place(hud, "RestartButton", -16.85f, BottomRow);
         var restart = restartObject.AddComponent<Restart>();
-        Picture(restartObject, "ui.restart", 1.6f, 1.6f, 10);
-        restartObject.AddComponent<BoxCollider>().size = new Vector2(1.6f, 1.6f);
+        Picture(restartObject, "ui.restart", size, size, HudIconLayer);
+        restartObject.AddComponent<BoxCollider>().size = new Vector2(size, size);
+        restartObject.AddComponent<ButtonLook>();
 
-        var speedObject = RoundButton(scene, hud, "SpeedUpRunButton", -14.0f, BottomRow, "glyph.fastforward", 1.6f);
+        var speedObject = RoundButton(scene, hud, "SpeedUpRunButton", -14.6f, BottomRow, "glyph.fastforward", size);
         var speedUp = speedObject.AddComponent<SpeedUpRun>();
         speedUp.story = story;
 
-        var pauseObject = RoundButton(scene, hud, "PauseButton", -11.9f, BottomRow, "glyph.pause", 1.6f);
+        var pauseObject = RoundButton(scene, hud, "PauseButton", -12.75f, BottomRow, "glyph.pause", size);
         var pause = pauseObject.AddComponent<Pause>();
-        var sign = Place(hud, "PauseLabel", -4f, 0);
-        var signText = Label(sign, "Text", 0, 0, 2.4f, TextAlign.Center);
-        signText.text = "Paused";
-        signText.bold = true;
-        signText.sortingOrder = 30;
-        sign.SetActive(false);
-        pause.pauseLabel = sign;
+        pause.pauseLabel = BuildPauseSign(hud);
         return (undo, restart, speedUp, pause);
+    }
+
+    /// <summary>The sign of a paused chase: the board dims and a plaque says so, over everything on the board.</summary>
+    private static SceneObject BuildPauseSign(SceneObject hud)
+    {
+        var sign = Place(hud, "PauseLabel", BoardCentre.X, BoardCentre.Y);
+        Picture(Place(sign, "Dim"), "white", BoardSize.X, BoardSize.Y, PauseLayer, Color.FromHex("#0c0a12").WithAlpha(0.35f));
+        var plaque = Picture(Place(sign, "Plaque"), "panel.small", 9f, 3.2f, PauseLayer + 1);
+        plaque.sliceBorder = 0.9f;
+        var text = Label(sign, "Text", 0, 0.05f, 1.8f, TextAlign.Center);
+        text.text = "Paused";
+        text.bold = true;
+        text.color = Palette.Ink;
+        text.outline = Color.Clear;
+        text.sortingOrder = PauseLayer + 2;
+        sign.SetActive(false);
+        return sign;
+    }
+
+    /// <summary>
+    /// The landscape button at the bottom right: a small framed picture of the landscape it brings next.
+    /// </summary>
+    private static void BuildLandscapeButton(Scene scene, SceneObject hud)
+    {
+        const float w = 2.7f, h = 1.55f;
+        var o = Place(hud, "BackgroundChanger", 13.45f, BottomRow);
+        o.AddComponent<BackgroundChanger>();
+        o.AddComponent<BoxCollider>().size = new Vector2(w, h);
+        o.AddComponent<ButtonLook>();
+        var frame = Picture(Place(o, "Frame"), "panel.small", w, h, HudPanelLayer);
+        frame.sliceBorder = 0.4f;
+        var thumb = o.AddComponent<LandscapeThumbnail>();
+        float iw = w - 0.36f, ih = h - 0.34f;
+        thumb.sky = Picture(Place(o, "Sky"), BackgroundStage.LayerName(1, "sky"), iw, ih, HudIconLayer);
+        thumb.far = Picture(Place(o, "Far"), BackgroundStage.LayerName(1, "far"), iw, ih, HudIconLayer);
+        thumb.far.sortingOrder = HudTextLayer;
+    }
+
+    /// <summary>The first level's hints, on two plaques under its small shape.</summary>
+    private static Level1Tutorial BuildTutorial(SceneObject hud)
+    {
+        var o = Place(hud, "Level1Tutorial", 0, 0);
+        var tutorial = o.AddComponent<Level1Tutorial>();
+        var labels = Place(o, "Labels", BoardCentre.X + 1.6f, -3.6f);
+        Plaque(labels, -4.3f, 0, 7.6f, 2.2f).sliceBorder = 0.6f;
+        Plaque(labels, 4.3f, 0, 7.6f, 2.2f).sliceBorder = 0.6f;
+        tutorial.dragLabel = InkLabel(labels, "Drag", -4.3f, 0, 0.6f, TextAlign.Center);
+        tutorial.dragLabel.text = "Click + Move To Drag";
+        tutorial.rotateLabel = InkLabel(labels, "Rotate", 4.3f, 0, 0.6f, TextAlign.Center);
+        tutorial.labels = labels;
+        labels.SetActive(false);
+        return tutorial;
+    }
+
+    /// <summary>
+    /// Fits the story's parts into the game window: the level list button sits in the top bar's line, and
+    /// the tip box speaks from the free strip above the colour counters, where it never hides the shape;
+    /// with no tip to tell (a plain piece) its panel stays out of sight.
+    /// </summary>
+    public static void FitStory(StoryStage.Parts parts)
+    {
+        var list = parts.LevelsButton.SceneObject;
+        list.LocalPosition = new Vector3(-18.75f, TopRow, list.LocalPosition.Z);
+        var tip = parts.TipBox.SceneObject;
+        tip.LocalPosition = new Vector3(BoardCentre.X, TipRow, tip.LocalPosition.Z);
+        tip.AddComponent<HideWhenEmpty>().label = parts.TipBox.label;
     }
 
     private static SceneObject RoundButton(Scene scene, SceneObject parent, string name, float x, float y, string glyph, float size)
     {
         var o = Place(parent, name, x, y);
-        Picture(o, "button.round.0", size, size, 10);
+        var face = Picture(o, "button.round.0", size, size, HudIconLayer);
         o.AddComponent<BoxCollider>().size = new Vector2(size, size);
-        Picture(Place(o, "Glyph", 0, 0), glyph, size * 0.55f, size * 0.55f, 11);
+        var look = o.AddComponent<ButtonLook>();
+        look.face = face;
+        look.baseName = "button.round";
+        look.glyph = Picture(Place(o, "Glyph", 0, 0), glyph, size * 0.55f, size * 0.55f, HudTextLayer);
         return o;
+    }
+}
+
+/// <summary>
+/// A counter's gain or loss: green for a gain, red for a loss, and it pops in with a little swell each
+/// time it appears.
+/// </summary>
+public sealed class GainLabel : Component
+{
+    private TextLabel? label;
+    private string shown = "";
+    private float since = 10f;
+
+    public override void Start() => label = SceneObject.GetComponent<TextLabel>();
+
+    public override void Update()
+    {
+        if (label is null) return;
+        if (label.text != shown)
+        {
+            if (shown.Length == 0) since = 0;
+            shown = label.text;
+            label.color = shown.StartsWith('-') ? Palette.TextLoss : Palette.TextGain;
+        }
+        since += Time.DeltaTime;
+        float s = since < 0.3f ? 0.5f + 0.5f * Ease.OutBack(since / 0.3f) : 1f;
+        SceneObject.LocalScale = new Vector3(s, s, 1);
+    }
+}
+
+/// <summary>
+/// A soft glow behind the tray piece under the pointer, and behind a piece while it is carried, so the
+/// player sees what a press takes hold of.
+/// </summary>
+public sealed class TrayHighlight : Component
+{
+    public SpriteRenderer? glow;
+
+    public override void Update()
+    {
+        if (glow is null) return;
+        var piece = Collectables.Instance.isPaused ? null : TrayPieceUnderPointer();
+        glow.enabled = piece != null;
+        if (piece != null) SceneObject.Position = new Vector3(piece.Position.X, piece.Position.Y, 0);
+    }
+
+    private Piece? TrayPieceUnderPointer()
+    {
+        foreach (var hit in Scene.PointQuery(Input.PointerWorld))
+        {
+            var piece = hit.Object.GetComponent<Piece>() ?? hit.Object.Parent?.GetComponent<Piece>();
+            if (piece != null) return piece.isAttachedToStory ? null : piece;
+        }
+        return null;
+    }
+}
+
+/// <summary>Hides the pictures of its object (a panel) while its label has nothing to say.</summary>
+public sealed class HideWhenEmpty : Component
+{
+    public TextLabel? label;
+    private List<SpriteRenderer> pictures = new();
+
+    public override void Start() => pictures = SceneObject.GetComponents<SpriteRenderer>();
+
+    public override void Update()
+    {
+        bool shown = label is not null && label.text.Length > 0;
+        foreach (var picture in pictures) picture.enabled = shown;
+    }
+}
+
+/// <summary>Keeps the shown children of its object in a row centred on it, a fixed spacing apart.</summary>
+public sealed class CentreShown : Component
+{
+    public float spacing = 2.5f;
+
+    public override void Update()
+    {
+        int shown = 0;
+        foreach (var child in SceneObject.Children)
+            if (child.ActiveSelf) shown++;
+        float x = -(shown - 1) * spacing / 2;
+        foreach (var child in SceneObject.Children)
+        {
+            if (!child.ActiveSelf) continue;
+            var p = child.LocalPosition;
+            if (p.X != x) child.LocalPosition = new Vector3(x, p.Y, p.Z);
+            x += spacing;
+        }
     }
 }

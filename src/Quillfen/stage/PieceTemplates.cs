@@ -4,7 +4,7 @@ namespace Quillfen.Stage;
 
 /// <summary>
 /// The templates of the board: the piece, the cell frame with its markers, the covers and special icons,
-/// the special glow and the points pop-ups.
+/// the special glow and the points pop-ups. Pictures take the size they were drawn for.
 /// </summary>
 public static class PieceTemplates
 {
@@ -13,11 +13,16 @@ public static class PieceTemplates
     /// <summary>Side marks sit just beyond half a cell from the centre, so the point under a mark lies in the neighbour cell.</summary>
     public const float MarkOffset = 0.88f;
 
-    /// <summary>The piece: centre picture, four side marks, frame, value preview and icon holder.</summary>
+    // Draw order inside a piece's group: shadow, tile, frame, side marks, cover, special
+    // frame and icon, glow sparks, value.
+    private const float ShadowScale = 0.875f, HighlightScale = 0.9f;
+    private const int ShadowOrder = -1, TileOrder = 0, FrameOrder = 1, MarkOrder = 2, CoverOrder = 3, IconOrder = 4, ValueOrder = 6;
+
+    /// <summary>The piece: centre picture, four side marks, frame, shadow, value preview and icon holder.</summary>
     public static readonly Template Piece = new("Piece", root =>
     {
         root.Tag = "Piece";
-        Picture(root, "piece.A", PieceSize, PieceSize, 0);
+        Picture(root, "piece.A", TileOrder);
         root.AddComponent<BoxCollider>().size = new Vector2(PieceSize, PieceSize);
         root.AddComponent<SortingGroup>().sortingOrder = 2;
         root.AddComponent<Animator>().graph = Animations.PieceTurn;
@@ -28,12 +33,14 @@ public static class PieceTemplates
         Mark(root, "Down", 0, -MarkOffset, 180f, vertical: false);
 
         var frame = Place(root, "Frame");
-        Picture(frame, "piece.frame", CellSize, CellSize, 1, Palette.Story);
+        Picture(frame, "piece.frame", FrameOrder, tint: Palette.Story);
         frame.SetActive(false);
 
-        var glow = Place(root, "StoryAnimation");
-        glow.AddComponent<StoryAnimation>();
-        Picture(glow, "piece.shadow", PieceSize, PieceSize, -1, Color.White.WithAlpha(0.5f));
+        // The drop shadow lifts a piece off the leather and the board; it gives way to the value while that
+        // shows. It stays within the gap between cells, so a laid piece never shades its neighbour.
+        var shadow = Place(root, "StoryAnimation", 0.05f, -0.08f);
+        shadow.AddComponent<StoryAnimation>();
+        Picture(shadow, "piece.shadow", ShadowOrder, ShadowScale, Color.White.WithAlpha(0.6f));
 
         var icon = Place(root, "Icon");
 
@@ -41,12 +48,12 @@ public static class PieceTemplates
         var label = preview.AddComponent<TextLabel>();
         label.fontSize = 0.7f;
         label.bold = true;
-        label.sortingOrder = 6;
+        label.sortingOrder = ValueOrder;
         label.color = Palette.Text;
         label.outline = Palette.Outline;
         var pp = preview.AddComponent<PiecePreview>();
         pp.piecePreview = label;
-        pp.storyAnimation = glow;
+        pp.storyAnimation = shadow;
         pp.icon = icon;
 
         var piece = root.AddComponent<Quillfen.Piece>();
@@ -74,7 +81,7 @@ public static class PieceTemplates
     {
         var mark = Place(piece, name, x, y);
         mark.LocalRotation = turn;
-        Picture(mark, "mark.A", 0.9f, 0.32f, 2);
+        Picture(mark, "mark.A", MarkOrder);
         var box = mark.AddComponent<BoxCollider>();
         box.size = vertical ? new Vector2(0.5f, 0.9f) : new Vector2(0.9f, 0.5f);
         box.pointerTarget = piece;
@@ -87,23 +94,30 @@ public static class PieceTemplates
     public static readonly Template WhiteFrame = new("WhiteFrame", root =>
     {
         var cell = root.AddComponent<Quillfen.WhiteFrame>();
-        Picture(Place(root, "BG"), "cell.bg", CellSize, CellSize, -7, Palette.CellBackground);
-        cell.spriteRenderer = Picture(Place(root, "Frame"), "cell.frame", CellSize, CellSize, -6, Palette.CellFrame);
+        Picture(Place(root, "BG"), "cell.bg", -7, tint: Palette.CellBackground);
+        cell.spriteRenderer = Picture(Place(root, "Frame"), "cell.frame", -6, tint: Palette.CellFrame);
         Place(root, "ShapeBox").AddComponent<BoxCollider>().size = new Vector2(CellSize, CellSize);
     });
 
-    private static Template Marker(string name, string sprite, bool collectable) => new(name, root =>
+    /// <summary>
+    /// A marker laid on a cell. Collectable ones carry the tag the pickup rule removes them by; a looping
+    /// idle animation, started at a random moment and pace, keeps several markers from moving in step.
+    /// </summary>
+    private static Template Marker(string name, string sprite, bool collectable, AnimatorGraph? idle = null) => new(name, root =>
     {
         if (collectable) root.Tag = "Interactables";
-        Picture(root, sprite, 1.2f, 1.2f, -5);
+        Picture(root, sprite, -5);
+        if (idle is null) return;
+        root.AddComponent<Animator>().graph = idle;
+        root.AddComponent<AnimationSpeedRandomizer>().maxDelay = 1.2f;
     });
 
-    public static readonly Template Map = Marker("Map", "marker.map", true);
+    public static readonly Template Map = Marker("Map", "marker.map", true, Animations.MapSway);
     public static readonly Template Spikes = Marker("Spikes", "marker.spikes", true);
-    public static readonly Template Gem = Marker("Gem", "marker.gem", true);
+    public static readonly Template Gem = Marker("Gem", "marker.gem", true, Animations.GemPulse);
     public static readonly Template Warning = Marker("Warning", "cell.warning", false);
 
-    private static Template Cover(string sprite) => new(sprite, root => Picture(root, sprite, 1.05f, 1.05f, 3));
+    private static Template Cover(string sprite) => new(sprite, root => Picture(root, sprite, CoverOrder));
 
     public static List<Template> Covers(string kind) =>
         Enumerable.Range(0, 4).Select(i => Cover($"cover.{kind}.{i}")).ToList();
@@ -112,10 +126,14 @@ public static class PieceTemplates
     public static readonly List<Template> MushroomCovers = Covers("mushroom");
     public static readonly List<Template> CharacterCovers = Covers("character");
 
+    /// <summary>A special's icon in its highlighted frame, which beats softly while the piece waits.</summary>
     private static Template SpecialIcon(string sprite) => new(sprite, root =>
     {
-        Picture(root, "piece.specialframe", 1.3f, 1.3f, 3);
-        Picture(Place(root, "Picture"), sprite, 1.05f, 1.05f, 4);
+        var frame = Place(root, "Highlight");
+        Picture(frame, "piece.specialframe", CoverOrder, HighlightScale);
+        frame.AddComponent<Animator>().graph = Animations.SpecialBeat;
+        frame.AddComponent<AnimationSpeedRandomizer>().maxDelay = 0.8f;
+        Picture(Place(root, "Picture"), sprite, IconOrder);
     });
 
     public static readonly Template SwordIcon = SpecialIcon("icon.sword");
@@ -135,7 +153,7 @@ public static class PieceTemplates
     {
         root.AddComponent<PopUp>();
         var picture = Place(root, "Picture", 0, 0.4f, -0.5f);
-        Picture(picture, sprite, 1.6f, 0.8f, 20);
+        Picture(picture, sprite, 20);
         root.AddComponent<Animator>().graph = Animations.PopUpRise;
     });
 

@@ -1,3 +1,5 @@
+using Quillfen.Stage.Art;
+
 namespace Quillfen.Stage;
 
 /// <summary>The small parts every stage file builds with: placed objects, pictures and labels.</summary>
@@ -20,6 +22,20 @@ internal static class StageParts
         return r;
     }
 
+    /// <summary>A picture at the size it was drawn for, times a scale.</summary>
+    public static SpriteRenderer Picture(SceneObject o, string sprite, int order, float scale = 1f, Color? tint = null)
+    {
+        var size = Size(sprite) * scale;
+        return Picture(o, sprite, size.X, size.Y, order, tint);
+    }
+
+    /// <summary>
+    /// The size in world units a picture is drawn for. Pictures the artists have not drawn yet take the size
+    /// they are planned at.
+    /// </summary>
+    public static Vector2 Size(string sprite, Vector2? planned = null)
+        => ArtBook.Has(sprite) ? ArtBook.WorldSize(sprite) : planned ?? Vector2.One;
+
     public static TextLabel Label(SceneObject parent, string name, float x, float y, float size, TextAlign align)
     {
         var label = Place(parent, name, x, y).AddComponent<TextLabel>();
@@ -27,7 +43,7 @@ internal static class StageParts
         label.alignment = align;
         label.color = Palette.Text;
         label.outline = Palette.Outline;
-        label.sortingOrder = 12;
+        label.sortingOrder = GameWindowStage.HudTextLayer;
         return label;
     }
 }

@@ -119,12 +119,8 @@ public static class StoryStage
     {
         var root = Layer(scene, "TipBox", uiRoot, TipLayer);
         root.LocalPosition = new Vector3(-1.5f, 7.3f, 0);
-        var face = Ui.Picture(root, "panel.small", 22f, 2.3f, 0, Color.White.WithAlpha(0.96f), slice: 0.8f);
+        Ui.Picture(root, "panel.small", 22f, 2.3f, 0, Color.White.WithAlpha(0.96f), slice: 0.8f);
         var label = Ui.Label(scene, "Label", root, "", 0, 0, 0.68f, 2, Ui.Ink, outline: false, maxWidth: 20.5f);
-        // A plain tile has no tip: the box is there (and hides 4 s later) but shows nothing.
-        var empty = root.AddComponent<HideFaceWhenEmpty>();
-        empty.face = face;
-        empty.label = label;
         var tip = root.AddComponent<TipBox>();
         tip.label = label;
         root.SetActive(false);
@@ -305,20 +301,6 @@ public sealed class FinishedLook : Component
         if (emblem is not null) emblem.sprite = new Sprite(panel.isSuccess ? "ui.star" : "ui.star.empty");
         if (message is not null) message.color = panel.isSuccess ? Ui.Gold : Color.FromHex("#e9a07f");
     }
-}
-
-/// <summary>Hides a panel's face while its label has no text.</summary>
-public sealed class HideFaceWhenEmpty : Component
-{
-    public SpriteRenderer? face;
-    public TextLabel? label;
-
-    public override void Update()
-    {
-        if (face is not null && label is not null) face.enabled = label.text.Length > 0;
-    }
-
-    public override void OnEnable() => Update();
 }
 
 /// <summary>Turns a portrait to face the middle of the view: pictures are drawn facing right.</summary>
