@@ -237,17 +237,17 @@ public static class StoryStage
     public static readonly Template LevelButton = new("LevelButton", root =>
     {
         var scene = root.Scene;
-        Ui.Picture(root, "panel.small", 5.4f, 2.6f, 0, slice: 0.7f);
-        root.AddComponent<BoxCollider>().size = new Vector2(5.4f, 2.6f);
+        Ui.Picture(root, "panel.small", 5.8f, 2.85f, 0, slice: 0.7f);
+        root.AddComponent<BoxCollider>().size = new Vector2(5.8f, 2.85f);
         var look = root.AddComponent<ButtonLook>();
         look.baseName = "none";
-        Ui.Label(scene, "Label", root, "", -0.75f, 0.42f, 1.15f, 2, Ui.Ink, outline: false).bold = true;
+        Ui.Label(scene, "Label", root, "", -0.8f, 0.5f, 1.35f, 2, Ui.Ink, outline: false).bold = true;
         var select = root.AddComponent<LevelSelect>();
         var hearts = new SpriteRenderer[4];
         for (int k = 0; k < 4; k++)
-            hearts[k] = Ui.Picture(scene, "Heart" + (k + 1), root, "ui.heart.empty", -1.95f + k * 1.0f, -0.62f, 0.95f, 0.95f, 2);
+            hearts[k] = Ui.Picture(scene, "Heart" + (k + 1), root, "ui.heart.empty", -2.05f + k * 1.15f, -0.68f, 1.15f, 1.15f, 2);
         select.heart1 = hearts[0]; select.heart2 = hearts[1]; select.heart3 = hearts[2]; select.heart4 = hearts[3];
-        select.starFrame = Ui.Picture(scene, "Star", root, "ui.star.empty", 1.9f, 0.2f, 1.5f, 1.5f, 2);
+        select.starFrame = Ui.Picture(scene, "Star", root, "ui.star.empty", 2.0f, 0.3f, 1.75f, 1.75f, 2);
         select.heart = new Sprite("ui.heart");
         select.defaultHeart = new Sprite("ui.heart.empty");
         select.star = new Sprite("ui.star");
