@@ -85,9 +85,13 @@ public static class DesktopGame
             }
         }
 
-        // The big scenery (landscapes, portraits) is drawn on worker threads while play begins.
-        Pictures.StartScenery(Quillfen.Stage.Art.SceneryArt.Names, Quillfen.Stage.Art.SceneryArt.Draw);
-        if (scripted) Pictures.FinishScenery(renderer);
+        // Screenshots and benchmarks want every picture from the first frame on; play starts at once and
+        // the big scenery (landscapes, portraits) follows from worker threads after the first frame.
+        if (scripted)
+        {
+            StartScenery();
+            Pictures.FinishScenery(renderer);
+        }
 
         int exit;
         if (options.BenchmarkFrames is { } bench)
@@ -114,6 +118,9 @@ public static class DesktopGame
         Raylib.CloseWindow();
         return exit;
     }
+
+    private static void StartScenery() =>
+        Pictures.StartScenery(Quillfen.Stage.Art.SceneryArt.Names, Quillfen.Stage.Art.SceneryArt.Draw);
 
     /// <summary>The saved screen mode at start: native full screen, HD full screen, or the saved window size.</summary>
     private static void ApplyScreenMode(RaylibHost host, Collectables state)
@@ -176,6 +183,7 @@ public static class DesktopGame
             {
                 firstFrame = false;
                 scene.Log.Write($"First frame drawn after {started.Elapsed.TotalMilliseconds:0} ms");
+                if (options.Screenshot is null) StartScenery();
             }
         }
         if (options.Screenshot is not null)
