@@ -45,7 +45,7 @@ public static class DesktopGame
         int width = options.Width ?? 1280;
         int height = width * 9 / 16;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, "Quillfen");
         log.Write($"Window open after {started.Elapsed.TotalMilliseconds:0} ms");
         if (!Raylib.IsWindowReady())
@@ -99,9 +99,14 @@ public static class DesktopGame
             PrepareHeavyScreen(scene, renderer);
             if (options.BenchmarkBare)
             {
-                BareBenchmark.Quads = renderer.DrawCalls;
-                BareBenchmark.Texts = renderer.TextCalls;
-                exit = BareBenchmark.Run(renderer, bench);
+                renderer.RecordedQuads = new();
+                renderer.RecordedTexts = new();
+                Frame(scene, renderer, 1f / 60f);
+                var quads = renderer.RecordedQuads;
+                var texts = renderer.RecordedTexts;
+                renderer.RecordedQuads = null;
+                renderer.RecordedTexts = null;
+                exit = BareBenchmark.Run(renderer, quads, texts, bench);
             }
             else
             {

@@ -19,6 +19,27 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private Texture2D fallback;
 
     public int DrawCalls { get; private set; }
+
+    /// <summary>A drawn quad or text as raylib was asked for it, for the bare benchmark to replay.</summary>
+    public readonly record struct QuadCall(Texture2D Texture, Rectangle Source, Rectangle Dest, Vector2 Origin, float Rotation, RColor Tint);
+    public readonly record struct TextCall(string Text, Vector2 Position, float Size, float Spacing, RColor Tint);
+
+    /// <summary>While set, the next frame's draw calls are written down here.</summary>
+    public List<QuadCall>? RecordedQuads { get; set; }
+    public List<TextCall>? RecordedTexts { get; set; }
+    public Font Font => font;
+
+    private void Quad(Texture2D tex, Rectangle src, Rectangle dst, Vector2 origin, float rotation, RColor tint)
+    {
+        Raylib.DrawTexturePro(tex, src, dst, origin, rotation, tint);
+        RecordedQuads?.Add(new QuadCall(tex, src, dst, origin, rotation, tint));
+    }
+
+    private void Text(string text, Vector2 pos, float size, float spacing, RColor tint)
+    {
+        Raylib.DrawTextEx(font, text, pos, size, spacing, tint);
+        RecordedTexts?.Add(new TextCall(text, pos, size, spacing, tint));
+    }
     public int TextCalls { get; private set; }
 
     public void LoadFont()
@@ -187,7 +208,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
         var src = new Rectangle(0, 0, s.flipX ^ (w < 0) ? -tex.Width : tex.Width, h < 0 ? -tex.Height : tex.Height);
         var dst = new Rectangle(centre.X, centre.Y, MathF.Abs(w), MathF.Abs(h));
-        Raylib.DrawTexturePro(tex, src, dst, new Vector2(MathF.Abs(w) / 2, MathF.Abs(h) / 2), -o.WorldRotation, ToRaylib(tint));
+        Quad(tex, src, dst, new Vector2(MathF.Abs(w) / 2, MathF.Abs(h) / 2), -o.WorldRotation, ToRaylib(tint));
         DrawCalls++;
     }
 
@@ -208,7 +229,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
                 float dw = dx[i + 1] - dx[i], dh = dy[j + 1] - dy[j];
                 if (dw <= 0.01f || dh <= 0.01f) continue;
                 var src = new Rectangle(sx[i], sy[j], sx[i + 1] - sx[i], sy[j + 1] - sy[j]);
-                Raylib.DrawTexturePro(tex, src, new Rectangle(dx[i], dy[j], dw, dh), Vector2.Zero, 0, tint);
+                Quad(tex, src, new Rectangle(dx[i], dy[j], dw, dh), Vector2.Zero, 0, tint);
                 DrawCalls++;
             }
         }
@@ -224,7 +245,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             if (size < 0.5f) continue;
             var c = e.ColorOf(p);
             var at = toScreen(p.position.X, p.position.Y);
-            Raylib.DrawTexturePro(tex, src, new Rectangle(at.X, at.Y, size, size), new Vector2(size / 2, size / 2), -p.rotation, ToRaylib(c));
+            Quad(tex, src, new Rectangle(at.X, at.Y, size, size), new Vector2(size / 2, size / 2), -p.rotation, ToRaylib(c));
             DrawCalls++;
         }
     }
@@ -261,11 +282,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
                 for (int k = 0; k < 4; k++)
                 {
                     float a = MathF.PI / 4 + k * MathF.PI / 2;
-                    Raylib.DrawTextEx(font, line, pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * ow, px, spacing, outline);
+                    Text(line, pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * ow, px, spacing, outline);
                     TextCalls++;
                 }
             }
-            Raylib.DrawTextEx(font, line, pos, px, spacing, color);
+            Text(line, pos, px, spacing, color);
             TextCalls++;
         }
     }
