@@ -222,8 +222,9 @@ public sealed class Scene : IDisposable
         {
             if (active)
             {
-                foreach (var c in o.components.ToArray())
+                for (int i = 0; i < o.components.Count; i++)
                 {
+                    var c = o.components[i];
                     if (c.destroyed) continue;
                     if (!c.awoken)
                     {
@@ -234,24 +235,30 @@ public sealed class Scene : IDisposable
                     if (!c.enabledCalled)
                     {
                         c.enabledCalled = true;
-                        c.OnEnable();
+                        Run(c, static x => x.OnEnable(), "OnEnable");
                     }
+                    // A component that was hidden before its set-up gets it now that it is shown.
+                    if (!c.started && !c.destroyed) pendingStart.Add(c);
                 }
             }
             else
             {
                 Routines.StopAllOn(o);
-                foreach (var c in o.components.ToArray())
+                for (int i = 0; i < o.components.Count; i++)
                 {
+                    var c = o.components[i];
                     if (c.destroyed || !c.enabledCalled) continue;
                     c.enabledCalled = false;
-                    c.OnDisable();
+                    Run(c, static x => x.OnDisable(), "OnDisable");
                 }
                 if (ReferenceEquals(hovered, o)) hovered = null;
             }
         }
-        foreach (var child in o.children.ToArray())
+        for (int i = 0; i < o.children.Count; i++)
+        {
+            var child = o.children[i];
             Propagate(child, active && child.activeSelf);
+        }
     }
 
     // ---- destruction -------------------------------------------------------------------------
@@ -268,14 +275,19 @@ public sealed class Scene : IDisposable
         if (pendingDestroy.Count == 0) return;
         var batch = pendingDestroy.ToArray();
         pendingDestroy.Clear();
+        var parents = new HashSet<SceneObject>();
+        bool anyRoot = false;
         foreach (var o in batch)
         {
             if (o.destroyed) continue;
             if (o.activeInHierarchy) { o.activeSelf = false; Propagate(o, false); }
-            o.Parent?.children.Remove(o);
-            if (o.Parent is null) roots.Remove(o);
+            if (o.Parent is null) anyRoot = true;
+            else parents.Add(o.Parent);
             Kill(o);
         }
+        // Removed from their parents in one pass per parent: a level's reset destroys hundreds of siblings.
+        foreach (var p in parents) p.children.RemoveAll(static c => c.destroyed);
+        if (anyRoot) roots.RemoveAll(static r => r.destroyed);
         all.RemoveAll(c => c.destroyed);
         updatable.RemoveAll(c => c.destroyed);
         animators.RemoveAll(c => c.destroyed);
@@ -426,16 +438,11 @@ public sealed class Scene : IDisposable
             pendingStart.Clear();
             foreach (var c in batch)
             {
-                if (c.destroyed || c.started) continue;
-                if (!c.SceneObject.ActiveInHierarchy)
-                {
-                    pendingStart.Add(c);
-                    continue;
-                }
+                // A hidden component waits outside the list; showing its object queues it again.
+                if (c.destroyed || c.started || !c.SceneObject.ActiveInHierarchy) continue;
                 c.started = true;
                 Run(c, static x => x.Start(), "Start");
             }
-            if (pendingStart.All(c => c.destroyed || !c.SceneObject.ActiveInHierarchy)) break;
         }
     }
 
