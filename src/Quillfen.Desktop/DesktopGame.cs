@@ -58,6 +58,7 @@ public static class DesktopGame
 
         var host = new RaylibHost { LockWindow = scripted };
         var audio = new RaylibAudio();
+        audioDevice = audio;
         if (audio.Ready) _ = Quillfen.Stage.Sound.SoundBank.Preload();
         var renderer = new RaylibRenderer();
         renderer.LoadFont();
@@ -163,9 +164,12 @@ public static class DesktopGame
         if (Raylib.IsKeyPressed(KeyboardKey.Enter)) input.KeysDown.Add("return");
     }
 
+    private static RaylibAudio? audioDevice;
+
     private static void Frame(Scene scene, RaylibRenderer renderer, float dt)
     {
         Pictures.Pump(renderer);
+        audioDevice?.Pump();
         ReadInput();
         scene.Frame(dt, input);
         Raylib.BeginDrawing();

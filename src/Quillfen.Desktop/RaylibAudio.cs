@@ -42,9 +42,36 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         return s;
     }
 
+    private readonly Dictionary<int, (AudioClip clip, float volume)> waiting = new();
+
     public void Start(int voice, AudioClip clip, float volume)
     {
         if (!Ready) return;
+        if (!clip.HasSamples)
+        {
+            // A clip not synthesised yet (a song at start-up) is made on a worker thread; it starts
+            // playing when ready instead of holding up the frame.
+            waiting[voice] = (clip, volume);
+            Task.Run(() => _ = clip.Samples);
+            return;
+        }
+        Play(voice, clip, volume);
+    }
+
+    /// <summary>Starts the voices whose clips have become ready; called once a frame.</summary>
+    public void Pump()
+    {
+        if (waiting.Count == 0) return;
+        foreach (var (voice, (clip, volume)) in waiting.ToArray())
+        {
+            if (!clip.HasSamples) continue;
+            waiting.Remove(voice);
+            Play(voice, clip, volume);
+        }
+    }
+
+    private void Play(int voice, AudioClip clip, float volume)
+    {
         var baseSound = SoundOf(clip);
         if (baseSound is null) return;
         var alias = Raylib.LoadSoundAlias(baseSound.Value);
@@ -56,10 +83,12 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     public void SetVolume(int voice, float volume)
     {
         if (Ready && voices.TryGetValue(voice, out var s)) Raylib.SetSoundVolume(s, volume);
+        if (waiting.TryGetValue(voice, out var w)) waiting[voice] = (w.clip, volume);
     }
 
     public void Stop(int voice)
     {
+        waiting.Remove(voice);
         if (!Ready || !voices.Remove(voice, out var s)) return;
         Raylib.StopSound(s);
         Raylib.UnloadSoundAlias(s);

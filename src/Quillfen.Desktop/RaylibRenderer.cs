@@ -135,7 +135,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             isFallback = false;
             return t;
         }
-        if (missing.Add(name)) Console.Error.WriteLine("Picture not drawn yet: " + name);
+        missing.Add(name);
         isFallback = true;
         return Fallback();
     }
@@ -321,8 +321,12 @@ public sealed unsafe class RaylibRenderer : IDisposable
         return result;
     }
 
+    /// <summary>Pictures asked for that were never drawn (the scenery arrives a moment after start-up).</summary>
+    public IEnumerable<string> NeverDrawn => missing.Where(n => !textures.ContainsKey(n));
+
     public void Dispose()
     {
+        foreach (var name in NeverDrawn) Console.Error.WriteLine("Picture never drawn: " + name);
         foreach (var t in textures.Values) Raylib.UnloadTexture(t);
         textures.Clear();
         if (fallback.Id != 0) Raylib.UnloadTexture(fallback);
