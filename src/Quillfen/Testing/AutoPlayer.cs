@@ -21,6 +21,8 @@ public static class AutoPlayer
         {
             var piece = NextTrayPiece(logic);
             if (piece is null) break;
+            // The tray shows five pieces at a time; this player takes them from anywhere in it.
+            piece.SceneObject.SetActive(true);
             if (logic.countPiecesOnBoard == 0)
             {
                 if (!logic.AddRoot(piece, false, 0)) break;
