@@ -16,7 +16,7 @@ public static class AutoPlayer
         if (logic is null || state is null) return 0;
         if (stopChase && logic.movingShape is { } moving && moving) moving.isMovingEnabled = false;
         var hits = new List<Hit>();
-        int laid = 0;
+        int laid = 0, slides = 0;
         while (laid < count)
         {
             var piece = NextTrayPiece(logic);
@@ -29,8 +29,15 @@ public static class AutoPlayer
                 laid++;
                 continue;
             }
-            if (!LayNextTo(scene, logic, state, piece, hits)) break;
-            laid++;
+            if (LayNextTo(scene, logic, state, piece, hits))
+            {
+                laid++;
+                continue;
+            }
+            // In a chase the board slides on and brings new cells into reach; slide it a column and go on.
+            if (state.gameType != Collectables.GameType.ChaseTheRabbit || logic.story is not { } story || !story || slides++ >= 80) break;
+            var at = story.SceneObject.LocalPosition;
+            story.SceneObject.LocalPosition = new Vector3(at.X - logic.space, at.Y, at.Z);
         }
         return laid;
     }
@@ -116,6 +123,8 @@ public static class AutoPlayer
             _ => new Vector2(p.X, p.Y - space),
         };
         scene.PointQuery(at, hits);
+        // Only cells a player could drop on: inside the board's area, not under the tray.
+        if (!hits.Any(h => h.Name == "StoryBox")) return null;
         foreach (var h in hits)
             if (h.Name == "ShapeBox") return h.Object.Parent?.GetComponent<WhiteFrame>()?.type ?? "";
         return null;
