@@ -10,18 +10,15 @@ public static class Ui
 
     public static SceneObject Node(Scene scene, string name, SceneObject? parent, float x = 0, float y = 0, float z = 0)
     {
-        var o = scene.CreateObject(name, parent);
+        if (parent is not null) return StageParts.Place(parent, name, x, y, z);
+        var o = scene.CreateObject(name);
         o.LocalPosition = new Vector3(x, y, z);
         return o;
     }
 
     public static SpriteRenderer Picture(SceneObject o, string picture, float w, float h, int order = 0, Color? tint = null, float slice = 0)
     {
-        var sr = o.AddComponent<SpriteRenderer>();
-        sr.sprite = new Sprite(picture);
-        sr.size = new Vector2(w, h);
-        sr.sortingOrder = order;
-        sr.color = tint ?? Color.White;
+        var sr = StageParts.Picture(o, picture, w, h, order, tint);
         sr.sliceBorder = slice;
         return sr;
     }

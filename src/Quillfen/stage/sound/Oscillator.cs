@@ -41,7 +41,8 @@ internal struct Oscillator
     }
 
     /// <summary>The PolyBLEP residual that rounds a unit jump at phase 0 over one sample each side.</summary>
-    private static double Blep(double t, double dt)
+    /// <summary>The band-limiting correction at a saw or square jump (used by the pad too).</summary>
+    internal static double Blep(double t, double dt)
     {
         if (dt <= 0) return 0;
         if (t < dt)

@@ -34,7 +34,7 @@ internal sealed class Pad
                 lfo += 16 * 0.18 / Rate;
             }
             double s = 2 * (p1 + p2 + p3 + p4 + p5 + p6) - 6
-                - Blep(p1, d1) - Blep(p2, d2) - Blep(p3, d3) - Blep(p4, d4) - Blep(p5, d5) - Blep(p6, d6);
+                - Oscillator.Blep(p1, d1) - Oscillator.Blep(p2, d2) - Oscillator.Blep(p3, d3) - Oscillator.Blep(p4, d4) - Oscillator.Blep(p5, d5) - Oscillator.Blep(p6, d6);
             p1 = Step(p1, d1);
             p2 = Step(p2, d2);
             p3 = Step(p3, d3);
@@ -52,20 +52,5 @@ internal sealed class Pad
     {
         p += dt;
         return p >= 1 ? p - 1 : p;
-    }
-
-    private static double Blep(double t, double dt)
-    {
-        if (t < dt)
-        {
-            t /= dt;
-            return t + t - t * t - 1;
-        }
-        if (t > 1 - dt)
-        {
-            t = (t - 1) / dt;
-            return t * t + t + t + 1;
-        }
-        return 0;
     }
 }
