@@ -8,9 +8,10 @@ public sealed class CommandLine
     public const string Usage = """
         Quillfen - a tile-laying puzzle game with a story.
 
-        Usage: Quillfen.Desktop [options]
+        Usage: Quillfen [options]
 
           --help                 show this help and exit
+          --version              print the game's version and exit
           --windowed             play in a window (instead of the saved screen mode)
           --width W              window width in pixels for --windowed (height follows at 16:9)
           --data-dir DIR         keep saves and the log in DIR instead of the user's data folder
@@ -24,6 +25,7 @@ public sealed class CommandLine
         """;
 
     public bool Help { get; private set; }
+    public bool Version { get; private set; }
     public bool Windowed { get; private set; }
     public int? Width { get; private set; }
     public string? DataDir { get; private set; }
@@ -58,6 +60,9 @@ public sealed class CommandLine
             {
                 case "--help" or "-h":
                     c.Help = true;
+                    break;
+                case "--version":
+                    c.Version = true;
                     break;
                 case "--windowed":
                     c.Windowed = true;

@@ -20,6 +20,11 @@ public static class DesktopGame
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine("Quillfen " + GameVersion.Current);
+            return 0;
+        }
         if (options.CheckLevels) return LevelCheck.Run();
         if (OperatingSystem.IsLinux()
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
@@ -39,7 +44,7 @@ public static class DesktopGame
         var log = new DiagnosticLog();
         var saves = new SaveStore(dataDir, log);
         if (saves.Folder is not null && Directory.Exists(saves.Folder)) log.OpenFile(Path.Combine(saves.Folder, "quillfen.log"));
-        log.Write($"Quillfen starting {DateTime.Now:yyyy-MM-dd HH:mm:ss}");
+        log.Write($"Quillfen {GameVersion.Current} starting {DateTime.Now:yyyy-MM-dd HH:mm:ss}");
 
         bool scripted = options.Screenshot is not null || options.BenchmarkFrames is not null;
         int width = options.Width ?? 1280;

@@ -39,10 +39,21 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void The_program_exits_with_code_2_on_a_bad_option_and_0_for_help()
+    public void The_program_exits_with_code_2_on_a_bad_option_and_0_for_help_and_version()
     {
         Assert.Equal(2, DesktopGame.Run(new[] { "--nope" }));
         Assert.Equal(0, DesktopGame.Run(new[] { "--help" }));
+        Assert.Equal(0, DesktopGame.Run(new[] { "--version" }));
+        Assert.True(CommandLine.Parse(new[] { "--version" }, out _)!.Version);
+    }
+
+    [Fact]
+    public void The_version_comes_from_the_build_and_nowhere_else()
+    {
+        var props = System.Xml.Linq.XDocument.Load(Path.Combine(WindowTests.RepoRoot(), "Directory.Build.props"));
+        var declared = props.Descendants("Version").Single().Value.Trim();
+        Assert.Matches(@"^\d+\.\d+\.\d+$", declared);
+        Assert.Equal(declared, GameVersion.Current);
     }
 
     [Fact]

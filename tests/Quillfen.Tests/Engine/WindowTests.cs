@@ -77,7 +77,8 @@ public class WindowTests
             Assert.Equal(960, img.Width);
             Assert.Equal(540, img.Height);
             Assert.True(img.DistinctColours(limit: 50) >= 50, "the frame is (nearly) one flat colour");
-            Assert.True(File.Exists(Path.Combine(dir, "data", "quillfen.log")));
+            var log = File.ReadAllLines(Path.Combine(dir, "data", "quillfen.log"));
+            Assert.StartsWith($"Quillfen {GameVersion.Current} starting ", log[0]);
         }
         finally
         {
