@@ -87,27 +87,13 @@ public static class AutoPlayer
             var (nx, ny) = GameLogic.Neighbour(tx, ty, s);
             var n = logic.PieceAt(nx, ny);
             if (n is null || ReferenceEquals(n, host)) continue;
-            SetFacing(n, Opposite(s), "N");
+            SetFacing(n, Piece.Opposite(s), "N");
         }
     }
 
-    private static Piece.Side Opposite(Piece.Side s) => s switch
-    {
-        Piece.Side.Left => Piece.Side.Right,
-        Piece.Side.Right => Piece.Side.Left,
-        Piece.Side.Up => Piece.Side.Down,
-        _ => Piece.Side.Up,
-    };
-
     private static void SetFacing(Piece p, Piece.Side side, string code)
     {
-        switch (side)
-        {
-            case Piece.Side.Left: p.left_type = code; break;
-            case Piece.Side.Right: p.right_type = code; break;
-            case Piece.Side.Up: p.up_type = code; break;
-            default: p.down_type = code; break;
-        }
+        p.SetSideCode(side, code);
         p.AssignSprites();
     }
 

@@ -5,7 +5,7 @@ namespace Quillfen;
 /// (specials, line clearing, the chase progress, combos, the award, the undo offer), the end check, restart
 /// and undo. The grid holds references: a cell whose piece has been destroyed counts as empty.
 /// </summary>
-public sealed partial class GameLogic : Component
+public sealed partial class GameLogic : Component, ITileGrid
 {
     [ThreadStatic] private static GameLogic? instance;
 
@@ -78,6 +78,22 @@ public sealed partial class GameLogic : Component
         _ => (x, y),
     };
 
+    bool ITileGrid.IsLaid(int x, int y) => PieceAt(x, y) != null;
+
+    string ITileGrid.SideCode(int x, int y, Piece.Side side)
+    {
+        var p = PieceAt(x, y);
+        return p != null ? p!.GetSideCode(side) : "N";
+    }
+
+    /// <summary>The cells that hold a live piece, column by column.</summary>
+    public IEnumerable<(int x, int y)> LaidCells()
+    {
+        for (int x = 0; x < tableSize; x++)
+            for (int y = 0; y < tableSize; y++)
+                if (PieceAt(x, y) != null) yield return (x, y);
+    }
+
     /// <summary>The four sides in the order the rules visit them.</summary>
     public static readonly Piece.Side[] Sides = { Piece.Side.Left, Piece.Side.Right, Piece.Side.Up, Piece.Side.Down };
 
@@ -117,37 +133,23 @@ public sealed partial class GameLogic : Component
         if (parent == null || parent!.Name != "Story") return false;
         undoButton?.SavePieceState(piece.left_type, piece.right_type, piece.up_type, piece.down_type);
 
-        if (side is < Piece.Side.Left or > Piece.Side.Down) return false;
-        if (pieceInStory.GetSideCode(side) == "N") return false;
-        var (tx, ty) = Neighbour(pieceInStory.pos_x, pieceInStory.pos_y, side);
+        var verdict = PlacementRule.CheckSide(this, pieceInStory.pos_x, pieceInStory.pos_y, pieceInStory.GetSideCode(side), side,
+            piece.type, out int tx, out int ty, out int matches);
+        if (verdict == PlacementRule.Verdict.Closed) return false;
         piece.pos_x = tx;
         piece.pos_y = ty;
         PreSpecialHandler(piece);
-        if (!IsOnBoard(tx, ty)) return false;
-        if (PieceAt(tx, ty) != null)
+        switch (verdict)
         {
-            Log.Write("Can not add on occupied field!");
-            return false;
+            case PlacementRule.Verdict.OffBoard:
+                return false;
+            case PlacementRule.Verdict.Occupied:
+                Log.Write("Can not add on occupied field!");
+                return false;
+            case PlacementRule.Verdict.WrongType:
+                Log.Write("Wrong type added!");
+                return false;
         }
-
-        int occupied = 0, neutral = 0;
-        foreach (var s in Sides)
-        {
-            var (nx, ny) = Neighbour(tx, ty, s);
-            var n = PieceAt(nx, ny);
-            if (n == null) continue;
-            var facing = n!.GetSideCode(Piece.Opposite(s));
-            occupied++;
-            if (facing == piece.type) continue;
-            if (facing == "N")
-            {
-                neutral++;
-                continue;
-            }
-            Log.Write("Wrong type added!");
-            return false;
-        }
-        int matches = occupied - neutral;
 
         var board = story!.SceneObject;
         pieces[tx, ty] = piece;

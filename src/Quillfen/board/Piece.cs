@@ -161,13 +161,17 @@ public sealed partial class Piece : Component
         AssignSprites();
     }
 
-    private void TurnClockwise()
+    private void TurnClockwise() => SetSides(GetSides().Turned());
+
+    /// <summary>The four side codes, left, right, up, down.</summary>
+    public PlacementRule.Sides GetSides() => new(left_type, right_type, up_type, down_type);
+
+    public void SetSides(PlacementRule.Sides sides)
     {
-        var oldLeft = left_type;
-        left_type = down_type;
-        down_type = right_type;
-        right_type = up_type;
-        up_type = oldLeft;
+        left_type = sides.Left;
+        right_type = sides.Right;
+        up_type = sides.Up;
+        down_type = sides.Down;
     }
 
     /// <summary>Marks the piece as laid: the value preview goes, the frame shows in the story colour.</summary>

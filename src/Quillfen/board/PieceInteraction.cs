@@ -133,7 +133,7 @@ public sealed partial class Piece
         {
             if (hit.Name != "ShapeBox") continue;
             var t = hit.Object.Parent?.GetComponent<WhiteFrame>()?.type;
-            if (t is "A" or "B" or "C" or "D" or "E" && t != type) return false;
+            if (!PlacementRule.FrameAccepts(t, type)) return false;
         }
         return true;
     }
