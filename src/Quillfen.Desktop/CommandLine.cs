@@ -22,6 +22,7 @@ public sealed class CommandLine
           --benchmark-frames N   run N frames uncapped and print frames per second and the median frame time
           --benchmark-bare       with --benchmark-frames: time a bare raylib loop drawing the same quads and texts
           --check-levels         build every level and compare it with the catalogue; exit 1 on a mismatch
+          --save-pictures DIR    draw every picture of the game, write each as DIR/<name>.png and exit
         """;
 
     public bool Help { get; private set; }
@@ -36,6 +37,7 @@ public sealed class CommandLine
     public int? BenchmarkFrames { get; private set; }
     public bool BenchmarkBare { get; private set; }
     public bool CheckLevels { get; private set; }
+    public string? SavePictures { get; private set; }
 
     /// <summary>Parses the arguments; on a mistake returns null and a one-line message.</summary>
     public static CommandLine? Parse(string[] args, out string? error)
@@ -107,6 +109,10 @@ public sealed class CommandLine
                     break;
                 case "--check-levels":
                     c.CheckLevels = true;
+                    break;
+                case "--save-pictures":
+                    c.SavePictures = Value();
+                    if (string.IsNullOrWhiteSpace(c.SavePictures)) { error = "--save-pictures needs a folder"; return null; }
                     break;
                 default:
                     error = $"unknown option '{a}' (try --help)";

@@ -26,6 +26,7 @@ public static class DesktopGame
             return 0;
         }
         if (options.CheckLevels) return LevelCheck.Run();
+        if (options.SavePictures is not null) return PictureSheets.Write(options.SavePictures);
         if (OperatingSystem.IsLinux()
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))

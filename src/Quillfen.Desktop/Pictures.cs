@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using Quillfen.Painter;
 using Quillfen.Stage.Art;
 
 namespace Quillfen.Desktop;
@@ -33,7 +34,7 @@ public static class Pictures
     {
         var names = ArtBook.Names;
         var result = new (string, MipChain)[names.Count];
-        Parallel.For(0, names.Count, i =>
+        Parallel.For(0, names.Count, new ParallelOptions { MaxDegreeOfParallelism = ArtBook.Painters }, i =>
         {
             var p = ArtBook.Draw(names[i]);
             result[i] = (p.Name, MipChain.Build(p.Width, p.Height, p.Rgba));
@@ -56,21 +57,18 @@ public static class Pictures
     public static void StartScenery(IReadOnlyList<string> names, Func<string, Picture> draw)
     {
         Interlocked.Add(ref pending, names.Count);
-        foreach (var name in names)
+        Task.Run(() => Parallel.ForEach(names, new ParallelOptions { MaxDegreeOfParallelism = ArtBook.Painters }, name =>
         {
-            Task.Run(() =>
+            try
             {
-                try
-                {
-                    ready.Enqueue(draw(name));
-                }
-                catch (Exception e)
-                {
-                    Console.Error.WriteLine($"Picture {name} could not be drawn: {e.Message}");
-                    Interlocked.Decrement(ref pending);
-                }
-            });
-        }
+                ready.Enqueue(draw(name));
+            }
+            catch (Exception e)
+            {
+                Console.Error.WriteLine($"Picture {name} could not be drawn: {e.Message}");
+                Interlocked.Decrement(ref pending);
+            }
+        }));
     }
 
     /// <summary>Uploads finished scenery on the drawing thread, a few pictures a frame.</summary>

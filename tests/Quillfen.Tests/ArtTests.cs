@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Numerics;
 using Quillfen.Platform;
+using Quillfen.Painter;
 using Quillfen.Stage.Art;
 
 namespace Quillfen.Tests;
@@ -137,19 +138,12 @@ public class ArtTests
     public void Png_output_decodes_back_to_the_same_pixels()
     {
         var pic = ArtBook.Draw("mark.C");
-        var png = Png.Encode(pic);
+        var png = Canvas.EncodePng(pic);
         var (w, h, rgba) = MiniPng.Decode(png);
         Assert.Equal(pic.Width, w);
         Assert.Equal(pic.Height, h);
         Assert.Equal(pic.Rgba, rgba);
-    }
-
-    [Fact]
-    public void Png_crc_matches_the_reference_value()
-    {
-        // the CRC-32 of "123456789" is the standard check value
-        Assert.Equal(0xCBF43926u, Png.Crc32("123456789"u8));
-        Assert.Throws<ArgumentException>(() => Png.Encode(new byte[7], 2, 2));
+        Assert.Throws<ArgumentException>(() => Canvas.EncodePng(new Picture { Width = 2, Height = 2, Rgba = new byte[7] }));
     }
 
     // ---- the canvas itself -------------------------------------------------------------------

@@ -1,3 +1,4 @@
+using Quillfen.Painter;
 using Quillfen.Stage.Art;
 
 namespace Quillfen.Tests;

@@ -1,3 +1,5 @@
+using Quillfen.Painter;
+
 
 namespace Quillfen.Stage.Art;
 
@@ -23,12 +25,19 @@ public static class ArtBook
     public static Picture Draw(string name)
     {
         var e = Lookup(name);
+        using var scope = CanvasScope.Begin();
         return e.Draw().ToPicture(e.Name, e.WorldSize);
     }
 
     /// <summary>
-    /// Every picture, in the order of <see cref="Names"/>, drawn on one thread per core. Plain threads
-    /// pulling from a shared counter start faster than the task library on a cold process.
+    /// At most this many pictures are drawn at once: enough to use a few cores, few enough that the
+    /// layers of the pictures in progress stay small in memory.
+    /// </summary>
+    public static int Painters => Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
+
+    /// <summary>
+    /// Every picture, in the order of <see cref="Names"/>, drawn on <see cref="Painters"/> threads. Plain
+    /// threads pulling from a shared counter start faster than the task library on a cold process.
     /// </summary>
     public static IReadOnlyList<Picture> DrawAll()
     {
@@ -50,7 +59,7 @@ public static class ArtBook
                 Interlocked.CompareExchange(ref failure, e, null);
             }
         }
-        int helpers = Math.Clamp(Environment.ProcessorCount, 1, 32) - 1;
+        int helpers = Painters - 1;
         var threads = new Thread[helpers];
         for (int i = 0; i < helpers; i++)
         {

@@ -1,3 +1,5 @@
+using Quillfen.Painter;
+
 namespace Quillfen.Stage.Art;
 
 /// <summary>Button faces in three states (0 normal, 1 hover, 2 pressed): a domed face in a brass rim.</summary>

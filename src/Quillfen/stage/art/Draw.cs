@@ -1,3 +1,5 @@
+using Quillfen.Painter;
+
 namespace Quillfen.Stage.Art;
 
 /// <summary>Shared looks: bevelled bodies, outlined shapes, embossed symbols, glossy highlights.</summary>

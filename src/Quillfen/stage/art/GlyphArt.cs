@@ -1,3 +1,5 @@
+using Quillfen.Painter;
+
 namespace Quillfen.Stage.Art;
 
 /// <summary>Button glyphs: bold cream shapes with a dark outline and a soft shadow, on transparency.</summary>

@@ -1,3 +1,5 @@
+using Quillfen.Painter;
+
 namespace Quillfen.Stage.Art;
 
 /// <summary>The four special pieces' icons: toy-like tools of wood and metal, drawn on the diagonal.</summary>

@@ -1,3 +1,5 @@
+using Quillfen.Painter;
+
 namespace Quillfen.Stage.Art;
 
 /// <summary>Score pop-ups such as "+100": chunky stroked digits in gold with a dark outline, no font needed.</summary>

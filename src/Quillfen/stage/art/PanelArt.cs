@@ -1,3 +1,5 @@
+using Quillfen.Painter;
+
 namespace Quillfen.Stage.Art;
 
 /// <summary>The board's area, the tray, the top bar and the small counter panels.</summary>

@@ -1,3 +1,5 @@
+using Quillfen.Painter;
+
 namespace Quillfen.Stage.Art;
 
 /// <summary>Particle sprites: white or near-white with soft edges, for the engine to tint.</summary>

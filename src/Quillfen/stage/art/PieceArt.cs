@@ -1,3 +1,5 @@
+using Quillfen.Painter;
+
 namespace Quillfen.Stage.Art;
 
 /// <summary>Tiles, their frames and shadow, and the side marks.</summary>

@@ -1,3 +1,5 @@
+using Quillfen.Painter;
+
 namespace Quillfen.Stage.Art;
 
 /// <summary>
@@ -30,6 +32,7 @@ public static class SceneryArt
     public static Picture Draw(string name)
     {
         if (!ByName.TryGetValue(name, out var e)) throw new KeyNotFoundException($"No picture named \"{name}\".");
+        using var scope = CanvasScope.Begin();
         return e.Draw().ToPicture(e.Name, e.WorldSize);
     }
 

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Quillfen.Painter;
 
 namespace Quillfen.Stage.Art;
 
@@ -231,31 +232,8 @@ internal static class SceneryKit
     }
 
     /// <summary>Draws a patch back onto the canvas it was cut from (or any canvas, at a pixel offset).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Stamp(Canvas target, Canvas patch, int ox, int oy, float opacity = 1f, BlendMode mode = BlendMode.Over)
-    {
-        var src = patch.Px;
-        var dst = target.Px;
-        int y0 = Math.Max(0, -oy), y1 = Math.Min(patch.Height, target.Height - oy);
-        int x0 = Math.Max(0, -ox), x1 = Math.Min(patch.Width, target.Width - ox);
-        for (int y = y0; y < y1; y++)
-        {
-            int srow = y * patch.Width, drow = (y + oy) * target.Width + ox;
-            for (int x = x0; x < x1; x++)
-            {
-                var s = src[srow + x];
-                if (s.W <= 0) continue;
-                ref var d = ref dst[drow + x];
-                switch (mode)
-                {
-                    case BlendMode.Over: d = s * opacity + d * (1 - s.W * opacity); break;
-                    case BlendMode.Atop: d = s * (opacity * d.W) + d * (1 - s.W * opacity); break;
-                    case BlendMode.Erase: d *= 1 - s.W * opacity; break;
-                    case BlendMode.Behind: d += s * (opacity * (1 - d.W)); break;
-                }
-            }
-        }
-    }
+        => target.Composite(patch, opacity, mode, ox, oy);
 
     /// <summary>Draws into a patch of the canvas over the given rectangle and lays it back.</summary>
     public static void InPatch(Canvas target, float x0, float y0, float x1, float y1, Action<Canvas> draw, float opacity = 1f, BlendMode mode = BlendMode.Over)
@@ -332,24 +310,27 @@ internal static class SceneryKit
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Calm(Canvas c, float desaturate, float flatten, Color mid, float cx = 0.5f, float cy = 0.45f, float rx = 0.42f, float ry = 0.46f)
     {
-        var px = c.Px;
-        var m = new Vector3(mid.r, mid.g, mid.b);
+        var px = c.Pixels;
+        var m = new Vector3(mid.r, mid.g, mid.b) * 255f;
         for (int y = 0; y < c.Height; y++)
         {
             float v = ((y + 0.5f) / c.Height - cy) / ry;
             for (int x = 0; x < c.Width; x++)
             {
-                ref var p = ref px[y * c.Width + x];
-                if (p.W <= 0) continue;
+                int i = (y * c.Width + x) * 4;
+                int alpha = px[i + 3];
+                if (alpha == 0) continue;
                 float u = ((x + 0.5f) / c.Width - cx) / rx;
                 float d = MathF.Sqrt(u * u + v * v);
                 float k = 1 - SmoothStep(0.35f, 1.25f, d);
                 if (k <= 0) continue;
-                var rgb = new Vector3(p.X, p.Y, p.Z);
+                var rgb = new Vector3(px[i], px[i + 1], px[i + 2]);
                 float l = 0.299f * rgb.X + 0.587f * rgb.Y + 0.114f * rgb.Z;
                 rgb = Vector3.Lerp(rgb, new Vector3(l), desaturate * k);
-                rgb = Vector3.Lerp(rgb, m * p.W, flatten * k);
-                p = new Vector4(rgb, p.W);
+                rgb = Vector3.Lerp(rgb, m * (alpha / 255f), flatten * k);
+                px[i] = (byte)Math.Clamp((int)(rgb.X + 0.5f), 0, alpha);
+                px[i + 1] = (byte)Math.Clamp((int)(rgb.Y + 0.5f), 0, alpha);
+                px[i + 2] = (byte)Math.Clamp((int)(rgb.Z + 0.5f), 0, alpha);
             }
         }
     }

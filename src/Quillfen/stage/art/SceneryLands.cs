@@ -1,4 +1,5 @@
 using static Quillfen.Stage.Art.SceneryKit;
+using Quillfen.Painter;
 
 namespace Quillfen.Stage.Art;
 

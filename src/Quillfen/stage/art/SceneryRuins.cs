@@ -1,5 +1,6 @@
 using static Quillfen.Stage.Art.SceneryKit;
 using static Quillfen.Stage.Art.SceneryLands;
+using Quillfen.Painter;
 
 namespace Quillfen.Stage.Art;
 

@@ -1,3 +1,5 @@
+using Quillfen.Painter;
+
 namespace Quillfen.Stage.Art;
 
 /// <summary>Stars, hearts, counter icons and the undo and restart buttons.</summary>

@@ -1,4 +1,4 @@
-namespace Quillfen.Stage.Art;
+namespace Quillfen.Painter;
 
 /// <summary>How a fill combines with what the canvas already holds.</summary>
 public enum BlendMode
@@ -11,11 +11,4 @@ public enum BlendMode
     Erase = 2,
     /// <summary>Paint underneath what is there.</summary>
     Behind = 3,
-}
-
-/// <summary>Which parts of a self-overlapping outline count as inside.</summary>
-public enum FillRule
-{
-    NonZero = 0,
-    EvenOdd = 1,
 }

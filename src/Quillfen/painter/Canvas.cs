@@ -1,35 +1,48 @@
 using System.Runtime.CompilerServices;
+using SkiaSharp;
 
-namespace Quillfen.Stage.Art;
+namespace Quillfen.Painter;
 
 /// <summary>
-/// A small software vector canvas. Pixels are kept premultiplied in floats while drawing (clean
-/// compositing, no banding from repeated 8-bit rounding) and come out as straight-alpha RGBA8 in
-/// <see cref="ToPicture"/>. Shapes are drawn through a transform (translate, rotate, scale) so each
-/// picture can be drawn in a convenient unit space; y grows downward, as in the picture.
-/// A canvas is not thread-safe; each picture draws on canvases of its own.
+/// A vector canvas carried out by SkiaSharp. Pixels are kept premultiplied, 8 bits a channel, and come
+/// out as straight-alpha RGBA8 in <see cref="ToPicture"/>. Shapes are drawn through a transform
+/// (translate, rotate, scale) so each picture can be drawn in a convenient unit space; y grows downward,
+/// as in the picture. A canvas is not thread-safe; each picture draws on canvases of its own. Its pixels
+/// live outside the managed heap: dispose it, or draw inside a <see cref="CanvasScope"/>, which disposes
+/// every canvas made on its thread when it ends.
 /// </summary>
-public sealed class Canvas
+public sealed class Canvas : IDisposable
 {
     public readonly int Width;
     public readonly int Height;
-    internal readonly Vector4[] Px;
+    private readonly SKBitmap bitmap;
+    private readonly SKCanvas surface;
+    private readonly SKPaint paint = new() { IsAntialias = true };
     private Matrix3x2 _m = Matrix3x2.Identity;
     private Matrix3x2[] _saved = new Matrix3x2[8];
     private int _savedCount;
-    private Rasterizer? _rast;
-    private Polylines? _lines;
+    private bool disposed;
 
     public Canvas(int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width));
         Width = width;
         Height = height;
-        Px = new Vector4[width * height];
+        bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        bitmap.Erase(SKColors.Transparent);
+        surface = new SKCanvas(bitmap);
+        CanvasScope.Register(this);
     }
 
-    private Rasterizer Rast => _rast ??= new Rasterizer(Width, Height);
-    private Polylines Lines => _lines ??= new Polylines();
+    /// <summary>The pixels, premultiplied RGBA, 4 bytes each, row by row from the top.</summary>
+    public Span<byte> Pixels
+    {
+        get
+        {
+            surface.Flush();
+            return bitmap.GetPixelSpan();
+        }
+    }
 
     // ---- transform ------------------------------------------------------------------------------
 
@@ -71,218 +84,120 @@ public sealed class Canvas
     }
 
     /// <summary>A blank canvas of the same size, with the same transform.</summary>
-    public Canvas NewLayer()
+    public Canvas NewLayer() => new(Width, Height) { _m = _m };
+
+    private void UseTransform()
     {
-        var c = new Canvas(Width, Height) { _m = _m };
-        return c;
+        var m = new SKMatrix(_m.M11, _m.M21, _m.M31, _m.M12, _m.M22, _m.M32, 0, 0, 1);
+        surface.SetMatrix(in m);
+    }
+
+    private void UsePixels() => surface.ResetMatrix();
+
+    private static SKBlendMode Skia(BlendMode mode) => mode switch
+    {
+        BlendMode.Atop => SKBlendMode.SrcATop,
+        BlendMode.Erase => SKBlendMode.DstOut,
+        BlendMode.Behind => SKBlendMode.DstOver,
+        _ => SKBlendMode.SrcOver,
+    };
+
+    private SKPaint PaintFor(Paint fill, BlendMode mode, float opacity, SKPaintStyle style = SKPaintStyle.Fill)
+    {
+        paint.Shader?.Dispose();
+        paint.PathEffect?.Dispose();
+        paint.PathEffect = null;
+        paint.ImageFilter = null;
+        paint.ColorFilter = null;
+        paint.Style = style;
+        paint.BlendMode = Skia(mode);
+        fill.Apply(paint, opacity);
+        return paint;
     }
 
     // ---- filling and stroking -----------------------------------------------------------------
 
-    public void Fill(VectorPath path, Paint paint, FillRule rule = FillRule.NonZero, BlendMode mode = BlendMode.Over, float opacity = 1f)
+    public void Fill(VectorPath path, Paint fill, FillRule rule = FillRule.NonZero, BlendMode mode = BlendMode.Over, float opacity = 1f)
     {
-        var r = Rast;
-        r.Reset();
-        path.Flatten(_m, Lines);
-        r.AddFill(Lines);
-        Render(r, paint, rule, mode, opacity);
+        using var p = path.ToSkia(rule);
+        UseTransform();
+        surface.DrawPath(p, PaintFor(fill, mode, opacity));
     }
 
     /// <summary>Strokes a path with round joins; <paramref name="width"/> is in drawing units.</summary>
-    public void Stroke(VectorPath path, float width, Paint paint, bool roundCaps = true, BlendMode mode = BlendMode.Over, float opacity = 1f)
-    {
-        var r = Rast;
-        r.Reset();
-        path.Flatten(_m, Lines);
-        r.AddStroke(Lines, width * PixelsPerUnit / 2, roundCaps);
-        Render(r, paint, FillRule.NonZero, mode, opacity);
-    }
+    public void Stroke(VectorPath path, float width, Paint fill, bool roundCaps = true, BlendMode mode = BlendMode.Over, float opacity = 1f)
+        => StrokeWith(path, width, fill, roundCaps, mode, opacity, 0, 0);
 
     /// <summary>Strokes a path cut into dashes of <paramref name="dash"/> with <paramref name="gap"/> between them.</summary>
-    public void StrokeDashed(VectorPath path, float width, float dash, float gap, Paint paint, BlendMode mode = BlendMode.Over, float opacity = 1f)
+    public void StrokeDashed(VectorPath path, float width, float dash, float gap, Paint fill, BlendMode mode = BlendMode.Over, float opacity = 1f)
+        => StrokeWith(path, width, fill, true, mode, opacity, dash, gap);
+
+    private void StrokeWith(VectorPath path, float width, Paint fill, bool roundCaps, BlendMode mode, float opacity, float dash, float gap)
     {
-        var r = Rast;
-        r.Reset();
-        path.Flatten(_m, Lines);
+        if (width <= 0) return;
+        // The stroke is made in device pixels, as wide as the mean scale makes it, so a squashed
+        // transform does not give it uneven sides; dashes are measured the same way.
         float ppu = PixelsPerUnit;
-        var dashes = new Polylines();
-        for (int f = 0; f < Lines.FigureCount; f++)
+        var m = new SKMatrix(_m.M11, _m.M21, _m.M31, _m.M12, _m.M22, _m.M32, 0, 0, 1);
+        using var p = path.ToSkia();
+        using var device = new SKPath();
+        p.Transform(in m, device);
+        UsePixels();
+        var sk = PaintFor(fill, mode, opacity, SKPaintStyle.Stroke);
+        if (sk.Shader is { } local)
         {
-            var (start, count, closed) = Lines.Figure(f);
-            var pts = Lines.Pts.AsSpan(start, count);
-            int segs = closed ? count : count - 1;
-            float phase = 0;
-            bool on = true;
-            float want = dash * ppu;
-            dashes.BeginFigure(pts[0]);
-            for (int i = 0; i < segs; i++)
-            {
-                var a = pts[i];
-                var b = pts[(i + 1) % count];
-                float len = Vector2.Distance(a, b);
-                float pos = 0;
-                while (len - pos > want - phase)
-                {
-                    pos += want - phase;
-                    var p = Vector2.Lerp(a, b, pos / len);
-                    if (on) { dashes.Add(p); dashes.EndFigure(false); }
-                    else dashes.BeginFigure(p);
-                    on = !on;
-                    phase = 0;
-                    want = (on ? dash : gap) * ppu;
-                }
-                phase += len - pos;
-                if (on) dashes.Add(b);
-            }
-            if (on) dashes.EndFigure(false);
+            sk.Shader = local.WithLocalMatrix(m);
+            local.Dispose();
         }
-        r.AddStroke(dashes, width * ppu / 2, true);
-        Render(r, paint, FillRule.NonZero, mode, opacity);
+        sk.StrokeWidth = width * ppu;
+        sk.StrokeJoin = SKStrokeJoin.Round;
+        sk.StrokeCap = roundCaps ? SKStrokeCap.Round : SKStrokeCap.Butt;
+        if (dash > 0 && gap > 0) sk.PathEffect = SKPathEffect.CreateDash([dash * ppu, gap * ppu], 0);
+        surface.DrawPath(device, sk);
     }
 
-    public void FillCircle(float cx, float cy, float radius, Paint paint, BlendMode mode = BlendMode.Over, float opacity = 1f)
-        => Fill(VectorPath.Circle(cx, cy, radius), paint, FillRule.NonZero, mode, opacity);
+    public void FillCircle(float cx, float cy, float radius, Paint fill, BlendMode mode = BlendMode.Over, float opacity = 1f)
+        => Fill(VectorPath.Circle(cx, cy, radius), fill, FillRule.NonZero, mode, opacity);
 
-    public void FillEllipse(float cx, float cy, float rx, float ry, Paint paint, BlendMode mode = BlendMode.Over, float opacity = 1f)
-        => Fill(VectorPath.Ellipse(cx, cy, rx, ry), paint, FillRule.NonZero, mode, opacity);
+    public void FillEllipse(float cx, float cy, float rx, float ry, Paint fill, BlendMode mode = BlendMode.Over, float opacity = 1f)
+        => Fill(VectorPath.Ellipse(cx, cy, rx, ry), fill, FillRule.NonZero, mode, opacity);
 
-    public void FillRect(float x, float y, float w, float h, Paint paint, BlendMode mode = BlendMode.Over, float opacity = 1f)
-        => Fill(VectorPath.Rect(x, y, w, h), paint, FillRule.NonZero, mode, opacity);
+    public void FillRect(float x, float y, float w, float h, Paint fill, BlendMode mode = BlendMode.Over, float opacity = 1f)
+        => Fill(VectorPath.Rect(x, y, w, h), fill, FillRule.NonZero, mode, opacity);
 
-    public void FillRoundRect(float x, float y, float w, float h, float radius, Paint paint, BlendMode mode = BlendMode.Over, float opacity = 1f)
-        => Fill(VectorPath.RoundRect(x, y, w, h, radius), paint, FillRule.NonZero, mode, opacity);
+    public void FillRoundRect(float x, float y, float w, float h, float radius, Paint fill, BlendMode mode = BlendMode.Over, float opacity = 1f)
+        => Fill(VectorPath.RoundRect(x, y, w, h, radius), fill, FillRule.NonZero, mode, opacity);
 
-    public void FillPolygon(ReadOnlySpan<Vector2> pts, Paint paint, FillRule rule = FillRule.NonZero, BlendMode mode = BlendMode.Over, float opacity = 1f)
-        => Fill(VectorPath.Polygon(pts), paint, rule, mode, opacity);
+    public void FillPolygon(ReadOnlySpan<Vector2> pts, Paint fill, FillRule rule = FillRule.NonZero, BlendMode mode = BlendMode.Over, float opacity = 1f)
+        => Fill(VectorPath.Polygon(pts), fill, rule, mode, opacity);
 
-    public void FillStar(float cx, float cy, int points, float outer, float inner, Paint paint, float roundness = 0, BlendMode mode = BlendMode.Over, float opacity = 1f)
-        => Fill(VectorPath.Star(cx, cy, points, outer, inner, roundness), paint, FillRule.NonZero, mode, opacity);
+    public void FillStar(float cx, float cy, int points, float outer, float inner, Paint fill, float roundness = 0, BlendMode mode = BlendMode.Over, float opacity = 1f)
+        => Fill(VectorPath.Star(cx, cy, points, outer, inner, roundness), fill, FillRule.NonZero, mode, opacity);
 
-    public void StrokeLine(float x0, float y0, float x1, float y1, float width, Paint paint, BlendMode mode = BlendMode.Over, float opacity = 1f)
-        => Stroke(VectorPath.Line(x0, y0, x1, y1), width, paint, true, mode, opacity);
+    public void StrokeLine(float x0, float y0, float x1, float y1, float width, Paint fill, BlendMode mode = BlendMode.Over, float opacity = 1f)
+        => Stroke(VectorPath.Line(x0, y0, x1, y1), width, fill, true, mode, opacity);
 
-    public void StrokePolyline(ReadOnlySpan<Vector2> pts, float width, Paint paint, BlendMode mode = BlendMode.Over, float opacity = 1f)
-        => Stroke(VectorPath.Polyline(pts), width, paint, true, mode, opacity);
+    public void StrokePolyline(ReadOnlySpan<Vector2> pts, float width, Paint fill, BlendMode mode = BlendMode.Over, float opacity = 1f)
+        => Stroke(VectorPath.Polyline(pts), width, fill, true, mode, opacity);
 
-    public void StrokeArc(float cx, float cy, float r, float a0, float a1, float width, Paint paint, BlendMode mode = BlendMode.Over, float opacity = 1f)
-        => Stroke(new VectorPath().Arc(cx, cy, r, a0, a1), width, paint, true, mode, opacity);
+    public void StrokeArc(float cx, float cy, float r, float a0, float a1, float width, Paint fill, BlendMode mode = BlendMode.Over, float opacity = 1f)
+        => Stroke(new VectorPath().Arc(cx, cy, r, a0, a1), width, fill, true, mode, opacity);
 
-    /// <summary>Covers the whole canvas with a paint.</summary>
-    public void Flood(Paint paint, BlendMode mode = BlendMode.Over, float opacity = 1f)
+    /// <summary>Covers the whole canvas with a paint (a gradient lies in the current drawing space).</summary>
+    public void Flood(Paint fill, BlendMode mode = BlendMode.Over, float opacity = 1f)
     {
-        Save();
-        _m = Matrix3x2.Identity;
-        var r = Rast;
-        r.Reset();
-        r.AddPolygon([new(0, 0), new(Width, 0), new(Width, Height), new(0, Height)]);
-        Restore();
-        Render(r, paint, FillRule.NonZero, mode, opacity);
-    }
-
-    private void Render(Rasterizer r, Paint paint, FillRule rule, BlendMode mode, float opacity)
-    {
-        if (!r.Begin(rule)) return;
-        if (paint.Kind == Paint.PaintKind.Solid) RenderSolid(r, paint.Premultiplied, mode, opacity);
-        else RenderGradient(r, paint, mode, opacity);
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void RenderSolid(Rasterizer r, Vector4 s, BlendMode mode, float opacity)
-    {
-        var cov = r.Coverage;
-        var px = Px;
-        while (r.NextRow(out int y, out int x0, out int x1))
-        {
-            int row = y * Width;
-            for (int x = x0; x <= x1; x++)
-            {
-                float c = cov[x] * opacity;
-                if (c <= 0) continue;
-                Blend(ref px[row + x], s, c, mode);
-            }
-        }
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void RenderGradient(Rasterizer r, Paint paint, BlendMode mode, float opacity)
-    {
-        if (!Matrix3x2.Invert(_m, out var inv)) return;
-        var cov = r.Coverage;
-        var px = Px;
-        var lut = paint.Lut!;
-        const float top = Paint.LutSize - 1;
-        // user-space position of a pixel centre is affine in (x, y)
-        var ux = new Vector2(inv.M11, inv.M12);
-        var uy = new Vector2(inv.M21, inv.M22);
-        var u0 = new Vector2(inv.M31, inv.M32);
-        bool linear = paint.Kind == Paint.PaintKind.Linear;
-        var d = paint.P1 - paint.P0;
-        float dd = MathF.Max(d.LengthSquared(), 1e-12f);
-        float invR = 1f / MathF.Max(paint.Radius, 1e-6f);
-        while (r.NextRow(out int y, out int x0, out int x1))
-        {
-            int row = y * Width;
-            var u = u0 + ux * (x0 + 0.5f) + uy * (y + 0.5f);
-            for (int x = x0; x <= x1; x++, u += ux)
-            {
-                float c = cov[x] * opacity;
-                if (c <= 0) continue;
-                float t = linear ? Vector2.Dot(u - paint.P0, d) / dd : (u - paint.P0).Length() * invR;
-                t = t < 0 ? 0 : t > 1 ? 1 : t;
-                Blend(ref px[row + x], lut[(int)(t * top + 0.5f)], c, mode);
-            }
-        }
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void Blend(ref Vector4 d, Vector4 s, float c, BlendMode mode)
-    {
-        switch (mode)
-        {
-            case BlendMode.Over:
-                d = s * c + d * (1 - s.W * c);
-                break;
-            case BlendMode.Atop:
-                d = s * (c * d.W) + d * (1 - s.W * c);
-                break;
-            case BlendMode.Erase:
-                d *= 1 - s.W * c;
-                break;
-            case BlendMode.Behind:
-                d += s * (c * (1 - d.W));
-                break;
-        }
+        UseTransform();
+        surface.DrawPaint(PaintFor(fill, mode, opacity));
     }
 
     // ---- layers and effects -------------------------------------------------------------------
 
-    /// <summary>Draws another canvas of the same size onto this one, optionally moved by whole pixels.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    /// <summary>Draws another canvas onto this one (of any size), its top-left corner at whole pixels (dx, dy).</summary>
     public void Composite(Canvas layer, float opacity = 1f, BlendMode mode = BlendMode.Over, int dx = 0, int dy = 0)
     {
-        CheckSize(layer);
-        var src = layer.Px;
-        for (int y = 0; y < Height; y++)
-        {
-            int sy = y - dy;
-            if (sy < 0 || sy >= Height) continue;
-            for (int x = 0; x < Width; x++)
-            {
-                int sx = x - dx;
-                if (sx < 0 || sx >= Width) continue;
-                var s = src[sy * Width + sx];
-                if (s.W <= 0) continue;
-                ref var d = ref Px[y * Width + x];
-                float c = opacity;
-                switch (mode)
-                {
-                    case BlendMode.Over: d = s * c + d * (1 - s.W * c); break;
-                    case BlendMode.Atop: d = s * (c * d.W) + d * (1 - s.W * c); break;
-                    case BlendMode.Erase: d *= 1 - s.W * c; break;
-                    case BlendMode.Behind: d += s * (c * (1 - d.W)); break;
-                }
-            }
-        }
+        UsePixels();
+        var sk = PaintFor(Color.White, mode, opacity);
+        surface.DrawBitmap(layer.bitmap, dx, dy, sk);
     }
 
     /// <summary>
@@ -325,18 +240,20 @@ public sealed class Canvas
         PaintMask(a, color, BlendMode.Atop);
     }
 
-    /// <summary>Blurs the whole canvas (a three-pass box blur approximating a Gaussian).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    /// <summary>Blurs the whole canvas (a Gaussian as wide as three box passes of the radius).</summary>
     public void Blur(float radius)
     {
         int r = (int)MathF.Round(radius * PixelsPerUnit);
         if (r <= 0) return;
-        var tmp = new Vector4[Math.Max(Width, Height)];
-        for (int pass = 0; pass < 3; pass++)
-        {
-            for (int y = 0; y < Height; y++) BoxLine(Px, y * Width, 1, Width, r, tmp);
-            for (int x = 0; x < Width; x++) BoxLine(Px, x, Width, Height, r, tmp);
-        }
+        float sigma = MathF.Sqrt(r * (r + 1f));
+        using var copy = bitmap.Copy();
+        surface.Clear(SKColors.Transparent);
+        UsePixels();
+        var sk = PaintFor(Color.White, BlendMode.Over, 1f);
+        using var blur = SKImageFilter.CreateBlur(sigma, sigma, SKShaderTileMode.Decal);
+        sk.ImageFilter = blur;
+        surface.DrawBitmap(copy, 0, 0, sk);
+        sk.ImageFilter = null;
     }
 
     /// <summary>
@@ -347,15 +264,17 @@ public sealed class Canvas
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Modulate(Func<int, int, float> factor, int step = 1)
     {
+        surface.Flush();
+        var px = Pixels;
         if (step <= 1)
         {
             for (int y = 0; y < Height; y++)
             {
                 for (int x = 0; x < Width; x++)
                 {
-                    ref var p = ref Px[y * Width + x];
-                    if (p.W <= 0) continue;
-                    ScaleColour(ref p, factor(x, y));
+                    int i = (y * Width + x) * 4;
+                    if (px[i + 3] == 0) continue;
+                    ScaleColour(px.Slice(i, 4), factor(x, y));
                 }
             }
             return;
@@ -372,56 +291,88 @@ public sealed class Canvas
             int r0 = gy * gw, r1 = r0 + gw;
             for (int x = 0; x < Width; x++)
             {
-                ref var p = ref Px[y * Width + x];
-                if (p.W <= 0) continue;
+                int i = (y * Width + x) * 4;
+                if (px[i + 3] == 0) continue;
                 int gx = x / step;
                 float fx = (x - gx * step) * inv;
                 float top = grid[r0 + gx] + (grid[r0 + gx + 1] - grid[r0 + gx]) * fx;
                 float bottom = grid[r1 + gx] + (grid[r1 + gx + 1] - grid[r1 + gx]) * fx;
-                ScaleColour(ref p, top + (bottom - top) * fy);
+                ScaleColour(px.Slice(i, 4), top + (bottom - top) * fy);
             }
         }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void ScaleColour(ref Vector4 p, float f)
-        => p = new Vector4(MathF.Min(p.X * f, p.W), MathF.Min(p.Y * f, p.W), MathF.Min(p.Z * f, p.W), p.W);
+    private static void ScaleColour(Span<byte> p, float f)
+    {
+        int a = p[3];
+        p[0] = (byte)Math.Min(a, (int)(p[0] * f + 0.5f));
+        p[1] = (byte)Math.Min(a, (int)(p[1] * f + 0.5f));
+        p[2] = (byte)Math.Min(a, (int)(p[2] * f + 0.5f));
+    }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    /// <summary>Makes the whole canvas more transparent by a factor.</summary>
     public void Fade(float factor)
     {
-        for (int i = 0; i < Px.Length; i++) Px[i] *= factor;
+        UsePixels();
+        var sk = PaintFor(new Color(0, 0, 0, Math.Clamp(factor, 0f, 1f)), BlendMode.Over, 1f);
+        sk.BlendMode = SKBlendMode.DstIn;
+        surface.DrawPaint(sk);
     }
 
     /// <summary>Keeps only the parts of this canvas that lie inside a mask layer's alpha.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void MaskBy(Canvas mask)
     {
         CheckSize(mask);
-        for (int i = 0; i < Px.Length; i++) Px[i] *= mask.Px[i].W;
+        UsePixels();
+        var sk = PaintFor(Color.White, BlendMode.Over, 1f);
+        sk.BlendMode = SKBlendMode.DstIn;
+        surface.DrawBitmap(mask.bitmap, 0, 0, sk);
     }
 
-    public void Clear() => Array.Clear(Px);
+    public void Clear() => surface.Clear(SKColors.Transparent);
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal float[] AlphaMask()
     {
-        var a = new float[Px.Length];
-        for (int i = 0; i < a.Length; i++) a[i] = Px[i].W;
+        surface.Flush();
+        var px = Pixels;
+        var a = new float[Width * Height];
+        for (int i = 0; i < a.Length; i++) a[i] = px[i * 4 + 3] * (1f / 255f);
         return a;
     }
 
+    /// <summary>A colour laid through a coverage mask (0..1 a pixel) with a blend mode.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void PaintMask(float[] a, Color color, BlendMode mode)
     {
-        var s = Paint.Premultiply(color);
+        surface.Flush();
+        var px = Pixels;
+        float sa = Math.Clamp(color.a, 0f, 1f);
+        var s = new Vector4(Math.Clamp(color.r, 0f, 1f) * sa, Math.Clamp(color.g, 0f, 1f) * sa, Math.Clamp(color.b, 0f, 1f) * sa, sa) * 255f;
         for (int i = 0; i < a.Length; i++)
         {
             float c = a[i];
             if (c <= 0) continue;
-            Blend(ref Px[i], s, c > 1 ? 1 : c, mode);
+            if (c > 1) c = 1;
+            var p = px.Slice(i * 4, 4);
+            var d = new Vector4(p[0], p[1], p[2], p[3]);
+            d = mode switch
+            {
+                BlendMode.Atop => s * (c * d.W / 255f) + d * (1 - s.W / 255f * c),
+                BlendMode.Erase => d * (1 - s.W / 255f * c),
+                BlendMode.Behind => d + s * (c * (1 - d.W / 255f)),
+                _ => s * c + d * (1 - s.W / 255f * c),
+            };
+            p[0] = ToByte(d.X);
+            p[1] = ToByte(d.Y);
+            p[2] = ToByte(d.Z);
+            p[3] = ToByte(d.W);
         }
     }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static byte ToByte(float v) => (byte)(v <= 0 ? 0 : v >= 255 ? 255 : (int)(v + 0.5f));
 
     private void CheckSize(Canvas other)
     {
@@ -458,6 +409,8 @@ public sealed class Canvas
                 float wgt = Math.Clamp(radius + 0.5f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
                 if (wgt > 0) offs.Add((dx, dy, wgt));
             }
+        // the nearest offsets first, so a full pixel is found soonest
+        offs.Sort((p, q) => (p.dx * p.dx + p.dy * p.dy).CompareTo(q.dx * q.dx + q.dy * q.dy));
         var list = offs.ToArray();
         // bounding box of the non-empty part
         int minX = w, minY = h, maxX = -1, maxY = -1;
@@ -483,6 +436,7 @@ public sealed class Canvas
                 float m = own;
                 foreach (var (dx, dy, wgt) in list)
                 {
+                    if (wgt <= m) continue;
                     int sx = x + dx, sy = y + dy;
                     if ((uint)sx >= (uint)w || (uint)sy >= (uint)h) continue;
                     float v = a[sy * w + sx] * wgt;
@@ -526,22 +480,6 @@ public sealed class Canvas
         for (int i = 0; i < n; i++) a[start + i * stride] = tmp[i];
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void BoxLine(Vector4[] a, int start, int stride, int n, int r, Vector4[] tmp)
-    {
-        float inv = 1f / (2 * r + 1);
-        var sum = Vector4.Zero;
-        for (int i = 0; i <= r && i < n; i++) sum += a[start + i * stride];
-        for (int i = 0; i < n; i++)
-        {
-            tmp[i] = sum * inv;
-            int add = i + r + 1, sub = i - r;
-            if (add < n) sum += a[start + add * stride];
-            if (sub >= 0) sum -= a[start + sub * stride];
-        }
-        for (int i = 0; i < n; i++) a[start + i * stride] = tmp[i];
-    }
-
     // ---- output ---------------------------------------------------------------------------------
 
     /// <summary>
@@ -551,24 +489,32 @@ public sealed class Canvas
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Picture ToPicture(string name, Vector2 worldSize = default)
     {
+        surface.Flush();
+        var px = Pixels;
         var bytes = new byte[Width * Height * 4];
-        for (int i = 0; i < Px.Length; i++)
+        bool opaque = true;
+        for (int i = 0; i < bytes.Length; i += 4)
         {
-            var p = Px[i];
-            float a = p.W;
-            if (a <= 0.5f / 255f) continue;
-            float inv = 1f / a;
-            bytes[i * 4 + 0] = ToByte(p.X * inv);
-            bytes[i * 4 + 1] = ToByte(p.Y * inv);
-            bytes[i * 4 + 2] = ToByte(p.Z * inv);
-            bytes[i * 4 + 3] = ToByte(a);
+            int a = px[i + 3];
+            if (a < 255) opaque = false;
+            if (a == 0) continue;
+            if (a == 255)
+            {
+                bytes[i] = px[i];
+                bytes[i + 1] = px[i + 1];
+                bytes[i + 2] = px[i + 2];
+            }
+            else
+            {
+                bytes[i] = (byte)Math.Min(255, (px[i] * 255 + a / 2) / a);
+                bytes[i + 1] = (byte)Math.Min(255, (px[i + 1] * 255 + a / 2) / a);
+                bytes[i + 2] = (byte)Math.Min(255, (px[i + 2] * 255 + a / 2) / a);
+            }
+            bytes[i + 3] = (byte)a;
         }
-        BleedEdges(bytes, Width, Height);
-        return new Picture { Name = name, Width = Width, Height = Height, Rgba = bytes, WorldSize = worldSize };
+        if (!opaque) BleedEdges(bytes, Width, Height);
+        return new Picture { Name = name, Width = Width, Height = Height, Rgba = bytes, WorldSize = worldSize, Opaque = opaque };
     }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static byte ToByte(float v) => (byte)(v <= 0 ? 0 : v >= 1 ? 255 : (int)(v * 255f + 0.5f));
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void BleedEdges(byte[] b, int w, int h)
@@ -606,5 +552,26 @@ public sealed class Canvas
             }
             foreach (int i in next) done[i] = true;
         }
+    }
+
+    /// <summary>The picture as a PNG file's bytes.</summary>
+    public static byte[] EncodePng(Picture picture)
+    {
+        if (picture.Rgba.Length != picture.Width * picture.Height * 4) throw new ArgumentException("Pixel data does not match the size.");
+        var info = new SKImageInfo(picture.Width, picture.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using var data = SKData.CreateCopy(picture.Rgba);
+        using var image = SKImage.FromPixels(info, data, info.RowBytes);
+        using var png = image.Encode(SKEncodedImageFormat.Png, 100);
+        return png.ToArray();
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        paint.Shader?.Dispose();
+        paint.Dispose();
+        surface.Dispose();
+        bitmap.Dispose();
     }
 }

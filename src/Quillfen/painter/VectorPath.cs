@@ -1,6 +1,6 @@
-using System.Runtime.CompilerServices;
+using SkiaSharp;
 
-namespace Quillfen.Stage.Art;
+namespace Quillfen.Painter;
 
 /// <summary>
 /// An outline made of straight lines and cubic curves, in the canvas's drawing space. Several closed
@@ -229,101 +229,34 @@ public sealed class VectorPath
             .Close();
     }
 
-    // ---- flattening -----------------------------------------------------------------------------
+    // ---- for SkiaSharp ---------------------------------------------------------------------------
 
-    /// <summary>Turns the path into polylines in device space, curves cut finely enough for the given tolerance.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal void Flatten(in Matrix3x2 m, Polylines output, float tolerance = 0.2f)
+    /// <summary>The same outline as a SkiaSharp path, with the given fill rule; the caller disposes it.</summary>
+    internal SKPath ToSkia(FillRule rule = FillRule.NonZero)
     {
-        output.Clear();
+        var p = new SKPath { FillType = rule == FillRule.EvenOdd ? SKPathFillType.EvenOdd : SKPathFillType.Winding };
         int pi = 0;
-        Vector2 cur = default;
-        bool figure = false;
         foreach (var verb in Verbs)
         {
             switch (verb)
             {
                 case Verb.Move:
-                    if (figure) output.EndFigure(false);
-                    cur = Vector2.Transform(Points[pi++], m);
-                    output.BeginFigure(cur);
-                    figure = true;
+                    p.MoveTo(Points[pi].X, Points[pi].Y);
+                    pi++;
                     break;
                 case Verb.Line:
-                    cur = Vector2.Transform(Points[pi++], m);
-                    output.Add(cur);
+                    p.LineTo(Points[pi].X, Points[pi].Y);
+                    pi++;
                     break;
                 case Verb.Cubic:
-                {
-                    var c1 = Vector2.Transform(Points[pi++], m);
-                    var c2 = Vector2.Transform(Points[pi++], m);
-                    var p = Vector2.Transform(Points[pi++], m);
-                    var dd = Vector2.Max(Vector2.Abs(cur - 2 * c1 + c2), Vector2.Abs(c1 - 2 * c2 + p));
-                    float d = dd.Length();
-                    int n = Math.Clamp((int)MathF.Ceiling(MathF.Sqrt(d * 0.75f / tolerance)), 1, 256);
-                    for (int i = 1; i <= n; i++)
-                    {
-                        float t = i / (float)n, u = 1 - t;
-                        output.Add(u * u * u * cur + 3 * u * u * t * c1 + 3 * u * t * t * c2 + t * t * t * p);
-                    }
-                    cur = p;
+                    p.CubicTo(Points[pi].X, Points[pi].Y, Points[pi + 1].X, Points[pi + 1].Y, Points[pi + 2].X, Points[pi + 2].Y);
+                    pi += 3;
                     break;
-                }
                 case Verb.Close:
-                    if (figure) output.EndFigure(true);
-                    figure = false;
+                    p.Close();
                     break;
             }
         }
-        if (figure) output.EndFigure(false);
-    }
-}
-
-/// <summary>Flattened figures in device space: points with the start index and closed flag of each figure.</summary>
-internal sealed class Polylines
-{
-    public Vector2[] Pts = new Vector2[256];
-    public int Count;
-    private int[] _starts = new int[16];
-    private int[] _counts = new int[16];
-    private bool[] _closed = new bool[16];
-    public int FigureCount;
-    private int _figureStart;
-
-    public (int start, int count, bool closed) Figure(int i) => (_starts[i], _counts[i], _closed[i]);
-
-    public void Clear()
-    {
-        Count = 0;
-        FigureCount = 0;
-    }
-
-    public void BeginFigure(Vector2 p)
-    {
-        _figureStart = Count;
-        Add(p);
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public void Add(Vector2 p)
-    {
-        if (Count == Pts.Length) Array.Resize(ref Pts, Pts.Length * 2);
-        Pts[Count++] = p;
-    }
-
-    public void EndFigure(bool closed)
-    {
-        int n = Count - _figureStart;
-        if (n <= 0) return;
-        if (FigureCount == _starts.Length)
-        {
-            Array.Resize(ref _starts, _starts.Length * 2);
-            Array.Resize(ref _counts, _starts.Length);
-            Array.Resize(ref _closed, _starts.Length);
-        }
-        _starts[FigureCount] = _figureStart;
-        _counts[FigureCount] = n;
-        _closed[FigureCount] = closed;
-        FigureCount++;
+        return p;
     }
 }

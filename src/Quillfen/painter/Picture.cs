@@ -1,9 +1,10 @@
-namespace Quillfen.Stage.Art;
+namespace Quillfen.Painter;
 
 /// <summary>
 /// One finished picture: RGBA, 8 bits a channel, straight (not premultiplied) alpha, row 0 at the top.
 /// <see cref="WorldSize"/> is the size in world units the picture was drawn for, so a sprite renderer
-/// can show it at its intended scale.
+/// can show it at its intended scale. <see cref="Opaque"/> is true when every pixel is fully covered, so
+/// it can be drawn without blending.
 /// </summary>
 public sealed class Picture
 {
@@ -12,6 +13,7 @@ public sealed class Picture
     public int Height;
     public byte[] Rgba = [];
     public Vector2 WorldSize;
+    public bool Opaque;
 
     public override string ToString() => $"{Name} {Width}x{Height}";
 }
