@@ -39,10 +39,11 @@ public class InteractionTests
         var piece = b.Make("B:ANNN");
         b.DragTo(piece, new Vector2(6, 6), holdSeconds: 0.1f);
         Assert.DoesNotContain("deny", b.Game.SoundsPlayed);   // a quick drop stays silent
+        b.Game.Advance(0.35f);                                // back in the tray
         b.DragTo(piece, new Vector2(6, 6), holdSeconds: 0.6f);
         Assert.Contains("deny", b.Game.SoundsPlayed);
         Assert.False(piece.isAttachedToStory);
-        b.Game.Step();
+        b.Game.Advance(0.35f);
         Assert.Equal(new Vector3(17.5f, 8.6f, 0), piece.Position);   // back in its tray slot
         Assert.Equal(2, piece.sortingGroup!.sortingOrder);
     }

@@ -87,8 +87,9 @@ public class PointerPlayTests
     }
 
     /// <summary>
-    /// Dropped half a unit up and right of a root, the up-left probe lies on the root's up mark and the
-    /// down-right probe on its right mark: the earlier probe decides, the later one only when that fails.
+    /// Dropped over a root near its upper right corner, the up-left probe lies in the cell the root's up mark
+    /// opens onto and the down-right probe in the one its right mark opens onto: the earlier probe decides,
+    /// the later one only when that fails.
     /// </summary>
     [Theory]
     [InlineData("A:NBBN", 100, 101)]   // up takes B: laid above
@@ -98,7 +99,7 @@ public class PointerPlayTests
         using var b = TestBoard.Empty();
         var root = b.Root(rootCodes, Piece.CoverType.Mushroom);
         var piece = b.Make("B:NNNN");
-        b.DragTo(piece, TestBoard.Flat(root.Position) + new Vector2(0.5f, 0.5f));
+        b.DragTo(piece, TestBoard.Flat(root.Position) + new Vector2(0.6f, 0.6f));
         Assert.Same(piece, b.At(x, y));
     }
 

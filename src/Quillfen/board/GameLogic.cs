@@ -124,6 +124,18 @@ public sealed partial class GameLogic : Component, ITileGrid
         return true;
     }
 
+    /// <summary>
+    /// Whether <see cref="Add"/> would lay the piece there. It changes nothing, so the drag highlight and the
+    /// dead-end watch may ask it every frame.
+    /// </summary>
+    public bool Fits(Piece pieceInStory, Piece.Side side, Piece piece)
+    {
+        var parent = pieceInStory.SceneObject.Parent;
+        if (parent == null || parent!.Name != "Story") return false;
+        return PlacementRule.CheckSide(this, pieceInStory.pos_x, pieceInStory.pos_y, pieceInStory.GetSideCode(side), side,
+            piece.type, out _, out _, out _) == PlacementRule.Verdict.Accepted;
+    }
+
     /// <summary>Lays a piece on one side of a laid piece, if the target cell and its neighbours allow it.</summary>
     public bool Add(Piece pieceInStory, Piece.Side side, Piece piece)
     {

@@ -69,6 +69,7 @@ public sealed partial class Piece : Component
     public Sprite? markA, markB, markC, markD, markE, markZ;
 
     private SpriteRenderer? body;
+    private PieceFlight? flight;
     private bool partsFound;
 
     public override void Start()
@@ -95,6 +96,7 @@ public sealed partial class Piece : Component
         partsFound = true;
         sortingGroup = SceneObject.GetComponent<SortingGroup>();
         body = SceneObject.GetComponent<SpriteRenderer>();
+        flight = SceneObject.GetComponent<PieceFlight>();
         piecePreview = SceneObject.Find("Preview")?.GetComponent<PiecePreview>();
         left = SceneObject.Find("Left")?.GetComponent<SpriteRenderer>();
         right = SceneObject.Find("Right")?.GetComponent<SpriteRenderer>();
@@ -185,6 +187,28 @@ public sealed partial class Piece : Component
             frame!.SceneObject.SetActive(true);
             frame.color = storyColor.WithAlpha(1f);
         }
+    }
+
+    /// <summary>The tray puts the piece in a slot: at once, or as the end of its flight back there.</summary>
+    public void PlaceInSlot(Vector3 slot)
+    {
+        FindParts();
+        if (flight != null && flight!.IsFlying) flight.Target(slot);
+        else Position = slot;
+    }
+
+    /// <summary>A refused piece flies back to the tray from where it was let go.</summary>
+    private void FlyBack()
+    {
+        FindParts();
+        flight?.Begin();
+    }
+
+    /// <summary>A grab takes over a flight under way.</summary>
+    private void Land()
+    {
+        FindParts();
+        flight?.Stop();
     }
 
     /// <summary>The side code of a side.</summary>

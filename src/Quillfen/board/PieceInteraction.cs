@@ -20,6 +20,7 @@ public sealed partial class Piece
         var p = PointerWorld;
         if (!isAttachedToStory)
         {
+            Land();
             Position = new Vector3(p.X, p.Y, -1);
             ParticleFactory.Instance.PlayDustTrace(p, this);
             if (sortingGroup != null) sortingGroup!.sortingOrder = 3;
@@ -38,7 +39,7 @@ public sealed partial class Piece
         if (toolbox != null) toolbox!.isToolboxModified = true;
         if (isRotating)
         {
-            PlayNonoSound();
+            Deny();
             return;
         }
         var p = PointerWorld;
@@ -53,7 +54,7 @@ public sealed partial class Piece
         var state = State;
         if (state.isShapeOnStory && !IsOverShape(hits))
         {
-            PlayNonoSound();
+            Deny();
             return;
         }
         var at = Position;
@@ -63,7 +64,7 @@ public sealed partial class Piece
         {
             if (state.isShapeOnStory && !IsOverValidFrame(hits))
             {
-                PlayNonoSound();
+                Deny();
                 return;
             }
             if (gameLogic != null && gameLogic!.AddRoot(this, false, 0))
@@ -84,42 +85,98 @@ public sealed partial class Piece
         }
         foreach (var probe in probes)
             if (RaycastToPointAndAdd(new Vector3(p.X + probe.X, p.Y + probe.Y, 0))) return;
+        Deny();
+    }
+
+    /// <summary>A refused drop: the deny sound, and the piece flies back to the tray.</summary>
+    private void Deny()
+    {
         PlayNonoSound();
+        FlyBack();
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 
-    /// <summary>One probe of a drop: lay this piece on the side whose mark lies under the point.</summary>
+    /// <summary>
+    /// One probe of a drop: lay this piece on the side whose mark lies under the point. Two marks may open
+    /// onto the same cell (from its left and from above); the piece goes there if either takes it.
+    /// </summary>
     public bool RaycastToPointAndAdd(Vector3 position)
     {
         var hits = Scene.PointQuery(Flat(position));
-        var side = IsOverSide(hits);
-        if (side == Side.None) return false;
-        var boardPiece = SideMarkOwner(hits);
-        if (boardPiece == null || gameLogic == null) return false;
-        if (!gameLogic!.Add(boardPiece!, side, this)) return false;
-        if (State.isShapeOnStory) DeactivateSidesNotOverShape();
-        ParticleFactory.Instance.PlayRotateDust(Flat(Position));
-        PieceCleanup();
-        ShakeSpecial();
-        HandleInteractables(hits);
-        return true;
+        if (IsOverSide(hits) == Side.None || gameLogic == null) return false;
+        foreach (var (boardPiece, side) in SideMarks(hits))
+        {
+            if (!gameLogic!.Add(boardPiece, side, this)) continue;
+            if (State.isShapeOnStory) DeactivateSidesNotOverShape();
+            ParticleFactory.Instance.PlayRotateDust(Flat(Position));
+            PieceCleanup();
+            ShakeSpecial();
+            HandleInteractables(hits);
+            return true;
+        }
+        return false;
     }
 
     private static bool IsSideName(string name) => name is "Left" or "Right" or "Up" or "Down";
 
+    private static Side SideOfName(string name) => name switch
+    {
+        "Left" => Side.Left,
+        "Right" => Side.Right,
+        "Up" => Side.Up,
+        "Down" => Side.Down,
+        _ => Side.None,
+    };
+
     /// <summary>A hit on one of this piece's own colliders (the dragged piece lies under the pointer itself).</summary>
     private bool IsOwn(in Hit hit) => hit.Object.IsDescendantOf(SceneObject);
 
-    /// <summary>The piece whose side mark <see cref="IsOverSide"/> found.</summary>
-    private Piece? SideMarkOwner(List<Hit> hits)
+    /// <summary>
+    /// The side marks of laid pieces under a point, front first, with the piece each belongs to. The marks of
+    /// pieces waiting in the tray are no place to drop on.
+    /// </summary>
+    private IEnumerable<(Piece owner, Side side)> SideMarks(List<Hit> hits)
     {
         foreach (var hit in hits)
         {
             if (IsOwn(hit) || !IsSideName(hit.Name)) continue;
-            return hit.Object.Parent?.GetComponent<Piece>();
+            var owner = hit.Object.Parent?.GetComponent<Piece>();
+            if (owner != null && owner!.isAttachedToStory) yield return (owner!, SideOfName(hit.Name));
         }
-        return null;
+    }
+
+    /// <summary>
+    /// Where this piece would go if it were dropped at a point, without laying it: the world centre of the
+    /// cell and whether the rules take it there. Null where a drop finds no cell at all (off the board, or
+    /// beside every open mark). Follows the drop: the root cell on an empty board, else the probes in order.
+    /// </summary>
+    public DropTarget? PreviewDrop(Vector2 p)
+    {
+        if (isAttachedToStory || gameLogic == null) return null;
+        var state = State;
+        var hits = Scene.PointQuery(p);
+        if (state.isShapeOnStory && !IsOverShape(hits)) return null;
+        if (IsOverStory(hits) && gameLogic!.countPiecesOnBoard == 0)
+        {
+            var cell = state.isShapeOnStory ? GetShapeBox(hits) : Flat(story != null ? story!.SceneObject.Position : Vector3.Zero);
+            return new DropTarget(cell, !isRotating && (!state.isShapeOnStory || IsOverValidFrame(hits)));
+        }
+        DropTarget? refused = null;
+        foreach (var probe in probes)
+        {
+            var probeHits = Scene.PointQuery(p + probe);
+            if (IsOverSide(probeHits) == Side.None) continue;
+            foreach (var (owner, side) in SideMarks(probeHits))
+            {
+                var (dx, dy) = GameLogic.Neighbour(0, 0, side);
+                var at = owner.Position;
+                var cell = new Vector2(at.X + dx * gameLogic!.space, at.Y + dy * gameLogic.space);
+                if (!isRotating && gameLogic.Fits(owner, side, this)) return new DropTarget(cell, true);
+                refused ??= new DropTarget(cell, false);
+            }
+        }
+        return refused;
     }
 
     public bool IsOverStory(List<Hit> hits) => hits.Any(h => h.Name == "StoryBox");
@@ -149,17 +206,7 @@ public sealed partial class Piece
     public Side IsOverSide(List<Hit> hits)
     {
         if (hits.Count < 3 || !IsOverStory(hits)) return Side.None;
-        foreach (var hit in hits)
-        {
-            if (IsOwn(hit)) continue;
-            switch (hit.Name)
-            {
-                case "Left": return Side.Left;
-                case "Up": return Side.Up;
-                case "Right": return Side.Right;
-                case "Down": return Side.Down;
-            }
-        }
+        foreach (var (_, side) in SideMarks(hits)) return side;
         return Side.None;
     }
 

@@ -71,6 +71,11 @@ public sealed class BoxCollider : Component
     public Vector2 offset;
     public SceneObject? pointerTarget;
     public bool enabled = true;
+    /// <summary>
+    /// False for an area that only the rules' point queries look at: the pointer's enter, press and drag
+    /// pass through it to what lies beneath.
+    /// </summary>
+    public bool catchesPointer = true;
 
     public Rect WorldBox()
     {

@@ -452,7 +452,13 @@ public sealed class Scene : IDisposable
     {
         var world = Input.PointerWorld;
         PointQuery(world, hitBuffer);
-        SceneObject? top = hitBuffer.Count > 0 ? TargetOf(hitBuffer[0]) : null;
+        SceneObject? top = null;
+        foreach (var hit in hitBuffer)
+        {
+            if (!hit.Collider.catchesPointer) continue;
+            top = TargetOf(hit);
+            break;
+        }
         if (top is not null && !top.ActiveInHierarchy) top = null;
 
         if (!ReferenceEquals(top, hovered))

@@ -73,6 +73,8 @@ public static class GameWindowStage
         story.gemPrefab01 = PieceTemplates.Gem;
         story.warningPrefab = PieceTemplates.Warning;
 
+        BuildDropHighlight(root);
+
         var factoryObject = Place(root, "PieceFactory", 0, 0);
         var factory = factoryObject.AddComponent<PieceFactory>();
         story.pieceFactory = factory;
@@ -99,6 +101,21 @@ public static class GameWindowStage
             Puzles = puzles, Artifacts = artifacts, Undo = undo, Restart = restart, SpeedUpRun = speedUp, Pause = pause,
             LevelLabel = levelLabel, Hud = hud, Tutorial = tutorial,
         };
+    }
+
+    /// <summary>
+    /// The light under a held tile: a tile-shaped glow with a rim, over the cells and under every piece.
+    /// </summary>
+    private static DropHighlight BuildDropHighlight(SceneObject root)
+    {
+        var o = Place(root, "DropHighlight");
+        o.AddComponent<SortingGroup>().sortingOrder = 1;
+        var highlight = o.AddComponent<DropHighlight>();
+        highlight.fill = Picture(Place(o, "Fill"), "piece.glow", 0, 1.1f);
+        highlight.rim = Picture(Place(o, "Rim"), "cell.frame", PieceTemplates.CellSize, PieceTemplates.CellSize, 1);
+        highlight.accepted = Palette.DropAccepted;
+        highlight.refused = Palette.DropRefused;
+        return highlight;
     }
 
     private static void DressFactory(PieceFactory factory, SceneObject tray)
@@ -412,6 +429,7 @@ public sealed class TrayHighlight : Component
     {
         foreach (var hit in Scene.PointQuery(Input.PointerWorld))
         {
+            if (!hit.Collider.catchesPointer) continue;
             var piece = hit.Object.GetComponent<Piece>() ?? hit.Object.Parent?.GetComponent<Piece>();
             if (piece != null) return piece.isAttachedToStory ? null : piece;
         }

@@ -29,6 +29,9 @@ public static class Palette
     public static readonly Color TextGain = Color.FromHex("#9be37a");
     public static readonly Color TextLoss = Color.FromHex("#ff7a66");
     public static readonly Color Outline = Color.FromHex("#2b1a0e");
+    /// <summary>The light under a held tile: a cell that takes it, and one that refuses it (darker, so grey tells them apart too).</summary>
+    public static readonly Color DropAccepted = Color.FromHex("#7dff8c");
+    public static readonly Color DropRefused = Color.FromHex("#e0241b");
 
     /// <summary>The colour of a tile code; anything else shows as A.</summary>
     public static Color OfCode(string code) => code switch

@@ -26,11 +26,12 @@ public static class PieceTemplates
         root.AddComponent<BoxCollider>().size = new Vector2(PieceSize, PieceSize);
         root.AddComponent<SortingGroup>().sortingOrder = 2;
         root.AddComponent<Animator>().graph = Animations.PieceTurn;
+        root.AddComponent<PieceFlight>();
 
-        Mark(root, "Left", -MarkOffset, 0, 90f, vertical: true);
-        Mark(root, "Right", MarkOffset, 0, -90f, vertical: true);
-        Mark(root, "Up", 0, MarkOffset, 0f, vertical: false);
-        Mark(root, "Down", 0, -MarkOffset, 180f, vertical: false);
+        Mark(root, "Left", -MarkOffset, 0, 90f);
+        Mark(root, "Right", MarkOffset, 0, -90f);
+        Mark(root, "Up", 0, MarkOffset, 0f);
+        Mark(root, "Down", 0, -MarkOffset, 180f);
 
         var frame = Place(root, "Frame");
         Picture(frame, "piece.frame", FrameOrder, tint: Palette.Story);
@@ -74,17 +75,20 @@ public static class PieceTemplates
     });
 
     /// <summary>
-    /// A side mark: a tab drawn for the top edge, turned to its side. Its collider stands in world axes and
-    /// hands pointer events to the piece.
+    /// A side mark: a tab drawn for the top edge, turned to its side. Its collider is the drop area of the
+    /// mark: the whole neighbouring cell it opens onto, where a player aims a tile, and no more, so the areas
+    /// of marks that open onto different cells never overlap. The area leaves the pointer to what lies
+    /// beneath it (an empty cell never grabs the tile beside it).
     /// </summary>
-    private static void Mark(SceneObject piece, string name, float x, float y, float turn, bool vertical)
+    private static void Mark(SceneObject piece, string name, float x, float y, float turn)
     {
         var mark = Place(piece, name, x, y);
         mark.LocalRotation = turn;
         Picture(mark, "mark.A", MarkOrder);
         var box = mark.AddComponent<BoxCollider>();
-        box.size = vertical ? new Vector2(0.5f, 0.9f) : new Vector2(0.9f, 0.5f);
-        box.pointerTarget = piece;
+        box.size = new Vector2(CellSize, CellSize);
+        box.offset = new Vector2(0, CellSize - MarkOffset);   // the tab is drawn pointing up, out of the tile
+        box.catchesPointer = false;
     }
 
     /// <summary>The sprite names of the side marks follow the piece sprites: "mark." + code.</summary>

@@ -51,7 +51,7 @@ public sealed class Toolbox : Component
             var piece = map[list[i]];
             int slot = i - forwardCounter;
             bool shown = slot >= 0 && slot < Slots;
-            if (shown) piece.Position = new Vector3(x0, y0 + slot * step, 0);
+            if (shown) piece.PlaceInSlot(new Vector3(x0, y0 + slot * step, 0));
             piece.SceneObject.SetActive(shown);
             int code = piece.type.Length == 1 ? piece.type[0] - 'A' : -1;
             if (code is >= 0 and < 5) colourCounts[code]++;

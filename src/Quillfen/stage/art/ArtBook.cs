@@ -124,8 +124,9 @@ public static class ArtBook
         }
         foreach (var g in GlyphArt.Names) Add("glyph." + g, () => GlyphArt.Glyph(g), 1f, 1f);
 
-        Add("ui.undo", () => UiArt.GlyphButton("undo", false, Palette.Button), 1.6f, 1.6f, 3);
-        Add("ui.undo.saturated", () => UiArt.GlyphButton("undo", true, Palette.Button), 1.6f, 1.6f, 3);
+        // The undo button in colour while it can be pressed; "saturated" is the disarmed, greyed-out face.
+        Add("ui.undo", () => UiArt.GlyphButton("undo", true, Palette.Button), 1.6f, 1.6f, 3);
+        Add("ui.undo.saturated", () => UiArt.GlyphButton("undo", false, Palette.Button), 1.6f, 1.6f, 3);
         Add("ui.restart", () => UiArt.GlyphButton("restart", true, Palette.Button), 1.6f, 1.6f, 3);
         Add("ui.star", () => UiArt.Star(true), 1f, 1f);
         Add("ui.star.empty", () => UiArt.Star(false), 1f, 1f);
