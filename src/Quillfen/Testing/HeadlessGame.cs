@@ -12,10 +12,11 @@ public sealed class HeadlessOptions
     public int ScreenWidth { get; set; } = 1280;
     public int ScreenHeight { get; set; } = 720;
     public float FrameSeconds { get; set; } = 1f / 60f;
-    /// <summary>Start straight at this level, as the desktop's --level does.</summary>
+    /// <summary>
+    /// Start straight at this level, as the desktop's --level does; without it the game opens on the main
+    /// menu and waits for the start button.
+    /// </summary>
     public int? Level { get; set; }
-    /// <summary>Leave the story chain at rest after start-up instead of starting where the player left off.</summary>
-    public bool NoAutoStart { get; set; }
 }
 
 /// <summary>
@@ -37,7 +38,7 @@ public sealed class HeadlessGame : IDisposable
         Host = new HeadlessHost(options.Platform, options.ScreenWidth, options.ScreenHeight);
         var log = new DiagnosticLog();
         Scene = new Scene(Host, audio, new SaveStore(DataDir, log), log, new GameRandom(options.Seed ?? 1));
-        GameStage.Build(Scene, new StageOptions { StartLevel = options.Level, AutoStart = !options.NoAutoStart });
+        GameStage.Build(Scene, new StageOptions { StartLevel = options.Level });
     }
 
     public static HeadlessGame Start(HeadlessOptions? options = null) => new(options ?? new HeadlessOptions());

@@ -60,10 +60,16 @@ public sealed class MenuController : Component
         StartRoutine(EnableAnimations());
     }
 
+    /// <summary>
+    /// Leaves the game for a panel. The menu background and the menu song come back and the game window goes
+    /// half a second later; a panel the gate holds back comes in as soon as the gate opens, so the player is
+    /// never left on the bare background.
+    /// </summary>
     public void ShowMenuDeactivateGameWindow(SceneObject? panel)
     {
         BackgroundHandler.Instance?.ShowMenuBackground();
-        ShowMenu(panel);
+        if (isAnimationEnabled) ShowMenu(panel);
+        else StartRoutine(ShowWhenGateOpens(panel));
         var audio = AudioFactory.Instance;
         if (audio is not null)
         {
@@ -87,6 +93,12 @@ public sealed class MenuController : Component
     {
         yield return Wait.Seconds(1.5f);
         isAnimationEnabled = true;
+    }
+
+    private IEnumerator ShowWhenGateOpens(SceneObject? panel)
+    {
+        while (!isAnimationEnabled) yield return null;
+        ShowMenu(panel);
     }
 
     public IEnumerator DelayDeactivate()

@@ -2,10 +2,8 @@ namespace Quillfen.Stage;
 
 public sealed class StageOptions
 {
-    /// <summary>Start straight at this level (the desktop's --level).</summary>
+    /// <summary>Start straight at this level (the desktop's --level), as if the start button had been pressed.</summary>
     public int? StartLevel { get; set; }
-    /// <summary>Start where the player left off (or at StartLevel) right after start-up.</summary>
-    public bool AutoStart { get; set; } = true;
 }
 
 /// <summary>
@@ -86,7 +84,7 @@ public static class GameStage
         scenes.toolbox = window.Toolbox.SceneObject;
         scenes.story = window.Story.SceneObject;
         scenes.gameLogic = logic;
-        BackgroundStage.Build(scene, cam);
+        var backgrounds = BackgroundStage.Build(scene, cam);
 
         var ui = scene.CreateObject("Interface");
         var story = StoryStage.Build(scene, ui, window.Hud, dialogs);
@@ -95,10 +93,13 @@ public static class GameStage
         follow.Pair(window.Story.SceneObject, window.Story.storyBox);
         follow.Pair(window.Toolbox.SceneObject, window.Counters.SceneObject);
 
-        // --level N plays that level at once; otherwise the story goes on where the player left it.
+        // The game opens on the main menu; --level N leaves it at once for that level.
+        var menus = MenuStage.Build(scene, ui, window, backgrounds);
         if (options.StartLevel is { } level)
-            scene.CreateObject("LevelStarter").AddComponent<LevelStarter>().level = level;
-        else if (options.AutoStart)
-            scene.CreateObject("StoryStarter").AddComponent<StoryStarter>();
+        {
+            var starter = scene.CreateObject("LevelStarter").AddComponent<LevelStarter>();
+            starter.level = level;
+            starter.startButton = menus.NewGame;
+        }
     }
 }

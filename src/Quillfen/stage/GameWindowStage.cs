@@ -285,13 +285,13 @@ public static class GameWindowStage
         undo.saturated = new Sprite("ui.undo.saturated");
         undo.spriteRenderer = Picture(undoObject, "ui.undo.saturated", size, size, HudIconLayer);
         undoObject.AddComponent<BoxCollider>().size = new Vector2(size, size);
-        undoObject.AddComponent<ButtonLook>();
+        Ui.Pressable(undoObject);
 
         var restartObject = Place(hud, "RestartButton", -16.85f, BottomRow);
         var restart = restartObject.AddComponent<Restart>();
         Picture(restartObject, "ui.restart", size, size, HudIconLayer);
         restartObject.AddComponent<BoxCollider>().size = new Vector2(size, size);
-        restartObject.AddComponent<ButtonLook>();
+        Ui.Pressable(restartObject);
 
         var speedObject = RoundButton(scene, hud, "SpeedUpRunButton", -14.6f, BottomRow, "glyph.fastforward", size);
         var speedUp = speedObject.AddComponent<SpeedUpRun>();
@@ -329,7 +329,7 @@ public static class GameWindowStage
         var o = Place(hud, "BackgroundChanger", 13.45f, BottomRow);
         o.AddComponent<BackgroundChanger>();
         o.AddComponent<BoxCollider>().size = new Vector2(w, h);
-        o.AddComponent<ButtonLook>();
+        Ui.Pressable(o);
         var frame = Picture(Place(o, "Frame"), "panel.small", w, h, HudPanelLayer);
         frame.sliceBorder = 0.4f;
         var thumb = o.AddComponent<LandscapeThumbnail>();
@@ -374,7 +374,7 @@ public static class GameWindowStage
         var o = Place(parent, name, x, y);
         var face = Picture(o, "button.round.0", size, size, HudIconLayer);
         o.AddComponent<BoxCollider>().size = new Vector2(size, size);
-        var look = o.AddComponent<ButtonLook>();
+        var look = Ui.Pressable(o);
         look.face = face;
         look.baseName = "button.round";
         look.glyph = Picture(Place(o, "Glyph", 0, 0), glyph, size * 0.55f, size * 0.55f, HudTextLayer);

@@ -1,16 +1,17 @@
 namespace Quillfen.Stage;
 
 /// <summary>
-/// Starts a level right after start-up: the one asked for on the command line, else the highest level
-/// reached. It stands in for the story chain, which will start levels itself.
+/// Starts a level right after start-up (the command line's --level): the menus are left as the start
+/// button leaves them, and the level begins at once, without the dialog that leads into it.
 /// </summary>
 public sealed class LevelStarter : Component
 {
-    public int? level;
+    public int level = 1;
+    public MainMenuNewGame? startButton;
 
     public override void Start()
     {
-        int id = level ?? Collectables.Instance.maxLevelReached;
-        GameLogic.Instance.LoadLevel(Math.Clamp(id, 1, 100));
+        startButton?.EnterGame();
+        ScenesManager.Instance.PrepareGameWindowAndLoadLevel(Math.Clamp(level, 1, Collectables.Instance.allLevelsCount));
     }
 }

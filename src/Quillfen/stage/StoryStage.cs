@@ -197,7 +197,7 @@ public static class StoryStage
             .OnBool("opening", "show", false, "closing");
         containerObject.SetActive(false);
 
-        var toggle = Ui.Button<Levels>(scene, "LevelsButton", hud, -18.55f, 9.95f, 1.9f, 1.9f, "button.round", "glyph.list");
+        var toggle = Ui.Button<Levels>(scene, "LevelsButton", hud, -18.55f, 9.95f, 1.9f, 1.9f, "button.round", "glyph.list", menu: false);
         toggle.bgAnimator = anim;
         var close = Ui.Button<CloseList>(scene, "Close", panel, 16.0f, 8.4f, 1.7f, 1.7f, "button.round", "glyph.close", order: 6);
         close.levels = toggle;
@@ -239,8 +239,7 @@ public static class StoryStage
         var scene = root.Scene;
         Ui.Picture(root, "panel.small", 5.8f, 2.85f, 0, slice: 0.7f);
         root.AddComponent<BoxCollider>().size = new Vector2(5.8f, 2.85f);
-        var look = root.AddComponent<ButtonLook>();
-        look.baseName = "none";
+        Ui.Pressable(root, menu: true).baseName = "none";
         Ui.Label(scene, "Label", root, "", -0.8f, 0.5f, 1.35f, 2, Ui.Ink, outline: false).bold = true;
         var select = root.AddComponent<LevelSelect>();
         var hearts = new SpriteRenderer[4];
@@ -253,22 +252,6 @@ public static class StoryStage
         select.star = new Sprite("ui.star");
         select.defaultStar = new Sprite("ui.star.empty");
     });
-}
-
-/// <summary>
-/// Starts the story chain after start-up at the dialog that leads into the highest level reached (the last
-/// level stays closed until every secret is found, so the player then resumes before it).
-/// </summary>
-public sealed class StoryStarter : Component
-{
-    public override void Start()
-    {
-        var state = Collectables.Instance;
-        int level = Math.Clamp(state.maxLevelReached, 1, state.allLevelsCount);
-        if (level == state.allLevelsCount && !state.AllSecretFoundCheck()) level--;
-        var scenes = ScenesManager.Instance;
-        scenes.LoadScene(scenes.sceneEntryPoints[Math.Clamp(level - 1, 0, scenes.sceneEntryPoints.Count - 1)]);
-    }
 }
 
 /// <summary>Shows and hides objects together with others (the board's area goes with the story board).</summary>

@@ -52,15 +52,46 @@ public static class Ui
         return o;
     }
 
+    /// <summary>
+    /// The hover and press animation of a button: "Normal", a gently breathing "Selected" while the pointer
+    /// is over it, and a short dip on the trigger "pressed".
+    /// </summary>
+    public static readonly AnimatorGraph ButtonStates = new AnimatorGraph("Normal")
+        .State("Normal", new AnimationClip("button.normal", 0f, false, (o, _) => o.LocalScale = Vector3.One))
+        .State("Selected", new AnimationClip("button.selected", 1.6f, true, (o, t) =>
+        {
+            float s = 1.05f + 0.015f * MathF.Sin(t / 1.6f * MathF.Tau);
+            o.LocalScale = new Vector3(s, s, 1);
+        }))
+        .State("Pressed", new AnimationClip("button.pressed", 0.16f, false, (o, t) =>
+        {
+            float s = 0.92f + 0.13f * Ease.OutCubic(t / 0.16f);
+            o.LocalScale = new Vector3(s, s, 1);
+        }), "Normal")
+        .OnTrigger(null, "pressed", "Pressed")
+        .OnBool("Normal", "selected", true, "Selected")
+        .OnBool("Selected", "selected", false, "Normal");
+
+    /// <summary>
+    /// Makes an object with a collider a button that looks alive: its look, its animation controller and the
+    /// animator that drives it. A menu button clicks once each time the pointer comes to rest on it.
+    /// </summary>
+    public static ButtonLook Pressable(SceneObject o, bool menu = false)
+    {
+        o.AddComponent<Animator>().graph = ButtonStates;
+        o.AddComponent<ButtonAnimator>().isMenuButton = menu;
+        return o.AddComponent<ButtonLook>();
+    }
+
     /// <summary>A pressable button with a face that reacts to hover and press, an optional glyph and caption.</summary>
     public static T Button<T>(Scene scene, string name, SceneObject parent, float x, float y, float w, float h, string face,
-        string? glyph = null, string? caption = null, int order = 10, float captionSize = 0.75f) where T : Component, new()
+        string? glyph = null, string? caption = null, int order = 10, float captionSize = 0.75f, bool menu = true) where T : Component, new()
     {
         var o = Node(scene, name, parent, x, y);
         var faceRenderer = Picture(o, face + ".0", w, h, order, slice: face.Contains("wide") ? h * 0.45f : 0);
         var collider = o.AddComponent<BoxCollider>();
         collider.size = new Vector2(w, h);
-        var look = o.AddComponent<ButtonLook>();
+        var look = Pressable(o, menu);
         look.face = faceRenderer;
         look.baseName = face;
         float cx = 0;
@@ -80,35 +111,26 @@ public static class Ui
     }
 }
 
-/// <summary>Shows a button's hover and press pictures (".0" normal, ".1" hover, ".2" pressed).</summary>
+/// <summary>
+/// Shows a button's hover and press pictures (".0" normal, ".1" hover, ".2" pressed) as its animation
+/// controller moves between "Normal", "Selected" and "Pressed"; the controller's clips do the swell and
+/// the dip (see <see cref="Ui.ButtonStates"/>).
+/// </summary>
 public sealed class ButtonLook : Component
 {
     public SpriteRenderer? face;
     public SpriteRenderer? glyph;
     public string baseName = "button.round";
-    private bool over;
-    private float pressedUntil;
+    private Animator? animator;
 
-    public override void OnPointerEnter() => over = true;
-    public override void OnPointerExit() => over = false;
-
-    public override void OnPointerOver()
-    {
-        if (Input.GetButtonDown(0)) pressedUntil = Time.Now + 0.12f;
-    }
-
-    public override void OnDisable() => over = false;
+    public override void Start() => animator = SceneObject.GetComponent<Animator>();
 
     public override void Update()
     {
-        int state = Time.Now < pressedUntil ? 2 : over ? 1 : 0;
-        if (face is not null)
-        {
-            var name = baseName + "." + state;
-            if (face.sprite?.Name != name) face.sprite = new Sprite(name);
-        }
-        float s = state == 2 ? 0.94f : state == 1 ? 1.04f : 1f;
-        SceneObject.LocalScale = new Vector3(s, s, 1);
+        if (face is null || animator is null) return;
+        int state = animator.IsInState("Pressed") ? 2 : animator.IsInState("Selected") ? 1 : 0;
+        var name = baseName + "." + state;
+        if (face.sprite?.Name != name) face.sprite = new Sprite(name);
     }
 }
 

@@ -1,4 +1,5 @@
 using Quillfen.Testing;
+using Quillfen.Tests.Menus;
 
 namespace Quillfen.Tests.Play;
 
@@ -37,6 +38,7 @@ public class FirstLevelsTests
     public void A_new_player_reads_the_opening_wins_level_1_and_reaches_level_2()
     {
         using var game = HeadlessGame.Start(new HeadlessOptions { Seed = 4 });
+        MenuSteps.PressStart(game);
         game.Step(2);
         var box = game.Find<DialogBox>()!;
         var scenes = game.Find<ScenesManager>()!;
@@ -63,7 +65,7 @@ public class FirstLevelsTests
         Assert.Equal(2, state.currentLevel);
         Assert.True(game.Find<GameLogic>()!.isGameStarted);
 
-        using var again = HeadlessGame.Start(new HeadlessOptions { DataDir = game.DataDir, NoAutoStart = true });
+        using var again = HeadlessGame.Start(new HeadlessOptions { DataDir = game.DataDir });
         Assert.Equal(2, again.Find<Collectables>()!.maxLevelReached);   // progress survives a restart
     }
 }

@@ -1,4 +1,5 @@
 using Quillfen.Testing;
+using Quillfen.Tests.Menus;
 
 namespace Quillfen.Tests.Play;
 
@@ -11,6 +12,7 @@ public class MonkeyTests
     public void Random_play_across_dialogs_levels_and_panels_never_faults(int seed)
     {
         using var game = HeadlessGame.Start(new HeadlessOptions { Seed = seed });
+        MenuSteps.PressStart(game);
         var rng = new Random(seed * 7919);
         Vector2 Anywhere() => new((float)(rng.NextDouble() * 40 - 20), (float)(rng.NextDouble() * 22.5 - 11.25));
         for (int step = 0; step < 1500; step++)

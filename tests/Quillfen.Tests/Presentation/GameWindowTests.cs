@@ -156,7 +156,7 @@ public class GameWindowTests
     [Fact]
     public void The_near_layers_sway_without_showing_their_ends()
     {
-        using var game = HeadlessGame.Start(new HeadlessOptions { Level = 1, NoAutoStart = true });
+        using var game = HeadlessGame.Start(new HeadlessOptions { Level = 1 });
         var layers = game.FindAll<MovingBackground>();
         Assert.Equal(BackgroundStage.LandscapeCount, layers.Count);
         foreach (var layer in layers) layer.SceneObject.Parent!.SetActive(true);
@@ -179,19 +179,19 @@ public class GameWindowTests
     [Fact]
     public void The_menu_background_fades_in_and_out()
     {
-        using var game = HeadlessGame.Start(new HeadlessOptions { NoAutoStart = true });
-        game.Step();
+        using var game = HeadlessGame.Start();
+        game.Advance(1f);
         var handler = game.Find<BackgroundHandler>()!;
         var picture = handler.menuBg!.GetComponent<SpriteRenderer>()!;
+        Assert.Equal(1f, picture.color.a);                     // the game opens over it
+        handler.HideMenuBackground();
+        game.Advance(0.8f);
         Assert.Equal(0f, picture.color.a);
         handler.ShowMenuBackground();
         game.Advance(0.3f);
         Assert.InRange(picture.color.a, 0.2f, 0.8f);
         game.Advance(0.5f);
         Assert.Equal(1f, picture.color.a);
-        handler.HideMenuBackground();
-        game.Advance(0.8f);
-        Assert.Equal(0f, picture.color.a);
     }
 
     [Fact]
@@ -216,7 +216,7 @@ public class GameWindowTests
     [Fact]
     public void A_narrow_screen_gets_bars_above_and_below_from_the_scene_camera()
     {
-        using var game = HeadlessGame.Start(new HeadlessOptions { ScreenWidth = 1024, ScreenHeight = 768, NoAutoStart = true });
+        using var game = HeadlessGame.Start(new HeadlessOptions { ScreenWidth = 1024, ScreenHeight = 768 });
         game.Step();
         var rect = game.Scene.MainCamera!.rect;
         Assert.Equal(0.125f, rect.y, 3);

@@ -8,8 +8,10 @@ public class StoryFlowTests
 {
     private static HeadlessGame Game(Action<Collectables>? setup = null)
     {
-        var game = HeadlessGame.Start(new HeadlessOptions { Seed = 11, NoAutoStart = true });
+        // The chain at rest with the game window in, as the start button leaves it before its scene request.
+        var game = HeadlessGame.Start(new HeadlessOptions { Seed = 11 });
         game.Step();
+        game.Find<MainMenuNewGame>()!.EnterGame();
         setup?.Invoke(game.Find<Collectables>()!);
         return game;
     }

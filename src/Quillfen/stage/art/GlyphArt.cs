@@ -8,7 +8,8 @@ internal static class GlyphArt
     public const int Px = 80;
     public const float Units = 1f;
 
-    public static readonly string[] Names = ["up", "down", "left", "right", "undo", "restart", "pause", "play", "fastforward", "list", "close", "check", "retry"];
+    public static readonly string[] Names = ["up", "down", "left", "right", "undo", "restart", "pause", "play", "fastforward", "list", "close", "check", "retry",
+        "home", "gear", "scroll", "question", "exit", "store", "book"];
 
     public static Canvas Glyph(string name)
     {
@@ -62,7 +63,55 @@ internal static class GlyphArt
             case "check":
                 a.Stroke(VectorPath.Polyline([new(-0.62f, 0.02f), new(-0.18f, 0.46f), new(0.66f, -0.52f)]), bar, fill);
                 break;
+            case "home":
+                // a cottage: a steep roof over a square house with a door cut out
+                a.Fill(VectorPath.RoundedPolygon([new(0, -0.8f), new(0.86f, -0.02f), new(0.6f, -0.02f), new(0.6f, 0.72f), new(-0.6f, 0.72f), new(-0.6f, -0.02f), new(-0.86f, -0.02f)], 0.08f), fill);
+                a.FillRoundRect(-0.17f, 0.2f, 0.34f, 0.6f, 0.14f, Color.Black, BlendMode.Erase);
+                break;
+            case "gear":
+                Gear(a, fill);
+                break;
+            case "scroll":
+                a.FillRoundRect(-0.56f, -0.62f, 1.12f, 1.24f, 0.1f, fill);
+                a.FillEllipse(-0.56f, -0.62f, 0.22f, 0.2f, fill);
+                a.FillEllipse(0.56f, 0.62f, 0.22f, 0.2f, fill);
+                for (int i = 0; i < 3; i++) a.FillRoundRect(-0.36f, -0.36f + i * 0.3f, 0.72f - (i == 2 ? 0.26f : 0), 0.12f, 0.06f, Color.Black, BlendMode.Erase);
+                break;
+            case "question":
+                a.Stroke(new VectorPath().Arc(0, -0.3f, 0.38f, MathF.PI * 1.05f, MathF.PI * 2.35f), bar, fill, false);
+                a.Stroke(new VectorPath().MoveTo(0.16f, 0.02f).CubicTo(0.02f, 0.08f, 0f, 0.16f, 0f, 0.3f), bar, fill, false);
+                a.FillCircle(0, 0.64f, 0.2f, fill);
+                break;
+            case "exit":
+                // an open door with an arrow leaving through it
+                a.Fill(VectorPath.RoundedPolygon([new(-0.7f, -0.78f), new(0.1f, -0.78f), new(0.1f, -0.42f), new(-0.2f, -0.42f), new(-0.2f, 0.42f), new(0.1f, 0.42f), new(0.1f, 0.78f), new(-0.7f, 0.78f)], 0.08f), fill);
+                a.Stroke(VectorPath.Polyline([new(-0.02f, 0), new(0.42f, 0)]), 0.28f, fill);
+                Head(a, new Vector2(0.9f, 0), new Vector2(1, 0), 0.36f, fill);
+                break;
+            case "store":
+                // a shop's bag with two handles
+                a.Fill(VectorPath.RoundedPolygon([new(-0.66f, -0.28f), new(0.66f, -0.28f), new(0.74f, 0.8f), new(-0.74f, 0.8f)], 0.1f), fill);
+                a.Stroke(new VectorPath().Arc(0, -0.28f, 0.34f, MathF.PI, MathF.Tau), 0.16f, fill, false);
+                break;
+            case "book":
+                a.Fill(VectorPath.RoundedPolygon([new(-0.86f, -0.56f), new(-0.04f, -0.42f), new(-0.04f, 0.74f), new(-0.86f, 0.6f)], 0.08f), fill);
+                a.Fill(VectorPath.RoundedPolygon([new(0.86f, -0.56f), new(0.04f, -0.42f), new(0.04f, 0.74f), new(0.86f, 0.6f)], 0.08f), fill);
+                break;
         }
+    }
+
+    /// <summary>A cog with eight teeth and a hole.</summary>
+    private static void Gear(Canvas a, Paint fill)
+    {
+        var pts = new List<Vector2>();
+        for (int i = 0; i < 8; i++)
+        {
+            float t = i * MathF.Tau / 8;
+            foreach (var (da, r) in new[] { (-0.24f, 0.6f), (-0.13f, 0.86f), (0.13f, 0.86f), (0.24f, 0.6f) })
+                pts.Add(new Vector2(MathF.Cos(t + da), MathF.Sin(t + da)) * r);
+        }
+        a.Fill(VectorPath.RoundedPolygon(pts.ToArray(), 0.05f), fill);
+        a.FillCircle(0, 0, 0.26f, Color.Black, BlendMode.Erase);
     }
 
     private static void Arrow(Canvas a, float angle, Paint fill)

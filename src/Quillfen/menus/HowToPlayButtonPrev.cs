@@ -1,0 +1,12 @@
+namespace Quillfen;
+
+/// <summary>Turns the how-to-play pages back.</summary>
+public sealed class HowToPlayButtonPrev : Component
+{
+    public Animator? content;
+
+    public override void OnPointerOver()
+    {
+        if (Input.GetButtonDown(0)) content?.SetTrigger("prev");
+    }
+}

@@ -1,0 +1,16 @@
+namespace Quillfen;
+
+/// <summary>Opens the options panel. A scene without an options panel shows no such button.</summary>
+public sealed class MainMenuButtonOptions : Component
+{
+    public override void Start()
+    {
+        if (MenuController.Instance?.options is null) SceneObject.SetActive(false);
+    }
+
+    public override void OnPointerOver()
+    {
+        var menus = MenuController.Instance;
+        if (Input.GetButtonDown(0) && menus?.options is not null) menus.ShowOptions();
+    }
+}

@@ -1,0 +1,54 @@
+namespace Quillfen;
+
+/// <summary>
+/// The start button: "New Game" for a new player, "Continue" once a level has been won. A press shows the
+/// game window, sends the main menu and its background out, changes to the level song and resumes the
+/// story with the dialog that leads into the highest level reached.
+/// </summary>
+public sealed class MainMenuNewGame : Component
+{
+    public SceneObject? gameWindow;
+    public TextLabel? mainMenuNewGameLabel;
+    public int currentLevel = -1;
+
+    public override void Start()
+    {
+        mainMenuNewGameLabel ??= SceneObject.GetComponent<TextLabel>() ?? SceneObject.Find("Caption")?.GetComponent<TextLabel>();
+    }
+
+    public override void Update()
+    {
+        int reached = Collectables.Instance.maxLevelReached;
+        if (reached == currentLevel) return;
+        currentLevel = reached;
+        if (mainMenuNewGameLabel is not null) mainMenuNewGameLabel.text = reached == 1 ? "New Game" : "Continue";
+    }
+
+    public override void OnPointerOver()
+    {
+        if (Input.GetButtonDown(0)) Press();
+    }
+
+    public void Press()
+    {
+        EnterGame();
+        var state = Collectables.Instance;
+        int level = state.maxLevelReached;
+        // The last level stays closed until every secret is found: the player resumes at the one before it.
+        if (level == state.allLevelsCount && !state.AllSecretFoundCheck()) level--;
+        var scenes = ScenesManager.Instance;
+        scenes.LoadScene(scenes.sceneEntryPoints[Math.Clamp(level - 1, 0, scenes.sceneEntryPoints.Count - 1)]);
+    }
+
+    /// <summary>Leaves the menus for the game: the window comes in, the menu and its background go, the level song starts.</summary>
+    public void EnterGame()
+    {
+        gameWindow?.SetActive(true);
+        MenuController.Instance?.HideMainMenu();
+        BackgroundHandler.Instance?.HideMenuBackground();
+        var audio = AudioFactory.Instance;
+        if (audio is null) return;
+        audio.currentSound = audio.sound2;
+        audio.isSwitching = true;
+    }
+}

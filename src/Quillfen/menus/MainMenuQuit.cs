@@ -1,0 +1,10 @@
+namespace Quillfen;
+
+/// <summary>Quits the game.</summary>
+public sealed class MainMenuQuit : Component
+{
+    public override void OnPointerOver()
+    {
+        if (Input.GetButtonDown(0)) Scene.Application.Quit();
+    }
+}

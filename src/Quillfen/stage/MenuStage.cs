@@ -1,0 +1,187 @@
+namespace Quillfen.Stage;
+
+/// <summary>
+/// The menus over the menu background: the main menu with the title, its column of buttons and the
+/// minstrel; the credits with their roll; the game window's button back to the menu. The menu controller
+/// switches between the panels; each panel comes in and goes out by its own animation.
+/// </summary>
+public static class MenuStage
+{
+    public const int MenuLayer = 60;
+
+    /// <summary>Where the main menu's column of buttons stands, and how far apart the buttons are.</summary>
+    public const float ColumnX = -12.6f, ColumnTop = 3.2f, ButtonStep = 2.2f;
+    public static readonly Vector2 ButtonSize = new(8.6f, 1.8f);
+
+    public sealed class Parts
+    {
+        public required MenuController Controller { get; init; }
+        public required SceneObject MainMenu { get; init; }
+        public required SceneObject Credits { get; init; }
+        public required MainMenuNewGame NewGame { get; init; }
+        public required CreditsPrinter Printer { get; init; }
+        public required Cancel Cancel { get; init; }
+    }
+
+    public static Parts Build(Scene scene, SceneObject uiRoot, GameWindow window, BackgroundHandler backgrounds)
+    {
+        var root = Ui.Node(scene, "Menus", uiRoot);
+        root.AddComponent<SortingGroup>().sortingOrder = MenuLayer;
+        var controller = root.AddComponent<MenuController>();
+
+        var (mainMenu, newGame, creditsButton) = BuildMainMenu(scene, root, window.Root);
+        var (credits, printer) = BuildCredits(scene, root, mainMenu);
+        creditsButton.myObject = credits;
+        controller.mainMenu = mainMenu;
+        controller.credits = credits;
+        controller.gameWindow = window.Root;
+
+        var cancel = Ui.Button<Cancel>(scene, "Cancel", window.Hud, 10.85f, GameWindowStage.BottomRow, 1.55f, 1.55f, "button.round", "glyph.home",
+            order: GameWindowStage.HudIconLayer, menu: false);
+
+        // The game opens on the menus: the menu background is in from the first frame.
+        backgrounds.menuBg?.GetComponent<Animator>()?.SetBool("isShown", true);
+        return new Parts { Controller = controller, MainMenu = mainMenu, Credits = credits, NewGame = newGame, Printer = printer, Cancel = cancel };
+    }
+
+    /// <summary>
+    /// A panel's coming in and going out on "isShown": it rises into place with a little overshoot and sinks
+    /// away again; its buttons answer only while it stands still, and at rest out of view it is hidden.
+    /// </summary>
+    public static AnimatorGraph PanelGraph(Vector2 away, float inSeconds = 0.55f, float outSeconds = 0.35f) => new AnimatorGraph("Hidden")
+        .State("Hidden", new AnimationClip("panel.hidden", 0f, false, (o, _) => Panel(o).Apply(false, false, away)))
+        .State("In", new AnimationClip("panel.in", inSeconds, false,
+            (o, t) => Panel(o).Apply(true, false, away * (1 - Ease.OutBack(t / inSeconds)))), "Shown")
+        .State("Shown", new AnimationClip("panel.shown", 0f, false, (o, _) => Panel(o).Apply(true, true, Vector2.Zero)))
+        .State("Out", new AnimationClip("panel.out", outSeconds, false,
+            (o, t) => Panel(o).Apply(true, false, away * Ease.InCubic(t / outSeconds))), "Hidden")
+        .OnBool("Hidden", "isShown", true, "In")
+        .OnBool("Out", "isShown", true, "In")
+        .OnBool("Shown", "isShown", false, "Out")
+        .OnBool("In", "isShown", false, "Out");
+
+    private static MenuPanel Panel(SceneObject o) => o.GetComponent<MenuPanel>() ?? o.AddComponent<MenuPanel>();
+
+    private static SceneObject NewPanel(Scene scene, SceneObject root, string name, Vector2 away)
+    {
+        var panel = Ui.Node(scene, name, root);
+        panel.AddComponent<MenuPanel>().body = Ui.Node(scene, "Body", panel);
+        panel.AddComponent<Animator>().graph = PanelGraph(away);
+        return panel;
+    }
+
+    private static T MenuButton<T>(Scene scene, SceneObject column, string name, int row, string glyph, string caption) where T : Component, new()
+        => Ui.Button<T>(scene, name, column, 0, -row * ButtonStep, ButtonSize.X, ButtonSize.Y, "button.wide", "glyph." + glyph, caption, 10, 0.85f);
+
+    private static (SceneObject, MainMenuNewGame, MainMenuButton) BuildMainMenu(Scene scene, SceneObject root, SceneObject gameWindow)
+    {
+        var panel = NewPanel(scene, root, "MainMenu", new Vector2(-16f, 0));
+        panel.AddComponent<MainMenu>();
+        var body = panel.GetComponent<MenuPanel>()!.body!;
+
+        var board = Ui.Picture(scene, "Board", body, "panel.large", ColumnX, 0, 12.4f, 20.2f, 0, slice: 2.2f);
+        var title = Ui.Label(scene, "Title", body, "Quillfen", ColumnX, 7.25f, 2.7f, 4, Ui.Gold);
+        title.bold = true;
+        Ui.Label(scene, "Subtitle", body, "a tale told in tiles", ColumnX, 5.35f, 0.72f, 4, Ui.Ink, outline: false);
+        Ui.Picture(scene, "Rule", body, "white", ColumnX, 4.6f, 7.5f, 0.06f, 3, Ui.Ink.WithAlpha(0.35f));
+
+        var column = Ui.Node(scene, "Buttons", body, ColumnX, ColumnTop);
+        var stack = column.AddComponent<StackShown>();
+        stack.spacing = ButtonStep;
+        stack.frame = board;
+        stack.frameTop = 9.4f;
+        stack.frameMargin = 2.1f;
+        var newGame = MenuButton<MainMenuNewGame>(scene, column, "NewGame", 0, "play", "New Game");
+        newGame.gameWindow = gameWindow;
+        newGame.mainMenuNewGameLabel = newGame.SceneObject.Find("Caption")?.GetComponent<TextLabel>();
+        MenuButton<MainMenuButtonOptions>(scene, column, "Options", 1, "gear", "Options");
+        var credits = MenuButton<MainMenuButton>(scene, column, "Credits", 2, "scroll", "Credits");
+        MenuButton<MainMenuButtonSteam>(scene, column, "Store", 3, "store", "Store Page");
+        MenuButton<MainMenuQuit>(scene, column, "Quit", 4, "exit", "Quit");
+        return (panel, newGame, credits);
+    }
+
+    private static (SceneObject, CreditsPrinter) BuildCredits(Scene scene, SceneObject root, SceneObject mainMenu)
+    {
+        var panel = NewPanel(scene, root, "Credits", new Vector2(0, -24f));
+        var body = panel.GetComponent<MenuPanel>()!.body!;
+        Ui.Picture(scene, "Board", body, "panel.large", 0, 0.2f, 27f, 17f, 0, slice: 2.4f);
+        var title = Ui.Label(scene, "Title", body, "Credits", 0, 6.9f, 1.5f, 4, Ui.Gold);
+        title.bold = true;
+        Ui.Picture(scene, "Rule", body, "white", 0, 5.75f, 12f, 0.06f, 3, Ui.Ink.WithAlpha(0.35f));
+        var line = Ui.Label(scene, "Line", body, "", 0, 1.0f, 0.95f, 4, Ui.Ink, outline: false, maxWidth: 23.5f);
+        var back = Ui.Button<MainMenuButton>(scene, "Back", body, 0, -5.6f, 7.2f, 1.8f, "button.wide", "glyph.left", "Back", 10, 0.85f);
+        back.myObject = mainMenu;
+
+        var printer = panel.AddComponent<CreditsPrinter>();
+        printer.myAnimator = panel.GetComponent<Animator>();
+        printer.preview = line;
+        return (panel, printer);
+    }
+}
+
+/// <summary>
+/// The moving part of a menu panel: where its body stands, whether it is seen, and whether its buttons
+/// answer. Changes are applied only when they change something.
+/// </summary>
+public sealed class MenuPanel : Component
+{
+    public SceneObject? body;
+    private bool? visible;
+    private bool? interactive;
+
+    public void Apply(bool shown, bool answers, Vector2 offset)
+    {
+        if (body is null) return;
+        if (visible != shown)
+        {
+            visible = shown;
+            body.SetActive(shown);
+        }
+        body.LocalPosition = new Vector3(offset.X, offset.Y, body.LocalPosition.Z);
+        if (interactive == answers) return;
+        interactive = answers;
+        SetColliders(body, answers);
+    }
+
+    private static void SetColliders(SceneObject o, bool on)
+    {
+        foreach (var c in o.GetComponents<BoxCollider>()) c.enabled = on;
+        foreach (var child in o.Children) SetColliders(child, on);
+    }
+}
+
+/// <summary>
+/// Keeps the shown children of its object in a column from its top down, a fixed spacing apart, and the
+/// frame behind them (a sibling picture) reaching from its top edge to just below the last of them.
+/// </summary>
+public sealed class StackShown : Component
+{
+    public float spacing = 2f;
+    public SpriteRenderer? frame;
+    /// <summary>The frame's top edge, in its parent's units.</summary>
+    public float frameTop;
+    /// <summary>How far the frame reaches below the middle of the lowest child.</summary>
+    public float frameMargin = 2f;
+
+    public override void Update()
+    {
+        float y = 0;
+        int shown = 0;
+        foreach (var child in SceneObject.Children)
+        {
+            if (!child.ActiveSelf) continue;
+            var p = child.LocalPosition;
+            if (p.Y != y) child.LocalPosition = new Vector3(p.X, y, p.Z);
+            y -= spacing;
+            shown++;
+        }
+        if (frame is null || shown == 0) return;
+        float bottom = SceneObject.LocalPosition.Y + y + spacing - frameMargin;
+        float height = frameTop - bottom;
+        if (frame.size.Y == height) return;
+        frame.size = new Vector2(frame.size.X, height);
+        var f = frame.SceneObject.LocalPosition;
+        frame.SceneObject.LocalPosition = new Vector3(f.X, (frameTop + bottom) / 2, f.Z);
+    }
+}

@@ -1,0 +1,19 @@
+using Quillfen.Testing;
+
+namespace Quillfen.Tests.Menus;
+
+/// <summary>What a player does on the menus, through the pointer.</summary>
+internal static class MenuSteps
+{
+    /// <summary>Long enough for a panel to come in and stand still, so its buttons answer.</summary>
+    public const float PanelIn = 0.7f;
+
+    public static Vector2 At(SceneObject o) => new(o.Position.X, o.Position.Y);
+
+    /// <summary>Waits for the main menu to stand still, then presses the start button.</summary>
+    public static void PressStart(HeadlessGame game)
+    {
+        game.Advance(PanelIn);
+        game.Click(At(game.Find<MainMenuNewGame>()!.SceneObject));
+    }
+}
