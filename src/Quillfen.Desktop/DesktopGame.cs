@@ -41,6 +41,7 @@ public static class DesktopGame
     {
         var started = Stopwatch.StartNew();
         Pictures.BeginDrawing();
+        var icon = WindowIcon.BeginDrawing();
         string dataDir = options.DataDir ?? SaveStore.DefaultFolder();
         var log = new DiagnosticLog();
         var saves = new SaveStore(dataDir, log);
@@ -60,6 +61,7 @@ public static class DesktopGame
             return 1;
         }
         Raylib.SetWindowMinSize(320, 180);
+        WindowIcon.Set(icon);
         Raylib.SetExitKey(KeyboardKey.Null);
 
         var host = new RaylibHost { LockWindow = scripted };
