@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Quillfen.Painter;
 using Quillfen.Stage.Art;
 using Raylib_cs;
 

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Quillfen.Painter;
 using Quillfen.Stage.Art;
 using Quillfen.Tests.Engine;
 using Png = Quillfen.Tests.Engine.Png;

@@ -1,3 +1,4 @@
+using Quillfen.Painter;
 using Quillfen.Stage.Art;
 
 namespace Quillfen.Tools.Icons;
@@ -17,7 +18,7 @@ public static class Program
         }
         var dir = Directory.CreateDirectory(args[0]).FullName;
         var pictures = GameIconArt.Sizes.AsParallel().AsOrdered().Select(GameIconArt.Draw).ToList();
-        foreach (var p in pictures) Png.Save(p, Path.Combine(dir, $"quillfen-{p.Width}.png"));
+        foreach (var p in pictures) File.WriteAllBytes(Path.Combine(dir, $"quillfen-{p.Width}.png"), Canvas.EncodePng(p));
         File.WriteAllBytes(Path.Combine(dir, "quillfen.ico"), IconFiles.Ico(pictures.Where(p => p.Width <= 256).ToList()));
         File.WriteAllBytes(Path.Combine(dir, "quillfen.icns"), IconFiles.Icns(pictures));
         Console.WriteLine($"icons written to {dir}");

@@ -1,3 +1,4 @@
+using Quillfen.Painter;
 using static Quillfen.Stage.Art.SceneryKit;
 
 namespace Quillfen.Stage.Art;
@@ -20,7 +21,8 @@ public static class GameIconArt
     public static Picture Draw(int size)
     {
         if (size < 16 || size > 1024) throw new ArgumentOutOfRangeException(nameof(size), "icons are drawn from 16 to 1024 pixels");
-        return Sketch(size).ToPicture("icon." + size);
+        using var canvas = Sketch(size);
+        return canvas.ToPicture("icon." + size);
     }
 
     private static Canvas Sketch(int size)
@@ -47,7 +49,7 @@ public static class GameIconArt
         // Tobin stands behind the grass crest, the tile on it
         Rock(c, px, large, tiny);
         TobinHead(c, px, large, tiny);
-        Grass(c, px, large);
+        Grass(c, px, large, tiny);
         Tile(c, px, large, tiny);
 
         // the rim keeps the icon apart from a task bar of any colour
@@ -83,10 +85,11 @@ public static class GameIconArt
     }
 
     /// <summary>The island's grass cap, a little wider than the rock, with a lit top.</summary>
-    private static void Grass(Canvas c, float px, bool large)
+    private static void Grass(Canvas c, float px, bool large, bool tiny)
     {
         // the grass cap, a little wider than the rock, with a lit top
-        var grass = Smooth([V(-0.92f, 0.34f), V(-0.5f, 0.2f), V(0.0f, 0.16f), V(0.5f, 0.2f), V(0.92f, 0.34f), V(0.6f, 0.46f), V(0.0f, 0.44f), V(-0.6f, 0.46f)], 0, 4);
+        float under = tiny ? 0.08f : 0f;   // a thicker cap where a pixel is a lot of grass
+        var grass = Smooth([V(-0.92f, 0.34f), V(-0.5f, 0.2f), V(0.0f, 0.16f), V(0.5f, 0.2f), V(0.92f, 0.34f), V(0.6f, 0.46f + under), V(0.0f, 0.44f + under), V(-0.6f, 0.46f + under)], 0, 4);
         c.Fill(grass, Paint.Linear(new(0, 0.16f), new(0, 0.46f), (0f, Palette.Grass.Lighter(0.15f)), (1f, Palette.GrassDark)));
         if (large)
         {

@@ -1,3 +1,4 @@
+using Quillfen.Painter;
 using System.Buffers.Binary;
 
 namespace Quillfen.Stage.Art;
@@ -17,7 +18,7 @@ public static class IconFiles
         foreach (var p in pictures)
         {
             if (p.Width != p.Height || p.Width < 1 || p.Width > 256) throw new ArgumentException($"An .ico picture is square, 1 to 256 pixels: {p}");
-            images.Add(p.Width >= 256 ? Png.Encode(p) : Dib(p));
+            images.Add(p.Width >= 256 ? Canvas.EncodePng(p) : Dib(p));
         }
         using var s = new MemoryStream();
         var head = new byte[6 + 16 * images.Count];
@@ -53,7 +54,7 @@ public static class IconFiles
         foreach (var (type, size) in IcnsTypes)
         {
             if (!bySize.TryGetValue(size, out var p)) continue;
-            var png = Png.Encode(p);
+            var png = Canvas.EncodePng(p);
             for (int i = 0; i < 4; i++) head[i] = (byte)type[i];
             BinaryPrimitives.WriteInt32BigEndian(head[4..], png.Length + 8);
             body.Write(head);
