@@ -39,6 +39,29 @@ public sealed class CommandLine
     public bool CheckLevels { get; private set; }
     public string? SavePictures { get; private set; }
 
+    /// <summary>
+    /// Null when a screenshot can be written at that path (its folder is made if missing), else a one-line
+    /// reason; checked before any frame runs, so a bad path costs no time and leaves no trace.
+    /// </summary>
+    public static string? ScreenshotProblem(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            if (Directory.Exists(full)) return $"cannot write the screenshot {path}: it is a folder";
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            bool existed = File.Exists(full);
+            using (new FileStream(full, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite)) { }
+            if (!existed) File.Delete(full);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"cannot write the screenshot {path} ({e.Message})";
+        }
+    }
+
     /// <summary>Parses the arguments; on a mistake returns null and a one-line message.</summary>
     public static CommandLine? Parse(string[] args, out string? error)
     {

@@ -27,6 +27,11 @@ public static class DesktopGame
         }
         if (options.CheckLevels) return LevelCheck.Run();
         if (options.SavePictures is not null) return PictureSheets.Write(options.SavePictures);
+        if (options.Screenshot is not null && CommandLine.ScreenshotProblem(options.Screenshot) is { } problem)
+        {
+            Console.Error.WriteLine("quillfen: " + problem);
+            return 2;
+        }
         if (OperatingSystem.IsLinux()
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -42,10 +47,9 @@ public static class DesktopGame
         var started = Stopwatch.StartNew();
         Pictures.BeginDrawing();
         var icon = WindowIcon.BeginDrawing();
-        string dataDir = options.DataDir ?? SaveStore.DefaultFolder();
         var log = new DiagnosticLog();
-        var saves = new SaveStore(dataDir, log);
-        if (saves.Folder is not null && Directory.Exists(saves.Folder)) log.OpenFile(Path.Combine(saves.Folder, "quillfen.log"));
+        using var data = DataFolder.Choose(options, log);
+        var saves = data.Saves;
         log.Write($"Quillfen {GameVersion.Current} starting {DateTime.Now:yyyy-MM-dd HH:mm:ss}");
 
         bool scripted = options.Screenshot is not null || options.BenchmarkFrames is not null;
@@ -206,8 +210,6 @@ public static class DesktopGame
         if (options.Screenshot is not null)
         {
             var img = Raylib.LoadImageFromScreen();
-            var dir = Path.GetDirectoryName(Path.GetFullPath(options.Screenshot));
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             bool ok = Raylib.ExportImage(img, options.Screenshot);
             Raylib.UnloadImage(img);
             if (!ok)

@@ -232,7 +232,9 @@ public sealed class PersistenceTests : IDisposable
         s.Save();
         var longAgo = new DateTime(2001, 1, 1, 0, 0, 0, DateTimeKind.Utc);
         foreach (var f in Directory.GetFiles(dir)) File.SetLastWriteTimeUtc(f, longAgo);
-        File.WriteAllBytes(PathOf("sfx"), Bom.Concat("7"u8.ToArray()).ToArray()); // changed behind the game's back
+        // The game compares with what it wrote last, not with the disk: a file changed behind its back
+        // stays as it is until the game's own value changes.
+        File.WriteAllBytes(PathOf("sfx"), Bom.Concat("7"u8.ToArray()).ToArray());
         File.SetLastWriteTimeUtc(PathOf("sfx"), longAgo);
 
         s.maxLevelReached = 2;
@@ -241,9 +243,12 @@ public sealed class PersistenceTests : IDisposable
 
         var rewritten = Directory.GetFiles(dir).Where(f => File.GetLastWriteTimeUtc(f) != longAgo)
             .Select(f => Path.GetFileName(f)[Prefix.Length..]).Order();
-        Assert.Equal(new[] { "maxLevelReached", "savedLevelPickups", "sfx" }, rewritten);
-        Assert.Equal("1", Read("sfx"));
+        Assert.Equal(new[] { "maxLevelReached", "savedLevelPickups" }, rewritten);
+        Assert.Equal("7", Read("sfx"));
         Assert.Equal("[21]", Read("savedLevelPickups"));
+        s.sfx = 4;
+        s.Save();
+        Assert.Equal("4", Read("sfx"));
     }
 
     [Fact]
@@ -422,6 +427,91 @@ public sealed class PersistenceTests : IDisposable
 
         Assert.Equal("[{\"Key\":3,\"Value\":950}]", Read("topScores"));
         Assert.Equal("mine", File.ReadAllText(Path.Combine(PathOf("topScores") + ".unusable", "note.txt")));
+    }
+
+    // ---- files that must never cost the player's progress ---------------------------------------
+
+    private void WriteProgressOfALevel57Player()
+    {
+        Write("maxLevelReached", "57");
+        Write("savedLevelPickups", "[11,21]");
+        Write("topScores", "[{\"Key\":3,\"Value\":950}]");
+        Write("userScores", "[{\"Key\":3,\"Value\":800}]");
+        Write("sound", "7");
+    }
+
+    [Theory]
+    [InlineData("sparse 2 GB", "topScores")]
+    [InlineData("valid but over the cap", "savedLevelPickups")]
+    [InlineData("named pipe", "maxLevelReached")]
+    [InlineData("link to /dev/zero", "userScores")]
+    public void An_entry_that_cannot_be_read_costs_nothing_but_its_own_key(string kind, string name)
+    {
+        WriteProgressOfALevel57Player();
+        File.Delete(PathOf(name));
+        if (!Quillfen.Tests.Engine.BadEntries.Plant(kind, PathOf(name))) return;
+        var others = Directory.GetFiles(dir).Where(f => f != PathOf(name)).ToDictionary(f => f, File.ReadAllBytes);
+        var entry = Quillfen.Tests.Engine.BadEntries.Describe(PathOf(name));
+
+        var s = Start().State;
+
+        Assert.Equal(name == "maxLevelReached" ? 1 : 57, s.maxLevelReached);
+        Assert.Equal(name == "savedLevelPickups" ? "" : "11,21", string.Join(",", s.savedLevelPickups));
+        Assert.Equal(name == "topScores" ? 900 : 950, s.topScores[3]);
+        Assert.Equal(name == "userScores" ? 0 : 800, s.GetUserScore(3));
+        Assert.Equal(7, s.sound);
+
+        s.Save();       // a level's end with nothing new for that key
+        foreach (var (file, bytes) in others) Assert.Equal(bytes, File.ReadAllBytes(file));
+        if (kind is "sparse 2 GB" or "valid but over the cap") Assert.Equal(entry, Quillfen.Tests.Engine.BadEntries.Describe(PathOf(name)));
+
+        switch (name)    // then play gives the key a new value, and it is saved in its own form
+        {
+            case "topScores": s.SetTopScore(5, 99999); break;
+            case "savedLevelPickups": s.savedLevelPickups.Add(31); break;
+            case "maxLevelReached": s.maxLevelReached = 2; break;
+            case "userScores": s.SetUserScore(4, 10); break;
+        }
+        s.Save();
+        Assert.Equal(name switch
+        {
+            "topScores" => "[{\"Key\":5,\"Value\":99999}]",
+            "savedLevelPickups" => "[31]",
+            "maxLevelReached" => "2",
+            _ => "[{\"Key\":4,\"Value\":10}]",
+        }, Read(name));
+    }
+
+    [Fact]
+    public void A_key_holds_only_what_the_game_can_produce()
+    {
+        Write("savedLevelPickups", "[" + string.Join(",", Enumerable.Range(0, 100_001)) + "]");
+        var s = Start().State;
+        var gems = LevelCatalogue.All.SelectMany(e => Enumerable.Range(1, e.Trophies).Select(k => e.Id * 10 + k)).ToHashSet();
+        Assert.Equal(300, gems.Count);
+        Assert.True(gems.SetEquals(s.savedLevelPickups));
+
+        s.Save();
+        Assert.InRange(new FileInfo(PathOf("savedLevelPickups")).Length, 300 * 3, 300 * 5);
+    }
+
+    [Fact]
+    public void A_level_end_stores_its_results_before_the_level_reached()
+    {
+        using var game = HeadlessGame.Start(new HeadlessOptions { DataDir = dir, Level = 1 });
+        game.Advance(1f);
+        var written = new List<string>();
+        game.Scene.Saves.Written = key => written.Add(key[Prefix.Length..]);
+        var state = game.Find<Collectables>()!;
+        state.levelPickups.Add(11);
+        state.endNowSuccessDEBUG = true;
+
+        game.Advance(2f);
+
+        Assert.Equal(2, state.maxLevelReached);
+        Assert.Equal("maxLevelReached", written[^1]);
+        Assert.Subset(written.ToHashSet(), new HashSet<string> { "savedLevelPickups", "topScores", "userScores" });
+        Assert.Equal("2", Read("maxLevelReached"));
     }
 
     private void Plant(string name, string content)

@@ -1,11 +1,11 @@
 using System.Globalization;
-using System.Text;
 
 namespace Quillfen;
 
 // Loading and saving progress and settings through the save store: one key per value, each the prefix and
 // a fixed name. A missing key gives its default; so does a file the store cannot read (the store names it
-// in the log). A readable value the game cannot use is clamped into its range and the log says so.
+// in the log). A readable value the game cannot use is clamped into its range, or dropped when it names
+// no level or gem of the game, and the log says so.
 public sealed partial class Collectables
 {
     private const string WindowedWidthKey = "windowedWidth";
@@ -24,50 +24,75 @@ public sealed partial class Collectables
     internal const int MinWindowedWidth = 160;
     internal const int MaxWindowedWidth = 15360;
 
-    /// <summary>Fills progress and settings from the catalogue and the save files.</summary>
+    /// <summary>
+    /// Fills progress and settings from the catalogue and the save files. Each key is read on its own: one
+    /// that cannot be read leaves its value as it was and never stops the others.
+    /// </summary>
     public void Load()
     {
         var saves = Scene.Saves;
 
         for (int id = 1; id <= allLevelsCount; id++) topScores.TryAdd(id, Threshold(id));
 
-        if (saves.TryLoadInt(prefix + WindowedWidthKey, out var width))
+        LoadKey(WindowedWidthKey, key =>
         {
+            if (!saves.TryLoadInt(key, out var width)) return;
             windowedWidth = Clamped(WindowedWidthKey, width, MinWindowedWidth, MaxWindowedWidth);
             windowedHeight = windowedWidth * 9 / 16;
-        }
+        });
 
-        resolution = saves.TryLoadInt(prefix + ResolutionKey, out var mode)
-            ? Clamped(ResolutionKey, mode, 0, 2)
-            : Scene.Application.IsMobile ? 0 : 1;
+        resolution = Scene.Application.IsMobile ? 0 : 1;
+        LoadKey(ResolutionKey, key =>
+        {
+            if (saves.TryLoadInt(key, out var mode)) resolution = Clamped(ResolutionKey, mode, 0, 2);
+        });
 
-        sound = saves.TryLoadInt(prefix + SoundKey, out var music) ? Clamped(SoundKey, music, 0, 10) : 1;
+        sound = 1;
+        LoadKey(SoundKey, key =>
+        {
+            if (saves.TryLoadInt(key, out var music)) sound = Clamped(SoundKey, music, 0, 10);
+        });
         var audio = AudioFactory.Instance;
         if (audio != null) audio.UpdateMusicVolume();
 
-        sfx = saves.TryLoadInt(prefix + SfxKey, out var effects) ? Clamped(SfxKey, effects, 0, 10) : 1;
+        sfx = 1;
+        LoadKey(SfxKey, key =>
+        {
+            if (saves.TryLoadInt(key, out var effects)) sfx = Clamped(SfxKey, effects, 0, 10);
+        });
         if (audio != null) audio.UpdateSfxVolume();
 
-        dialogs = saves.TryLoadBool(prefix + DialogsKey, out var voice) && voice;
+        dialogs = false;
+        LoadKey(DialogsKey, key => dialogs = saves.TryLoadBool(key, out var voice) && voice);
 
-        currentLandscape = saves.TryLoadInt(prefix + CurrentLandscapeKey, out var landscape)
-            ? Clamped(CurrentLandscapeKey, landscape, 0, LastLandscapeIndex())
-            : 0;
-
-        maxLevelReached = saves.TryLoadInt(prefix + MaxLevelReachedKey, out var reached)
-            ? Clamped(MaxLevelReachedKey, reached, 1, LevelCatalogue.Count)
-            : 1;
-
-        var pickups = saves.LoadIntSet(prefix + SavedLevelPickupsKey);
-        if (pickups is not null)
+        currentLandscape = 0;
+        LoadKey(CurrentLandscapeKey, key =>
         {
+            if (saves.TryLoadInt(key, out var landscape)) currentLandscape = Clamped(CurrentLandscapeKey, landscape, 0, LastLandscapeIndex());
+        });
+
+        maxLevelReached = 1;
+        LoadKey(MaxLevelReachedKey, key =>
+        {
+            if (saves.TryLoadInt(key, out var reached)) maxLevelReached = Clamped(MaxLevelReachedKey, reached, 1, LevelCatalogue.Count);
+        });
+
+        LoadKey(SavedLevelPickupsKey, key =>
+        {
+            var pickups = saves.LoadIntSet(key);
+            if (pickups is null) return;
             savedLevelPickups.Clear();
-            foreach (var p in pickups) savedLevelPickups.Add(p);
-        }
+            int dropped = 0;
+            foreach (var p in pickups)
+                if (IsGemId(p)) savedLevelPickups.Add(p);
+                else dropped++;
+            if (dropped > 0) Log.Write($"Save entries that are no gem of the game dropped: {key} {Text(dropped)}");
+        });
 
-        var storedTop = saves.LoadIntMap(prefix + TopScoresKey);
-        if (storedTop is not null)
+        LoadKey(TopScoresKey, key =>
         {
+            var storedTop = saves.LoadIntMap(key);
+            if (storedTop is null) return;
             foreach (var (level, score) in storedTop)
             {
                 if (!IsLevelId(level, TopScoresKey) || !topScores.TryGetValue(level, out var current)) continue;
@@ -77,11 +102,12 @@ public sealed partial class Collectables
                     starsCollected.Add(level);
                 }
             }
-        }
+        });
 
-        var storedUser = saves.LoadIntMap(prefix + UserScoresKey);
-        if (storedUser is not null)
+        LoadKey(UserScoresKey, key =>
         {
+            var storedUser = saves.LoadIntMap(key);
+            if (storedUser is null) return;
             userScores.Clear();
             foreach (var (level, score) in storedUser)
             {
@@ -90,42 +116,58 @@ public sealed partial class Collectables
             }
             foreach (var level in userScores.Keys.ToArray())
                 if (userScores[level] > GetTopScore(level)) userScores[level] = 0;
+        });
+
+        // A file that was there but could not be read stays as it is until play gives its key a new value.
+        foreach (var name in Keys)
+            if (saves.IsKept(prefix + name)) saves.Remember(prefix + name, TextOf(name));
+    }
+
+    private void LoadKey(string name, Action<string> load)
+    {
+        try
+        {
+            load(prefix + name);
+        }
+        catch (Exception e) when (e is not (OutOfMemoryException or StackOverflowException))
+        {
+            Log.Write($"Save file could not be loaded, using the default: {prefix}{name} ({e.GetType().Name}: {e.Message})");
         }
     }
 
-    /// <summary>Writes every setting and the progress; of the top scores only those above their threshold.</summary>
+    /// <summary>
+    /// Writes every setting and the progress; of the top scores only those above their threshold. The
+    /// results come first and the highest level reached last, so a save cut short can lose the newest
+    /// result but never moves the player past a level whose result is missing.
+    /// </summary>
     public void Save()
     {
         SaveWindowedResolution();
-        StoreInt(ResolutionKey, resolution);
-        StoreInt(SoundKey, sound);
-        StoreInt(SfxKey, sfx);
-        StoreBool(DialogsKey, dialogs);
-        StoreInt(CurrentLandscapeKey, currentLandscape);
-        StoreInt(MaxLevelReachedKey, maxLevelReached);
-        StoreSet(SavedLevelPickupsKey, savedLevelPickups);
-
-        var beaten = new List<KeyValuePair<int, int>>();
-        foreach (var entry in topScores)
-            if (entry.Value > Threshold(entry.Key)) beaten.Add(entry);
-        StoreMap(TopScoresKey, beaten);
-
+        Store(ResolutionKey);
+        Store(SoundKey);
+        Store(SfxKey);
+        Store(DialogsKey);
+        Store(CurrentLandscapeKey);
+        Store(SavedLevelPickupsKey);
+        Store(TopScoresKey);
         SaveUserScore();
+        Store(MaxLevelReachedKey);
     }
 
-    public void SaveUserScore() => StoreMap(UserScoresKey, userScores);
+    public void SaveUserScore() => Store(UserScoresKey);
 
-    public void SaveWindowedResolution() => StoreInt(WindowedWidthKey, windowedWidth);
+    public void SaveWindowedResolution() => Store(WindowedWidthKey);
 
-    public void SaveLandscape() => StoreInt(CurrentLandscapeKey, currentLandscape);
+    public void SaveLandscape() => Store(CurrentLandscapeKey);
 
     /// <summary>Resets the progress (level reached, gems, scores, stars); the settings stay as they are.</summary>
     public void DeleteSaves()
     {
-        StoreInt(MaxLevelReachedKey, 1);
-        StoreSet(SavedLevelPickupsKey, Array.Empty<int>());
-        StoreMap(TopScoresKey, Array.Empty<KeyValuePair<int, int>>());
-        StoreMap(UserScoresKey, Array.Empty<KeyValuePair<int, int>>());
+        var saves = Scene.Saves;
+        saves.WriteRaw(prefix + MaxLevelReachedKey, SaveStore.IntText(1));
+        saves.WriteRaw(prefix + SavedLevelPickupsKey, SaveStore.SetText([]));
+        saves.WriteRaw(prefix + TopScoresKey, SaveStore.MapText([]));
+        saves.WriteRaw(prefix + UserScoresKey, SaveStore.MapText([]));
 
         savedLevelPickups.Clear();
         topScores.Clear();
@@ -142,83 +184,46 @@ public sealed partial class Collectables
     private int Threshold(int id) =>
         levelCreator != null ? levelCreator.SetupLevel(id, LevelCreator.GetDetails.TopScore) : LevelCatalogue.Entry(id).Threshold;
 
-    // Each store leaves a file alone when it already holds exactly what would be written: a save at the end
-    // of a level then costs the files that changed, not all ten. The texts below are the store's own file
-    // form; were they ever to differ from it, the only cost would be a write that was not needed.
-
-    private void StoreInt(string name, int value)
+    /// <summary>True for gem k of level L (the number L × 10 + k) when level L holds at least k gems.</summary>
+    private bool IsGemId(int id)
     {
-        if (Prepare(name, Text(value))) Scene.Saves.SaveInt(prefix + name, value);
+        int level = id / 10, k = id % 10;
+        if (level is < 1 or > LevelCatalogue.Count || k < 1) return false;
+        int gems = levelCreator != null ? levelCreator.GetLevelTrophiesCount(level) : LevelCatalogue.Entry(level).Trophies;
+        return k <= gems;
     }
 
-    private void StoreBool(string name, bool value)
-    {
-        if (Prepare(name, value ? "true" : "false")) Scene.Saves.SaveBool(prefix + name, value);
-    }
+    private static readonly string[] Keys =
+    [
+        WindowedWidthKey, ResolutionKey, SoundKey, SfxKey, DialogsKey, CurrentLandscapeKey,
+        MaxLevelReachedKey, SavedLevelPickupsKey, TopScoresKey, UserScoresKey,
+    ];
 
-    private void StoreSet(string name, IReadOnlyCollection<int> members)
+    /// <summary>The file text of a key's value as it stands in memory.</summary>
+    private string TextOf(string name) => name switch
     {
-        var json = new StringBuilder("[");
-        foreach (var m in members) json.Append(json.Length > 1 ? "," : "").Append(Text(m));
-        if (Prepare(name, json.Append(']').ToString())) Scene.Saves.SaveIntSet(prefix + name, members);
-    }
+        WindowedWidthKey => SaveStore.IntText(windowedWidth),
+        ResolutionKey => SaveStore.IntText(resolution),
+        SoundKey => SaveStore.IntText(sound),
+        SfxKey => SaveStore.IntText(sfx),
+        DialogsKey => SaveStore.BoolText(dialogs),
+        CurrentLandscapeKey => SaveStore.IntText(currentLandscape),
+        MaxLevelReachedKey => SaveStore.IntText(maxLevelReached),
+        SavedLevelPickupsKey => SaveStore.SetText(savedLevelPickups),
+        TopScoresKey => SaveStore.MapText(topScores.Where(entry => entry.Value > Threshold(entry.Key))),
+        UserScoresKey => SaveStore.MapText(userScores),
+        _ => throw new ArgumentOutOfRangeException(nameof(name), name, "not a save key"),
+    };
 
-    private void StoreMap(string name, IReadOnlyCollection<KeyValuePair<int, int>> entries)
+    /// <summary>Writes a key unless its file already holds exactly that value: a save at the end of a level
+    /// then costs the files that changed, not all ten.</summary>
+    private void Store(string name)
     {
-        var json = new StringBuilder();
-        foreach (var (k, v) in entries)
-            json.Append(json.Length == 0 ? "[" : ",").Append("{\"Key\":").Append(Text(k)).Append(",\"Value\":").Append(Text(v)).Append('}');
-        string text = json.Length == 0 ? "{}" : json.Append(']').ToString();
-        if (Prepare(name, text)) Scene.Saves.SaveIntMap(prefix + name, entries);
+        var json = TextOf(name);
+        if (!Scene.Saves.Holds(prefix + name, json)) Scene.Saves.WriteRaw(prefix + name, json);
     }
-
-    /// <summary>True when the key's file has to be written: it is missing, blocked or holds something else.</summary>
-    private bool Prepare(string name, string json)
-    {
-        ClearWay(name);
-        var path = Scene.Saves.PathOf(prefix + name);
-        if (path is null) return true;
-        try
-        {
-            var file = new FileInfo(path);
-            int length = Encoding.UTF8.GetByteCount(json);
-            if (!file.Exists || file.Length != Preamble.Length + length) return true;
-            var bytes = File.ReadAllBytes(path);
-            if (bytes.Length != Preamble.Length + length || !bytes.AsSpan(0, Preamble.Length).SequenceEqual(Preamble)) return true;
-            return !bytes.AsSpan(Preamble.Length).SequenceEqual(Encoding.UTF8.GetBytes(json));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return true;
-        }
-    }
-
-    private static readonly byte[] Preamble = [0xEF, 0xBB, 0xBF];
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
-
-    /// <summary>
-    /// A folder standing where a save file belongs would block every later save of that key: it is renamed
-    /// aside (never deleted) so the file can be written again.
-    /// </summary>
-    private void ClearWay(string name)
-    {
-        var key = prefix + name;
-        var path = Scene.Saves.PathOf(key);
-        if (path is null || !Directory.Exists(path)) return;
-        try
-        {
-            string aside = path + ".unusable";
-            for (int n = 1; Directory.Exists(aside) || File.Exists(aside); n++)
-                aside = path + ".unusable." + n.ToString(CultureInfo.InvariantCulture);
-            Directory.Move(path, aside);
-            Log.Write($"Save file blocked by a folder, moved it aside: {key} -> {Path.GetFileName(aside)}");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Write($"Save file blocked by a folder that cannot be moved: {key} ({e.Message})");
-        }
-    }
 
     private int Clamped(string name, int value, int min, int max)
     {

@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using System.Text.RegularExpressions;
 
 namespace Quillfen.Platform;
 
@@ -8,12 +10,21 @@ namespace Quillfen.Platform;
 /// UTF-8 with a byte-order mark holding one compact JSON value: an int, a bool, an array of ints for a set,
 /// and for a map an array of {"Key":k,"Value":v} objects (an empty map is {}). A write goes to a temporary
 /// file in the same folder that is then renamed over the old one, so a crash never leaves a torn file.
-/// When the folder cannot be written the game goes on without saving and the log says so once.
+/// Only regular files up to <see cref="MaxFileBytes"/> are read; whatever else stands under a key reads as
+/// missing and is kept until the game has something new to store there. The store remembers what each
+/// file holds, so storing the same text again costs nothing. When the folder cannot be written the game
+/// goes on without saving and says so once.
 /// </summary>
-public sealed class SaveStore
+public sealed partial class SaveStore
 {
-    private static readonly UTF8Encoding Utf8Bom = new(encoderShouldEmitUTF8Identifier: true);
+    /// <summary>The largest file read: far above anything the game writes (its largest value is a few KB).</summary>
+    public const int MaxFileBytes = 1 << 20;
+
+    private static readonly byte[] Preamble = [0xEF, 0xBB, 0xBF];
+    private static readonly UTF8Encoding StrictUtf8 = new(false, throwOnInvalidBytes: true);
     private readonly DiagnosticLog log;
+    private readonly Dictionary<string, string> held = new();
+    private readonly HashSet<string> kept = new();
     private bool writeFailureLogged;
 
     public SaveStore(string? folder, DiagnosticLog log)
@@ -24,10 +35,13 @@ public sealed class SaveStore
         try
         {
             Directory.CreateDirectory(folder);
+            RemoveStaleTemporaryFiles(folder);
+            Probe(folder);
         }
         catch (Exception e) when (IsIoProblem(e))
         {
-            log.Write($"Save folder unavailable, progress will not be saved: {folder} ({e.Message})");
+            Unavailable = $"Save folder unavailable, progress will not be saved: {folder} ({e.Message})";
+            log.Write(Unavailable);
             writeFailureLogged = true;
         }
     }
@@ -35,8 +49,14 @@ public sealed class SaveStore
     /// <summary>Makes the next writes fail after the temporary file is written (tests of a crash mid-save).</summary>
     internal bool FailBeforeRename { get; set; }
 
+    /// <summary>Told the key of every file once it is in place (tests of the order of writes).</summary>
+    internal Action<string>? Written { get; set; }
+
     /// <summary>The data folder; null keeps everything in memory only.</summary>
     public string? Folder { get; }
+
+    /// <summary>Why nothing will be saved, when the data folder could not be written at start-up; else null.</summary>
+    public string? Unavailable { get; }
 
     /// <summary>False after a write has failed; the game keeps running without saving.</summary>
     public bool LastWriteSucceeded { get; private set; } = true;
@@ -49,67 +69,79 @@ public sealed class SaveStore
         return path is not null && IsValidKey(key) && File.Exists(path);
     }
 
-    // ---- writing ---------------------------------------------------------------------------
+    /// <summary>True when the key's file was there but was not read (too large, not readable): the game must
+    /// not replace it with defaults it never loaded from it.</summary>
+    public bool IsKept(string key) => kept.Contains(key);
 
-    public void SaveInt(string key, int value) => WriteRaw(key, value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    /// <summary>True when the key's file is known to hold exactly this text already (read or written by us).</summary>
+    public bool Holds(string key, string json) => held.TryGetValue(key, out var text) && text == json;
 
-    public void SaveBool(string key, bool value) => WriteRaw(key, value ? "true" : "false");
+    /// <summary>Counts a kept key's file as holding this text, so only a change of the value replaces it.</summary>
+    public void Remember(string key, string json) => held[key] = json;
 
-    public void SaveIntSet(string key, IEnumerable<int> members)
+    // ---- the file form -----------------------------------------------------------------------
+
+    public static string IntText(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    public static string BoolText(bool value) => value ? "true" : "false";
+
+    public static string SetText(IEnumerable<int> members)
     {
         var sb = new StringBuilder("[");
-        bool first = true;
-        foreach (var m in members)
-        {
-            if (!first) sb.Append(',');
-            sb.Append(m.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            first = false;
-        }
-        WriteRaw(key, sb.Append(']').ToString());
+        foreach (var m in members) (sb.Length > 1 ? sb.Append(',') : sb).Append(IntText(m));
+        return sb.Append(']').ToString();
     }
 
-    public void SaveIntMap(string key, IEnumerable<KeyValuePair<int, int>> entries)
+    public static string MapText(IEnumerable<KeyValuePair<int, int>> entries)
     {
         var sb = new StringBuilder();
-        bool any = false;
-        foreach (var kv in entries)
-        {
-            sb.Append(any ? ',' : '[');
-            sb.Append("{\"Key\":").Append(kv.Key.ToString(System.Globalization.CultureInfo.InvariantCulture))
-              .Append(",\"Value\":").Append(kv.Value.ToString(System.Globalization.CultureInfo.InvariantCulture)).Append('}');
-            any = true;
-        }
-        WriteRaw(key, any ? sb.Append(']').ToString() : "{}");
+        foreach (var (k, v) in entries)
+            sb.Append(sb.Length == 0 ? '[' : ',').Append("{\"Key\":").Append(IntText(k)).Append(",\"Value\":").Append(IntText(v)).Append('}');
+        return sb.Length == 0 ? "{}" : sb.Append(']').ToString();
     }
+
+    // ---- writing ---------------------------------------------------------------------------
+
+    public void SaveInt(string key, int value) => WriteRaw(key, IntText(value));
+
+    public void SaveBool(string key, bool value) => WriteRaw(key, BoolText(value));
+
+    public void SaveIntSet(string key, IEnumerable<int> members) => WriteRaw(key, SetText(members));
+
+    public void SaveIntMap(string key, IEnumerable<KeyValuePair<int, int>> entries) => WriteRaw(key, MapText(entries));
 
     /// <summary>Writes one compact JSON text under a key, atomically.</summary>
     public bool WriteRaw(string key, string json)
     {
         var path = PathOf(key);
-        if (path is null || Folder is null) return false;
+        if (path is null || Folder is null || Unavailable is not null) return false;
         if (!IsValidKey(key))
         {
             log.Write("Save refused for a malformed key: " + key);
             return false;
         }
+        ClearWay(key, path);
         string tmp = System.IO.Path.Combine(Folder, $".{key}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp");
         try
         {
-            Directory.CreateDirectory(Folder);
             using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
-                var bytes = Utf8Bom.GetPreamble().Concat(Encoding.UTF8.GetBytes(json)).ToArray();
+                var bytes = Preamble.Concat(Encoding.UTF8.GetBytes(json)).ToArray();
                 fs.Write(bytes, 0, bytes.Length);
                 fs.Flush(flushToDisk: true);
             }
             if (FailBeforeRename) throw new IOException("simulated failure before the rename");
             File.Move(tmp, path, overwrite: true);
+            Written?.Invoke(key);
+            held[key] = json;
+            kept.Remove(key);
             LastWriteSucceeded = true;
             return true;
         }
         catch (Exception e) when (IsIoProblem(e))
         {
             LastWriteSucceeded = false;
+            held.Remove(key);
             try { if (File.Exists(tmp)) File.Delete(tmp); } catch (Exception d) when (IsIoProblem(d)) { }
             if (!writeFailureLogged)
             {
@@ -117,6 +149,27 @@ public sealed class SaveStore
                 writeFailureLogged = true;
             }
             return false;
+        }
+    }
+
+    /// <summary>
+    /// A folder standing where a save file belongs would block every later save of that key: it is renamed
+    /// aside (never deleted) so the file can be written again.
+    /// </summary>
+    private void ClearWay(string key, string path)
+    {
+        if (!Directory.Exists(path)) return;
+        try
+        {
+            string aside = path + ".unusable";
+            for (int n = 1; Directory.Exists(aside) || File.Exists(aside); n++)
+                aside = path + ".unusable." + IntText(n);
+            Directory.Move(path, aside);
+            log.Write($"Save file blocked by a folder, moved it aside: {key} -> {System.IO.Path.GetFileName(aside)}");
+        }
+        catch (Exception e) when (IsIoProblem(e))
+        {
+            log.Write($"Save file blocked by a folder that cannot be moved: {key} ({e.Message})");
         }
     }
 
@@ -224,34 +277,59 @@ public sealed class SaveStore
         return null;
     }
 
-    /// <summary>The file's text without its byte-order mark, or null when missing or unreadable.</summary>
+    /// <summary>
+    /// The file's text without its byte-order mark, or null when missing or unreadable. Only a regular file
+    /// (links are followed to theirs) of 1 to <see cref="MaxFileBytes"/> bytes is opened: an empty entry may
+    /// be a pipe or a device, which could block or never end, and holds no value either way.
+    /// </summary>
     public string? ReadRaw(string key)
     {
         var path = PathOf(key);
         if (path is null || !IsValidKey(key)) return null;
+        held.Remove(key);
+        kept.Remove(key);
         try
         {
-            if (!File.Exists(path)) return null;
-            var bytes = File.ReadAllBytes(path);
-            int start = bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF ? 3 : 0;
-            return new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes, start, bytes.Length - start);
+            var entry = new FileInfo(path);
+            var target = entry.LinkTarget is null ? entry : entry.ResolveLinkTarget(returnFinalTarget: true) as FileInfo;
+            if (target is null || Directory.Exists(path)) { Unreadable(key, "a folder stands where the file should be"); return null; }
+            if (!target.Exists) return null;
+            if (target.Length == 0) { Unreadable(key, "empty, or not a regular file"); return null; }
+            if (target.Length > MaxFileBytes) return Kept(key, $"larger than {MaxFileBytes} bytes");
+
+            var bytes = new byte[MaxFileBytes + 1];
+            int n = 0;
+            using (var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.None))
+            {
+                for (int r; n < bytes.Length && (r = fs.Read(bytes, n, bytes.Length - n)) > 0;) n += r;
+            }
+            if (n > MaxFileBytes) return Kept(key, $"larger than {MaxFileBytes} bytes");
+            bool bom = n >= 3 && bytes.AsSpan(0, 3).SequenceEqual(Preamble);
+            int start = bom ? 3 : 0;
+            var text = StrictUtf8.GetString(bytes, start, n - start);
+            if (bom) held[key] = text;
+            return text;
         }
-        catch (Exception e) when (IsIoProblem(e) || e is DecoderFallbackException)
+        catch (DecoderFallbackException e)
         {
             Unreadable(key, e.Message);
             return null;
         }
+        catch (Exception e) when (IsIoProblem(e))
+        {
+            return Kept(key, e.Message);
+        }
+    }
+
+    private string? Kept(string key, string why)
+    {
+        kept.Add(key);
+        log.Write($"Save file not read, kept as it is: {key} ({why})");
+        return null;
     }
 
     private JsonDocument? Read(string key)
     {
-        var path = PathOf(key);
-        if (path is null) return null;
-        if (Directory.Exists(path))
-        {
-            Unreadable(key, "a folder stands where the file should be");
-            return null;
-        }
         var text = ReadRaw(key);
         if (text is null) return null;
         try
@@ -265,7 +343,11 @@ public sealed class SaveStore
         }
     }
 
-    private void Unreadable(string key, string why) => log.Write($"Save file unreadable, using the default: {key} ({why})");
+    private void Unreadable(string key, string why)
+    {
+        held.Remove(key);
+        log.Write($"Save file unreadable, using the default: {key} ({why})");
+    }
 
     /// <summary>Keys are plain file names: no separators, no parent references.</summary>
     public static bool IsValidKey(string key) =>
@@ -274,16 +356,72 @@ public sealed class SaveStore
     private static bool IsIoProblem(Exception e) =>
         e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or System.Security.SecurityException;
 
-    /// <summary>The data folder of the game on this machine.</summary>
-    public static string DefaultFolder()
+    // ---- the folder ---------------------------------------------------------------------------
+
+    [GeneratedRegex(@"^\..+\.(\d{1,10})\.[0-9a-f]{32}\.tmp$")]
+    private static partial Regex TemporaryName();
+
+    /// <summary>
+    /// Removes the temporary files of writes that never finished: those of a process that is gone, or whose
+    /// process id now belongs to a process started after the file was last written.
+    /// </summary>
+    private void RemoveStaleTemporaryFiles(string folder)
     {
-        if (OperatingSystem.IsWindows())
-            return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Quillfen");
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (OperatingSystem.IsMacOS())
-            return System.IO.Path.Combine(home, "Library", "Application Support", "Quillfen");
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg) && System.IO.Path.IsPathRooted(xdg)) return System.IO.Path.Combine(xdg, "Quillfen");
-        return System.IO.Path.Combine(home, ".local", "share", "Quillfen");
+        foreach (var file in new DirectoryInfo(folder).EnumerateFiles(".*.tmp"))
+        {
+            var m = TemporaryName().Match(file.Name);
+            if (!m.Success || !int.TryParse(m.Groups[1].Value, NumberStyles.None, CultureInfo.InvariantCulture, out int pid)) continue;
+            if (IsLiveWriter(pid, file.LastWriteTimeUtc)) continue;
+            try
+            {
+                file.Delete();
+                log.Write("Removed an unfinished save: " + file.Name);
+            }
+            catch (Exception e) when (IsIoProblem(e)) { }
+        }
     }
+
+    private static bool IsLiveWriter(int pid, DateTime writtenUtc)
+    {
+        try
+        {
+            using var p = System.Diagnostics.Process.GetProcessById(pid);
+            return p.StartTime.ToUniversalTime() <= writtenUtc.AddSeconds(2);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or System.ComponentModel.Win32Exception or NotSupportedException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Writes and removes a small file, so a folder that cannot take saves is found at start-up.</summary>
+    private static void Probe(string folder)
+    {
+        string probe = System.IO.Path.Combine(folder, $".quillfen_probe.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp");
+        using (var fs = new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+        {
+            fs.WriteByte(0);
+            fs.Flush(flushToDisk: true);
+        }
+    }
+
+    /// <summary>
+    /// The data folder of the game on this machine, or null when there is none to be found (no home
+    /// folder): the game never saves relative to wherever it was started from.
+    /// </summary>
+    public static string? DefaultFolder() => OperatingSystem.IsWindows()
+        ? Rooted(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Quillfen")
+        : UnixFolder(Environment.GetEnvironmentVariable("XDG_DATA_HOME"), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), OperatingSystem.IsMacOS());
+
+    internal static string? UnixFolder(string? xdgDataHome, string home, bool macOS)
+    {
+        if (macOS) return Rooted(home, "Library", "Application Support", "Quillfen");
+        if (!string.IsNullOrEmpty(xdgDataHome) && System.IO.Path.IsPathRooted(xdgDataHome)) return System.IO.Path.Combine(xdgDataHome, "Quillfen");
+        return Rooted(home, ".local", "share", "Quillfen");
+    }
+
+    private static string? Rooted(string baseFolder, params string[] parts) =>
+        !string.IsNullOrEmpty(baseFolder) && System.IO.Path.IsPathRooted(baseFolder) && Directory.Exists(baseFolder)
+            ? System.IO.Path.Combine([baseFolder, .. parts])
+            : null;
 }

@@ -68,5 +68,40 @@ public class CommandLineTests
     [InlineData("https://example.org/a b", false)]
     [InlineData("--help", false)]
     [InlineData("", false)]
+    [InlineData("https://example.org/\u200Bpay", false)]
+    [InlineData("https://exa\u200Bmple.org/", false)]
+    [InlineData("https://example.org/\u202Egpj.exe", false)]
+    [InlineData("https://example.org/a\u2028b", false)]
+    [InlineData("https://example.org/caf\u00E9", false)]
     public void Only_web_addresses_are_opened(string address, bool ok) => Assert.Equal(ok, Application.IsSafeWebAddress(address));
+
+    [Theory]
+    [InlineData("https://b\u00FCcher.example/quillfen", "https://xn--bcher-kva.example/quillfen")]
+    [InlineData("https://user@b\u00FCcher.example:8443/", "https://user@xn--bcher-kva.example:8443/")]
+    [InlineData("https://example.org/quillfen", "https://example.org/quillfen")]
+    public void A_host_in_another_script_is_opened_in_its_ascii_form(string address, string opened) =>
+        Assert.Equal(opened, Application.SafeWebAddress(address));
+
+    [Fact]
+    public void A_screenshot_path_that_cannot_be_written_is_found_before_any_frame()
+    {
+        var dir = Directory.CreateTempSubdirectory("quillfen-shot-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "f"), "x");
+            Assert.Null(CommandLine.ScreenshotProblem(Path.Combine(dir, "new", "x.png")));
+            Assert.Empty(Directory.GetFiles(Path.Combine(dir, "new")));
+            foreach (var bad in new[] { Path.Combine(dir, "f", "x.png"), dir })
+            {
+                var problem = CommandLine.ScreenshotProblem(bad);
+                Assert.NotNull(problem);
+                Assert.DoesNotContain('\n', problem);
+            }
+            Assert.Equal(2, DesktopGame.Run(new[] { "--screenshot", Path.Combine(dir, "f", "x.png") }));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
 }

@@ -90,11 +90,13 @@ public sealed class SaveStoreTests : IDisposable
     [Fact]
     public void A_folder_where_the_file_should_be_and_an_unusable_data_folder_never_throw()
     {
-        Directory.CreateDirectory(Path.Combine(dir, "quillfen_release_sound"));
+        Directory.CreateDirectory(Path.Combine(dir, "quillfen_release_sound", "inside"));
         var store = new SaveStore(dir, log);
         Assert.Equal(1, store.LoadInt("quillfen_release_sound", 1));
         store.SaveInt("quillfen_release_sound", 3);
-        Assert.False(store.LastWriteSucceeded);
+        Assert.True(store.LastWriteSucceeded);
+        Assert.Equal(Bom("3"), Bytes("quillfen_release_sound"));
+        Assert.True(Directory.Exists(Path.Combine(dir, "quillfen_release_sound.unusable", "inside")), "the folder is moved aside, not deleted");
 
         var blocker = Path.Combine(dir, "a-file");
         File.WriteAllText(blocker, "x");
@@ -116,5 +118,109 @@ public sealed class SaveStoreTests : IDisposable
         var store = new SaveStore(dir, log);
         Assert.False(store.WriteRaw(key, "1"));
         Assert.False(store.HasKey(key));
+    }
+
+    // ---- entries that must not be read whole ------------------------------------------------------
+
+    [Theory]
+    [InlineData("sparse 2 GB", true)]
+    [InlineData("valid but over the cap", true)]
+    [InlineData("named pipe", false)]
+    [InlineData("link to /dev/zero", false)]
+    public async Task Entries_that_are_not_small_regular_files_read_as_missing_at_once(string kind, bool keptUntilChanged)
+    {
+        const string key = "quillfen_release_topScores";
+        Directory.CreateDirectory(dir);
+        if (!BadEntries.Plant(kind, Path.Combine(dir, key))) return;
+        var store = new SaveStore(dir, log);
+
+        // A read that blocks fails here with a timeout instead of hanging the run.
+        var read = await Task.Run(() => (store.LoadIntMap(key), store.TryLoadInt(key, out _))).WaitAsync(TimeSpan.FromSeconds(20));
+        Assert.Equal((null, false), read);
+        Assert.Contains(log.Lines, l => l.Contains(key));
+        Assert.Equal(keptUntilChanged, store.IsKept(key));
+
+        store.SaveIntMap(key, new Dictionary<int, int> { [3] = 950 });   // a new value replaces the entry itself
+        Assert.Equal(Bom("[{\"Key\":3,\"Value\":950}]"), Bytes(key));
+    }
+
+    [Fact]
+    public void A_link_is_read_through_but_a_save_replaces_the_link_and_never_writes_outside()
+    {
+        var outside = Path.Combine(dir + "-outside");
+        File.WriteAllBytes(outside, Bom("42"));
+        try
+        {
+            Directory.CreateDirectory(dir);
+            File.CreateSymbolicLink(Path.Combine(dir, "k"), outside);
+            var store = new SaveStore(dir, log);
+            Assert.Equal(42, store.LoadInt("k", 0));
+            store.SaveInt("k", 43);
+            Assert.Equal(Bom("42"), File.ReadAllBytes(outside));
+            Assert.Null(new FileInfo(Path.Combine(dir, "k")).LinkTarget);
+            Assert.Equal(Bom("43"), Bytes("k"));
+        }
+        finally
+        {
+            File.Delete(outside);
+        }
+    }
+
+    [Fact]
+    public void Unfinished_saves_of_processes_that_are_gone_are_removed_at_start_up()
+    {
+        Directory.CreateDirectory(dir);
+        int gone = Enumerable.Range(3_000_000, 1000).First(pid => !Directory.Exists("/proc/" + pid));
+        int me = Environment.ProcessId;
+        string Temp(int pid) => $".quillfen_release_userScores.{pid}.{Guid.NewGuid():N}.tmp";
+        var dead = Temp(gone);
+        var mineNow = Temp(me);
+        var mineFromBefore = Temp(me);      // same process id, but written before this process started
+        foreach (var f in new[] { dead, mineNow, mineFromBefore, ".notes.tmp" }) File.WriteAllText(Path.Combine(dir, f), "[");
+        File.SetLastWriteTimeUtc(Path.Combine(dir, mineFromBefore), new DateTime(2001, 1, 1, 0, 0, 0, DateTimeKind.Utc));
+
+        _ = new SaveStore(dir, log);
+
+        Assert.Equal(new[] { ".notes.tmp", mineNow }.Order(), Directory.GetFiles(dir).Select(Path.GetFileName).Order());
+        Assert.Equal(2, log.Lines.Count(l => l.StartsWith("Removed an unfinished save")));
+    }
+
+    [Theory]
+    [InlineData("a file in place of the folder")]
+    [InlineData("a folder under a file")]
+    [InlineData("/proc")]
+    public void A_data_folder_that_cannot_take_saves_is_found_at_start_up(string kind)
+    {
+        Directory.CreateDirectory(dir);
+        var blocker = Path.Combine(dir, "a-file");
+        File.WriteAllText(blocker, "x");
+        var folder = kind switch
+        {
+            "a file in place of the folder" => blocker,
+            "a folder under a file" => Path.Combine(blocker, "sub"),
+            _ => kind,
+        };
+        if (!Directory.Exists(folder) && !File.Exists(folder) && kind == "/proc") return;
+
+        var store = new SaveStore(folder, log);
+
+        Assert.NotNull(store.Unavailable);
+        Assert.Single(log.Lines, l => l == store.Unavailable);
+        Assert.False(store.WriteRaw("k", "1"));
+        Assert.Single(log.Lines);
+    }
+
+    [Theory]
+    [InlineData("/x/data", "/home/p", false, "/x/data/Quillfen")]
+    [InlineData("relative", "/home/p", false, "/home/p/.local/share/Quillfen")]
+    [InlineData("", "", false, null)]
+    [InlineData(null, "not/rooted", false, null)]
+    [InlineData(null, "/no/such/home/here", false, null)]
+    [InlineData("/x/data", "", true, null)]
+    public void The_data_folder_is_never_relative_to_where_the_game_was_started(string? xdg, string home, bool macOS, string? expected)
+    {
+        if (home == "/home/p") home = Path.GetTempPath().TrimEnd('/');
+        if (expected is not null) expected = expected.Replace("/home/p", home);
+        Assert.Equal(expected, SaveStore.UnixFolder(xdg, home, macOS));
     }
 }

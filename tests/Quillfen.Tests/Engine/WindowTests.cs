@@ -32,14 +32,19 @@ public class WindowTests
 
     internal static bool HaveXvfb() => File.Exists("/usr/bin/xvfb-run");
 
-    internal static (int exit, string stdout, string stderr) RunDesktop(string args, int screenW = 1280, int screenH = 720, int timeoutMs = 120_000)
+    internal static (int exit, string stdout, string stderr) RunDesktop(string args, int screenW = 1280, int screenH = 720, int timeoutMs = 120_000,
+        IReadOnlyDictionary<string, string?>? environment = null, string? workingDirectory = null)
     {
         var psi = new ProcessStartInfo("xvfb-run")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
+            WorkingDirectory = workingDirectory ?? "",
         };
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+            if (value is null) psi.Environment.Remove(name);
+            else psi.Environment[name] = value;
         psi.ArgumentList.Add("-a");
         psi.ArgumentList.Add("-s");
         psi.ArgumentList.Add($"-screen 0 {screenW}x{screenH}x24");
@@ -79,6 +84,54 @@ public class WindowTests
             Assert.True(img.DistinctColours(limit: 50) >= 50, "the frame is (nearly) one flat colour");
             var log = File.ReadAllLines(Path.Combine(dir, "data", "quillfen.log"));
             Assert.StartsWith($"Quillfen {GameVersion.Current} starting ", log[0]);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+}
+
+/// <summary>Where the desktop game keeps its saves when it is told nothing, or told something it cannot use.</summary>
+[Trait("Category", "Window")]
+public class DataFolderWindowTests
+{
+    private readonly ITestOutputHelper output;
+
+    public DataFolderWindowTests(ITestOutputHelper output) => this.output = output;
+
+    [Theory]
+    [InlineData("no home folder", "no data folder found")]
+    [InlineData("a file as the data folder", "progress will not be saved")]
+    [InlineData("a benchmark", null)]
+    public void Saving_goes_where_it_should_and_its_loss_is_said_in_one_line(string situation, string? line)
+    {
+        if (!WindowTests.HaveXvfb())
+        {
+            output.WriteLine("No X server here (xvfb-run missing): the window test cannot run.");
+            return;
+        }
+        var dir = Directory.CreateTempSubdirectory("quillfen-data-").FullName;
+        try
+        {
+            var home = Directory.CreateDirectory(Path.Combine(dir, "home")).FullName;
+            var cwd = Directory.CreateDirectory(Path.Combine(dir, "cwd")).FullName;
+            File.WriteAllText(Path.Combine(dir, "a-file"), "x");
+            var env = new Dictionary<string, string?> { ["HOME"] = home, ["XDG_DATA_HOME"] = null };
+            string args = $"--windowed --width 640 --screenshot {dir}/shot.png --frames 3";
+            if (situation == "no home folder") env["HOME"] = "nowhere/relative";
+            if (situation == "a file as the data folder") args += $" --data-dir {dir}/a-file";
+            if (situation == "a benchmark") args = "--windowed --width 640 --benchmark-frames 3";
+
+            var (exit, stdout, stderr) = WindowTests.RunDesktop(args, environment: env, workingDirectory: cwd);
+            output.WriteLine(stdout + stderr);
+
+            Assert.Equal(0, exit);
+            var said = stderr.Split('\n').Where(l => l.StartsWith("quillfen: ", StringComparison.Ordinal)).ToList();
+            if (line is null) Assert.Empty(said);
+            else Assert.Contains(line, Assert.Single(said));
+            Assert.Empty(Directory.GetFileSystemEntries(cwd));                       // nothing next to where it started
+            Assert.False(Directory.Exists(Path.Combine(home, ".local")), "the player's own data folder was touched");
         }
         finally
         {
