@@ -25,7 +25,7 @@ public static class CreditsContent
         Part("The .NET runtime by the .NET Foundation and contributors", "https://github.com/dotnet/runtime", "MIT License"),
         Part("SkiaSharp by the .NET Foundation and Microsoft", "https://github.com/mono/SkiaSharp", "MIT License"),
         Part("Skia, inside SkiaSharp, by Google", "https://skia.org", "BSD 3-Clause License"),
-        Part("The text is set in your system's own font, found as the game starts", "on Linux DejaVu Sans, https://dejavu-fonts.github.io", "Bitstream Vera and Arev fonts licence"),
+        Part("The text font, by the makers of your system's own sans font", "on Linux DejaVu Sans, https://dejavu-fonts.github.io", "Bitstream Vera and Arev fonts licence"),
         Part("Tiles, side marks and covers by the Quillfen team", "drawn from vector shapes by the game's own code", Ours),
         Part("Portraits by the Quillfen team", "Tobin, Bob and the other faces of the island, drawn by the game's own code", Ours),
         Part("Landscapes by the Quillfen team", "the island's skies, heights and ruins, drawn by the game's own code", Ours),
