@@ -118,7 +118,7 @@ public class OutcomeTests
         Assert.Equal(expected, b.State.maxLevelReached);
         Assert.Equal(Math.Max(400, points), b.State.GetTopScore(level));
         Assert.Equal(points > 400, b.State.starsCollected.Contains(level));
-        Assert.Equal("Top Score: " + Math.Max(400, points), b.Score.topScoreDisplay!.text);
+        Assert.Equal((points > 400 ? "Top Score: " : "Star at ") + Math.Max(400, points), b.Score.topScoreDisplay!.text);
     }
 
     [Fact]

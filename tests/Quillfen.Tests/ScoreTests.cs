@@ -79,11 +79,12 @@ public class ScoreTests
         b.State.topScores[7] = 1500;
         b.State.userScores[7] = 900;
         b.Score.UpdateTopScore();
-        Assert.Equal("Top Score: 1500", b.Score.topScoreDisplay!.text);
+        Assert.Equal("Star at 1500", b.Score.topScoreDisplay!.text);   // not won yet: the mark is a goal
         Assert.Equal("Last Score: 900", b.Score.userScoreDisplay!.text);
         Assert.Equal("ui.star.empty", b.Score.starFrame!.sprite!.Name);
         b.State.starsCollected.Add(7);
         b.Score.UpdateTopScore();
+        Assert.Equal("Top Score: 1500", b.Score.topScoreDisplay!.text);
         Assert.Equal("ui.star", b.Score.starFrame!.sprite!.Name);
     }
 

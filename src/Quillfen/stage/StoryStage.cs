@@ -134,8 +134,9 @@ public static class StoryStage
         var body = Ui.Node(scene, "Body", root, 0, 0.5f);
         Ui.Picture(body, "panel.large", 17f, 10.5f, 0, slice: 2.2f);
         var emblem = Ui.Picture(scene, "Star", body, "ui.star", 0, 5.0f, 3.2f, 3.2f, 2);
-        var message = Ui.Label(scene, "Message", body, "", 0, 1.6f, 2.6f, 3, Ui.Gold);
+        var message = Ui.Label(scene, "Message", body, "", 0, 1.9f, 2.6f, 3, Ui.Gold);
         message.bold = true;
+        var detail = Ui.Label(scene, "Detail", body, "", 0, 0.1f, 0.72f, 3, Ui.Cream, maxWidth: 14.5f);
         var accept = Ui.Button<ButtonPressed>(scene, "Accept", body, 0, -2.6f, 7.5f, 2.0f, "button.wide", "glyph.play", "Continue", 4, 0.9f);
         var reject = Ui.Button<ButtonPressed>(scene, "Reject", body, 0, -2.6f, 7.5f, 2.0f, "button.wide", "glyph.retry", "Try again", 4, 0.9f);
         var anim = root.AddComponent<Animator>();
@@ -151,6 +152,7 @@ public static class StoryStage
         look.panel = panel;
         look.emblem = emblem;
         look.message = message;
+        look.detail = detail;
         panel.accept = accept;
         panel.reject = reject;
         panel.myAnimator = anim;
@@ -240,13 +242,15 @@ public static class StoryStage
         Ui.Picture(root, "panel.small", 5.8f, 2.85f, 0, slice: 0.7f);
         root.AddComponent<BoxCollider>().size = new Vector2(5.8f, 2.85f);
         Ui.Pressable(root, menu: true).baseName = "none";
-        Ui.Label(scene, "Label", root, "", -0.8f, 0.5f, 1.35f, 2, Ui.Ink, outline: false).bold = true;
+        // The number sits top left within the border ("- 100 -" included), the star top right, and the
+        // four heart slots in a row beneath them, clear of both.
+        Ui.Label(scene, "Label", root, "", -0.85f, 0.55f, 0.98f, 2, Ui.Ink, outline: false).bold = true;
         var select = root.AddComponent<LevelSelect>();
         var hearts = new SpriteRenderer[4];
         for (int k = 0; k < 4; k++)
-            hearts[k] = Ui.Picture(scene, "Heart" + (k + 1), root, "ui.heart.empty", -2.05f + k * 1.15f, -0.68f, 1.15f, 1.15f, 2);
+            hearts[k] = Ui.Picture(scene, "Heart" + (k + 1), root, "ui.heart.empty", -2.05f + k * 1.05f, -0.72f, 0.95f, 0.95f, 2);
         select.heart1 = hearts[0]; select.heart2 = hearts[1]; select.heart3 = hearts[2]; select.heart4 = hearts[3];
-        select.starFrame = Ui.Picture(scene, "Star", root, "ui.star.empty", 2.0f, 0.3f, 1.75f, 1.75f, 2);
+        select.starFrame = Ui.Picture(scene, "Star", root, "ui.star.empty", 1.95f, 0.5f, 1.4f, 1.4f, 2);
         select.heart = new Sprite("ui.heart");
         select.defaultHeart = new Sprite("ui.heart.empty");
         select.star = new Sprite("ui.star");
@@ -271,18 +275,41 @@ public sealed class FollowShown : Component
     }
 }
 
-/// <summary>A won level shows a gold star and a golden title; a lost one an empty star and a muted title.</summary>
+/// <summary>
+/// The level-finished panel tells what the play earned: the gold star only when the score beat the star's
+/// mark (as the level list shows it), the score against that mark, and for a loss what lost it.
+/// </summary>
 public sealed class FinishedLook : Component
 {
     public LevelFinished? panel;
     public SpriteRenderer? emblem;
     public TextLabel? message;
+    public TextLabel? detail;
 
     public override void OnEnable()
     {
         if (panel is null) return;
-        if (emblem is not null) emblem.sprite = new Sprite(panel.isSuccess ? "ui.star" : "ui.star.empty");
+        var state = Collectables.Instance;
+        int level = state.currentLevel;
+        int score = Scene.FindFirst<Score>()?.score ?? 0;
+        int mark = Scene.FindFirst<LevelCreator>()?.GetTopScore(level) ?? LevelCatalogue.Entry(level).Threshold;
+        bool star = panel.isSuccess && score > mark;
+        if (emblem is not null) emblem.sprite = new Sprite(star ? "ui.star" : "ui.star.empty");
         if (message is not null) message.color = panel.isSuccess ? Ui.Gold : Color.FromHex("#e9a07f");
+        if (detail is not null) detail.text = Detail(state, score, mark, star);
+    }
+
+    private string Detail(Collectables state, int score, int mark, bool star)
+    {
+        string points = "Score " + Score.Decimal(score);
+        if (panel!.isSuccess)
+            return star ? points + " beats " + Score.Decimal(mark) + ": star earned!"
+                : points + ". Beat " + Score.Decimal(mark) + " to earn the star.";
+        if (state.gameType == Collectables.GameType.ChaseTheRabbit)
+            return "The board slid past the danger line before a tile reached the last column.";
+        if (state.gameType == Collectables.GameType.FreeRun && state.targetScore > 0)
+            return "The tray ran out at " + points.ToLowerInvariant() + "; the level needs " + Score.Decimal(state.targetScore) + ".";
+        return points + ".";
     }
 }
 

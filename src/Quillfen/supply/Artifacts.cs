@@ -17,12 +17,23 @@ public sealed class Artifacts : Component
         if (temporalsDisplay != null) temporalsDisplay!.text = "";
     }
 
+    private int shownTotal = -1;
+
+    /// <summary>
+    /// The total counts a gem the moment it is picked up: the saved gems and this play's new ones. The play's
+    /// gems are kept when the level ends; a restart before that gives them up, and the total falls back.
+    /// </summary>
     public override void Update()
     {
-        int saved = Collectables.Instance.savedLevelPickups.Count;
-        if (totalColected >= saved) return;
-        totalColected = saved;
-        if (countDisplay != null) countDisplay!.text = Score.Decimal(totalColected) + "/300";
+        var state = Collectables.Instance;
+        int saved = state.savedLevelPickups.Count;
+        if (totalColected < saved) totalColected = saved;
+        int total = Math.Max(totalColected, 0);
+        foreach (var gem in state.levelPickups)
+            if (!state.savedLevelPickups.Contains(gem)) total++;
+        if (total == shownTotal) return;
+        shownTotal = total;
+        if (countDisplay != null) countDisplay!.text = Score.Decimal(total) + "/300";
     }
 
     /// <summary>A gem was picked up there.</summary>

@@ -93,7 +93,10 @@ public sealed class Score : Component
     public void UpdateTopScore()
     {
         var state = Collectables.Instance;
-        if (topScoreDisplay != null) topScoreDisplay!.text = "Top Score: " + Decimal(state.GetTopScore(state.currentLevel));
+        // Until the star is won the stored top score is only the star's mark: show it as the goal it is.
+        bool starred = state.starsCollected.Contains(state.currentLevel);
+        if (topScoreDisplay != null)
+            topScoreDisplay!.text = (starred ? "Top Score: " : "Star at ") + Decimal(state.GetTopScore(state.currentLevel));
         UpdateUserScore();
         if (starFrame != null) starFrame!.sprite = state.starsCollected.Contains(state.currentLevel) ? star : frame;
     }
