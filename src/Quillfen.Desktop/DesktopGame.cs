@@ -171,10 +171,34 @@ public static class DesktopGame
             input.Up[i] = Raylib.IsMouseButtonReleased(buttons[i]);
         }
         input.KeysDown.Clear();
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) input.KeysDown.Add("escape");
-        if (Raylib.IsKeyPressed(KeyboardKey.Space)) input.KeysDown.Add("space");
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter)) input.KeysDown.Add("return");
+        foreach (var (key, name) in keys)
+            if (Raylib.IsKeyPressed(key) || (Repeats(name) && Raylib.IsKeyPressedRepeat(key))) input.KeysDown.Add(name);
+        if (Raylib.IsKeyPressed(KeyboardKey.KpEnter)) input.KeysDown.Add("return");
+        input.PadDown.Clear();
+        if (!Raylib.IsGamepadAvailable(0)) return;
+        foreach (var (button, pad) in padButtons)
+            if (Raylib.IsGamepadButtonPressed(0, button)) input.PadDown.Add(pad);
     }
+
+    private static bool Repeats(string name) => name is "up" or "down" or "left" or "right";
+
+    private static readonly (KeyboardKey key, string name)[] keys =
+    {
+        (KeyboardKey.Escape, "escape"), (KeyboardKey.Space, "space"), (KeyboardKey.Enter, "return"),
+        (KeyboardKey.Backspace, "backspace"), (KeyboardKey.Up, "up"), (KeyboardKey.Down, "down"),
+        (KeyboardKey.Left, "left"), (KeyboardKey.Right, "right"), (KeyboardKey.R, "r"), (KeyboardKey.H, "h"),
+        (KeyboardKey.Tab, "tab"),
+    };
+
+    private static readonly (GamepadButton button, PadButton pad)[] padButtons =
+    {
+        (GamepadButton.RightFaceDown, PadButton.A), (GamepadButton.RightFaceRight, PadButton.B),
+        (GamepadButton.RightFaceLeft, PadButton.X), (GamepadButton.RightFaceUp, PadButton.Y),
+        (GamepadButton.LeftTrigger1, PadButton.LeftShoulder), (GamepadButton.RightTrigger1, PadButton.RightShoulder),
+        (GamepadButton.LeftFaceUp, PadButton.Up), (GamepadButton.LeftFaceDown, PadButton.Down),
+        (GamepadButton.LeftFaceLeft, PadButton.Left), (GamepadButton.LeftFaceRight, PadButton.Right),
+        (GamepadButton.MiddleRight, PadButton.Start), (GamepadButton.MiddleLeft, PadButton.Select),
+    };
 
     private static RaylibAudio? audioDevice;
 

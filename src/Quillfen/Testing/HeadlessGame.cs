@@ -91,7 +91,25 @@ public sealed class HeadlessGame : IDisposable
         input.Held[button] = false;
     }
 
+    /// <summary>A named key ("escape", "return", "up", "r" ...) goes down in the next frame.</summary>
     public void KeyDown(string name) => input.KeysDown.Add(name);
+
+    /// <summary>A gamepad button goes down in the next frame.</summary>
+    public void PadDown(PadButton button) => input.PadDown.Add(button);
+
+    /// <summary>Presses a key and runs the frame that reads it.</summary>
+    public void Key(string name)
+    {
+        KeyDown(name);
+        Step();
+    }
+
+    /// <summary>Presses a gamepad button and runs the frame that reads it.</summary>
+    public void Pad(PadButton button)
+    {
+        PadDown(button);
+        Step();
+    }
 
     /// <summary>Moves there, presses, and releases a frame later, as a quick click does.</summary>
     public void Click(Vector2 world, int button = 0)

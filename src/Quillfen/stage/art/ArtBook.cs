@@ -88,6 +88,7 @@ public static class ArtBook
         Add("piece.shadow", PieceArt.Shadow, 2.0f, 2.0f, 2);
         Add("piece.specialframe", PieceArt.SpecialFrame, 2.0f, 2.0f, 3);
         Add("piece.glow", PieceArt.Glow, 2.0f, 2.0f, 2);
+        Add("focus.ring", UiArt.FocusRing, 2.0f, 2.0f, 2);
         foreach (var code in codes.Append("Z").Append("N")) Add("mark." + code, () => PieceArt.Mark(code), 0.9f, 0.36f);
 
         for (int i = 0; i < 4; i++)

@@ -8,6 +8,23 @@ internal static class UiArt
     public const int IconPx = 80;
     public const float IconUnits = 1f;
 
+    /// <summary>
+    /// The ring around what the keyboard or gamepad has chosen: a bright band with a dark edge either side,
+    /// so it reads on light and dark parts alike. Drawn for a 2 x 2 square; it is sliced to fit buttons.
+    /// </summary>
+    public static Canvas FocusRing()
+    {
+        var c = new Canvas(160, 160);
+        c.CentreUnits(2.0f);
+        var ring = VectorPath.RoundRect(-0.86f, -0.86f, 1.72f, 1.72f, 0.3f);
+        var art = c.NewLayer();
+        art.Stroke(ring, 0.22f, Palette.Ink.Alpha(0.85f));
+        art.Stroke(ring, 0.12f, Palette.GoldLight.Lighter(0.35f));
+        c.Shadow(art, Palette.GoldLight.Alpha(0.8f), 0, 0, 0.09f, 0.02f);
+        c.Composite(art);
+        return c;
+    }
+
     public static Canvas Star(bool filled)
     {
         var c = new Canvas(IconPx, IconPx);

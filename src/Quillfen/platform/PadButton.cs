@@ -1,0 +1,18 @@
+namespace Quillfen.Platform;
+
+/// <summary>The buttons of a gamepad, named by their place (A is the lower face button).</summary>
+public enum PadButton
+{
+    A,
+    B,
+    X,
+    Y,
+    LeftShoulder,
+    RightShoulder,
+    Up,
+    Down,
+    Left,
+    Right,
+    Start,
+    Select,
+}
