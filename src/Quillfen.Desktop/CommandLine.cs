@@ -12,8 +12,9 @@ public sealed class CommandLine
 
           --help                 show this help and exit
           --version              print the game's version and exit
-          --windowed             play in a window (instead of the saved screen mode)
-          --width W              window width in pixels for --windowed (height follows at 16:9)
+          --windowed             play this run in a window (the saved screen mode is kept for later runs)
+          --width W              window width in pixels for this run, in a window (height follows at 16:9)
+          --fullscreen           play this run full screen at the display's own resolution
           --data-dir DIR         keep saves and the log in DIR instead of the user's data folder
           --seed N               seed the game's random generator (repeatable games)
           --level N              start level N (1..100) straight away
@@ -28,6 +29,7 @@ public sealed class CommandLine
     public bool Help { get; private set; }
     public bool Version { get; private set; }
     public bool Windowed { get; private set; }
+    public bool FullScreen { get; private set; }
     public int? Width { get; private set; }
     public string? DataDir { get; private set; }
     public int? Seed { get; private set; }
@@ -62,6 +64,12 @@ public sealed class CommandLine
         }
     }
 
+    /// <summary>
+    /// The screen mode this run asks for, for this run only: a window (--windowed, or a --width), full screen
+    /// at the display's resolution (--fullscreen), or null to show the game in its saved mode.
+    /// </summary>
+    public int? ScreenMode => Windowed || Width is not null ? ResolutionOptions.WindowedMode : FullScreen ? ResolutionOptions.NativeMode : null;
+
     /// <summary>Parses the arguments; on a mistake returns null and a one-line message.</summary>
     public static CommandLine? Parse(string[] args, out string? error)
     {
@@ -91,6 +99,9 @@ public sealed class CommandLine
                     break;
                 case "--windowed":
                     c.Windowed = true;
+                    break;
+                case "--fullscreen":
+                    c.FullScreen = true;
                     break;
                 case "--width":
                     c.Width = Number(160, 16384);
@@ -141,6 +152,11 @@ public sealed class CommandLine
                     error = $"unknown option '{a}' (try --help)";
                     return null;
             }
+        }
+        if (c.FullScreen && (c.Windowed || c.Width is not null))
+        {
+            error = "--fullscreen goes with neither --windowed nor --width";
+            return null;
         }
         if (c.Frames is not null && c.Screenshot is null && c.BenchmarkFrames is null)
         {

@@ -69,6 +69,7 @@ public static class DesktopGame
         Raylib.SetExitKey(KeyboardKey.Null);
 
         var host = new RaylibHost { LockWindow = scripted };
+        screenHost = host;
         var audio = new RaylibAudio();
         audioDevice = audio;
         if (audio.Ready) _ = Quillfen.Stage.Sound.SoundBank.Preload();
@@ -79,24 +80,8 @@ public static class DesktopGame
         log.Write($"Pictures drawn after {Pictures.DrawnMilliseconds:0} ms, ready after {Pictures.StartupMilliseconds:0} ms ({renderer.PictureCount} pictures), window and pictures after {started.Elapsed.TotalMilliseconds:0} ms");
 
         var scene = new Scene(host, audio, saves, log, new GameRandom(options.Seed)) { ContainFaults = true };
-        int? startLevel = options.Level ?? (options.BenchmarkFrames is not null ? 96 : null);
-        GameStage.Build(scene, new StageOptions { StartLevel = startLevel });
+        GameStage.Build(scene, StageOptionsFor(options));
         log.Write($"Scene built after {started.Elapsed.TotalMilliseconds:0} ms");
-        if (Collectables.Exists)
-        {
-            var state = Collectables.Instance;
-            if (options.Windowed)
-            {
-                // --windowed plays this run in a window of the given width, whatever screen mode was saved.
-                state.resolution = 2;
-                state.windowedWidth = width;
-                state.windowedHeight = height;
-            }
-            else if (!scripted)
-            {
-                ApplyScreenMode(host, state);
-            }
-        }
 
         // Screenshots and benchmarks want every picture from the first frame on; play starts at once and
         // the big scenery (landscapes, portraits) follows from worker threads after the first frame.
@@ -131,6 +116,8 @@ public static class DesktopGame
 
         log.Write("Quillfen closing");
         log.Dispose();
+        if (scaledTarget is { } scaled) Raylib.UnloadRenderTexture(scaled);
+        scaledTarget = null;
         renderer.Dispose();
         audio.Dispose();
         Raylib.CloseWindow();
@@ -140,23 +127,16 @@ public static class DesktopGame
     private static void StartScenery() =>
         Pictures.StartScenery(Quillfen.Stage.Art.SceneryArt.Names, Quillfen.Stage.Art.SceneryArt.Draw);
 
-    /// <summary>The saved screen mode at start: native full screen, HD full screen, or the saved window size.</summary>
-    private static void ApplyScreenMode(RaylibHost host, Collectables state)
+    /// <summary>
+    /// What the command line asks of the game: a level to start at, and a screen mode and window width for
+    /// this run only. The game applies the screen mode itself, through the host's screen services.
+    /// </summary>
+    public static StageOptions StageOptionsFor(CommandLine options) => new()
     {
-        switch (state.resolution)
-        {
-            case 0:
-                var largest = host.SupportedResolutions[^1];
-                host.SetResolution(largest.width, largest.height, true);
-                break;
-            case 1:
-                host.SetResolution(1920, 1080, true);
-                break;
-            case 2:
-                host.SetResolution(state.windowedWidth, state.windowedHeight, false);
-                break;
-        }
-    }
+        StartLevel = options.Level ?? (options.BenchmarkFrames is not null ? 96 : null),
+        ScreenMode = options.ScreenMode,
+        WindowWidth = options.Width,
+    };
 
     private static readonly InputState input = new();
 
@@ -202,14 +182,54 @@ public static class DesktopGame
 
     private static RaylibAudio? audioDevice;
 
+    private static RaylibHost? screenHost;
+    private static RenderTexture2D? scaledTarget;
+
     private static void Frame(Scene scene, RaylibRenderer renderer, float dt)
     {
         Pictures.Pump(renderer);
         audioDevice?.Pump();
+        var area = screenHost?.ScaledArea();
+        if (screenHost?.RenderSize is { } size && area is { } a)
+        {
+            // The pointer is read in the pixels of the picture the game draws, not of the monitor.
+            Raylib.SetMouseOffset((int)-a.x, (int)-a.y);
+            Raylib.SetMouseScale(size.width / a.width, size.height / a.height);
+        }
+        else
+        {
+            Raylib.SetMouseOffset(0, 0);
+            Raylib.SetMouseScale(1, 1);
+        }
         ReadInput();
         scene.Frame(dt, input);
+        if (screenHost?.RenderSize is { } render)
+        {
+            DrawScaled(scene, renderer, render, screenHost.ScaledArea());
+            return;
+        }
         Raylib.BeginDrawing();
         renderer.Draw(scene);
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Draws the frame at the game's resolution into a texture and scales that to the monitor.</summary>
+    private static void DrawScaled(Scene scene, RaylibRenderer renderer, Resolution size, (float x, float y, float width, float height) area)
+    {
+        if (scaledTarget is not { } target || target.Texture.Width != size.width || target.Texture.Height != size.height)
+        {
+            if (scaledTarget is { } old) Raylib.UnloadRenderTexture(old);
+            target = Raylib.LoadRenderTexture(size.width, size.height);
+            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+            scaledTarget = target;
+        }
+        Raylib.BeginTextureMode(target);
+        renderer.Draw(scene);
+        Raylib.EndTextureMode();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        var source = new Rectangle(0, 0, size.width, -size.height);
+        Raylib.DrawTexturePro(target.Texture, source, new Rectangle(area.x, area.y, area.width, area.height), System.Numerics.Vector2.Zero, 0, new Raylib_cs.Color(255, 255, 255, 255));
         Raylib.EndDrawing();
     }
 

@@ -6,8 +6,14 @@ namespace Quillfen.Desktop;
 public sealed class RaylibHost : IHost
 {
     public RuntimePlatform Platform => RuntimePlatform.Desktop;
-    public int ScreenWidth => Math.Max(1, Raylib.GetScreenWidth());
-    public int ScreenHeight => Math.Max(1, Raylib.GetScreenHeight());
+    public int ScreenWidth => RenderSize?.width ?? Math.Max(1, Raylib.GetScreenWidth());
+    public int ScreenHeight => RenderSize?.height ?? Math.Max(1, Raylib.GetScreenHeight());
+
+    /// <summary>
+    /// Full screen at a resolution other than the monitor's: the game is drawn at this size and the picture
+    /// is scaled to the monitor (kept in proportion). Null while the game is drawn straight to the window.
+    /// </summary>
+    public Resolution? RenderSize { get; private set; }
     public bool QuitRequested { get; private set; }
 
     /// <summary>While set (screenshots, benchmarks, a forced window), the game may not change the window.</summary>
@@ -40,9 +46,10 @@ public sealed class RaylibHost : IHost
     public bool FullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
 
     /// <summary>
-    /// Full screen is a borderless window over the whole monitor at its own resolution: no video mode is
-    /// switched, so nothing can be left larger than the screen, and the view is letterboxed to 16:9 inside.
-    /// A window is sized to the request, within the monitor.
+    /// Full screen is a borderless window over the whole monitor: no video mode is switched, so nothing can
+    /// be left larger than the screen. At the monitor's own resolution the game is drawn straight to it; at
+    /// another (HD on any monitor that is not 1920 x 1080) it is drawn at that size and scaled to the
+    /// monitor. A window is sized to the request, within the monitor.
     /// </summary>
     public void SetResolution(int width, int height, bool fullScreen)
     {
@@ -51,8 +58,11 @@ public sealed class RaylibHost : IHost
         if (fullScreen)
         {
             if (!borderless) Raylib.ToggleBorderlessWindowed();
+            var monitor = CurrentResolution;
+            RenderSize = width == monitor.width && height == monitor.height ? null : new Resolution(width, height);
             return;
         }
+        RenderSize = null;
         if (borderless) Raylib.ToggleBorderlessWindowed();
         var native = CurrentResolution;
         width = Math.Clamp(width, 320, Math.Max(320, native.width));
@@ -60,7 +70,17 @@ public sealed class RaylibHost : IHost
         if (width != Raylib.GetScreenWidth() || height != Raylib.GetScreenHeight()) Raylib.SetWindowSize(width, height);
     }
 
-    public int TargetFrameRate { get; set; } = 60;
+    /// <summary>Where the scaled picture lies in the window: the render size fitted in, centred.</summary>
+    public (float x, float y, float width, float height) ScaledArea()
+    {
+        float ww = Math.Max(1, Raylib.GetScreenWidth()), wh = Math.Max(1, Raylib.GetScreenHeight());
+        if (RenderSize is not { } r) return (0, 0, ww, wh);
+        float k = MathF.Min(ww / r.width, wh / r.height);
+        float w = r.width * k, h = r.height * k;
+        return ((ww - w) / 2, (wh - h) / 2, w, h);
+    }
+
+    public int TargetFrameRate { get; set; } = -1;
 
     public void Quit() => QuitRequested = true;
 

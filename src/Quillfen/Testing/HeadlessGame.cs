@@ -17,6 +17,10 @@ public sealed class HeadlessOptions
     /// menu and waits for the start button.
     /// </summary>
     public int? Level { get; set; }
+    /// <summary>The screen mode of this run only, as the desktop's --windowed and --fullscreen ask for it.</summary>
+    public int? ScreenMode { get; set; }
+    /// <summary>The window width of this run only, as the desktop's --width asks for it.</summary>
+    public int? WindowWidth { get; set; }
 }
 
 /// <summary>
@@ -38,7 +42,12 @@ public sealed class HeadlessGame : IDisposable
         Host = new HeadlessHost(options.Platform, options.ScreenWidth, options.ScreenHeight);
         var log = new DiagnosticLog();
         Scene = new Scene(Host, audio, new SaveStore(DataDir, log), log, new GameRandom(options.Seed ?? 1));
-        GameStage.Build(Scene, new StageOptions { StartLevel = options.Level });
+        GameStage.Build(Scene, new StageOptions
+        {
+            StartLevel = options.Level,
+            ScreenMode = options.ScreenMode,
+            WindowWidth = options.WindowWidth,
+        });
     }
 
     public static HeadlessGame Start(HeadlessOptions? options = null) => new(options ?? new HeadlessOptions());
@@ -52,6 +61,9 @@ public sealed class HeadlessGame : IDisposable
     public IReadOnlyList<string> SoundsPlayed => Scene.SoundsPlayed;
     public bool QuitRequested => Host.QuitRequested;
     public IReadOnlyList<string> OpenedAddresses => Host.OpenedAddresses;
+
+    /// <summary>What the speakers would play now: each sounding voice's clip and volume.</summary>
+    public IReadOnlyList<(string clip, float volume)> Voices => audio.Sounding;
 
     /// <summary>The pointer's world position as last set.</summary>
     public Vector2 Pointer => pointerWorld;
@@ -158,8 +170,17 @@ public sealed class HeadlessGame : IDisposable
 
     private sealed class RecordingAudio : IAudioBackend
     {
-        public void Start(int voice, AudioClip clip, float volume) { }
-        public void SetVolume(int voice, float volume) { }
-        public void Stop(int voice) { }
+        private readonly SortedDictionary<int, (string clip, float volume)> voices = new();
+
+        public IReadOnlyList<(string clip, float volume)> Sounding => voices.Values.ToList();
+
+        public void Start(int voice, AudioClip clip, float volume) => voices[voice] = (clip.Name, volume);
+
+        public void SetVolume(int voice, float volume)
+        {
+            if (voices.TryGetValue(voice, out var v)) voices[voice] = (v.clip, volume);
+        }
+
+        public void Stop(int voice) => voices.Remove(voice);
     }
 }

@@ -48,6 +48,10 @@ public sealed partial class Collectables : Component
     public int windowedWidth = 960;
     public int windowedHeight = 540;
     public int resolution;
+    /// <summary>The screen mode asked for this run only (-1: none), never stored; the saved mode stays in <see cref="resolution"/>.</summary>
+    public int runResolution = -1;
+    /// <summary>The window width asked for this run only (0: the saved width), never stored.</summary>
+    public int runWindowedWidth;
     public int sound = 1;
     public int sfx = 1;
     public bool dialogs;
@@ -118,6 +122,9 @@ public sealed partial class Collectables : Component
         isSpecialAllowed = true;
         levelPickups.Clear();
     }
+
+    /// <summary>The screen mode the game is shown in: this run's, else the saved one.</summary>
+    public int ScreenModeInEffect => runResolution >= 0 ? runResolution : resolution;
 
     /// <summary>All secrets are found: at least 99 levels starred, or the diagnostic switch.</summary>
     public bool AllSecretFoundCheck() => allSecretsFoundDEBUG || starsCollected.Count > 98;

@@ -157,13 +157,15 @@ public sealed class ScreenMonitor : Component
     public void HandleScreenSize()
     {
         var state = Collectables.Instance;
-        if (state.resolution == 0) return;
+        int mode = state.ScreenModeInEffect;
+        if (mode == 0) return;
         int w = Scene.Screen.Width, h = Scene.Screen.Height;
         if (w == lastWidth && h == lastHeight) return;
         lastWidth = w;
         lastHeight = w * 9 / 16;
-        Scene.Screen.SetResolution(w, lastHeight, state.resolution != 2);
-        if (state.resolution == 2)
+        Scene.Screen.SetResolution(w, lastHeight, mode != 2);
+        // A window asked for on the command line is this run's only: its size is not the player's setting.
+        if (mode == 2 && state.runResolution < 0)
         {
             state.windowedWidth = w;
             state.windowedHeight = lastHeight;

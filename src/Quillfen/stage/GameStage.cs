@@ -4,6 +4,10 @@ public sealed class StageOptions
 {
     /// <summary>Start straight at this level (the desktop's --level), as if the start button had been pressed.</summary>
     public int? StartLevel { get; set; }
+    /// <summary>The screen mode of this run only (0 native, 1 HD, 2 windowed), never stored; null keeps the saved mode.</summary>
+    public int? ScreenMode { get; set; }
+    /// <summary>The window width of this run only, with <see cref="ScreenMode"/> 2; null keeps the saved width.</summary>
+    public int? WindowWidth { get; set; }
 }
 
 /// <summary>
@@ -41,6 +45,8 @@ public static class GameStage
 
         var state = scene.CreateObject("Collectables").AddComponent<Collectables>();
         state.allLevelsCount = AllLevelsCount;
+        state.runResolution = options.ScreenMode is >= 0 and <= 2 ? options.ScreenMode.Value : -1;
+        state.runWindowedWidth = options.WindowWidth ?? 0;
 
         var window = GameWindowStage.Build(scene);
 
@@ -103,6 +109,7 @@ public static class GameStage
 
         // The game opens on the main menu; --level N leaves it at once for that level.
         var menus = MenuStage.Build(scene, ui, window, backgrounds);
+        menus.Controller.options = OptionsStage.Build(scene, ui);
         if (options.StartLevel is { } level)
         {
             var starter = scene.CreateObject("LevelStarter").AddComponent<LevelStarter>();

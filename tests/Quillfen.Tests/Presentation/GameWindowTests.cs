@@ -39,7 +39,15 @@ public class GameWindowTests
     [InlineData(1920, 1080)]
     public void Nothing_in_the_window_overlaps(int width, int height)
     {
-        using var game = HeadlessGame.Start(new HeadlessOptions { Level = 10, ScreenWidth = width, ScreenHeight = height });
+        // a window of that size for this run, as --width asks for it
+        using var game = HeadlessGame.Start(new HeadlessOptions
+        {
+            Level = 10,
+            ScreenWidth = width,
+            ScreenHeight = height,
+            ScreenMode = ResolutionOptions.WindowedMode,
+            WindowWidth = width,
+        });
         game.Advance(1.5f);
         var cam = game.Scene.MainCamera!;
         Assert.Equal(new Rect(0, 0, width, height), cam.PixelRect());   // a 16:9 window is filled, no bars

@@ -122,6 +122,7 @@ public static class ArtBook
             int state = s;
             Add($"button.round.{state}", () => ButtonArt.Round(state), 1.6f, 1.6f, 3);
             Add($"button.wide.{state}", () => ButtonArt.Wide(state), 5f, 1.625f, 6);
+            Add($"button.wide.red.{state}", () => ButtonArt.Wide(state, Palette.D), 5f, 1.625f, 6);
         }
         foreach (var g in GlyphArt.Names) Add("glyph." + g, () => GlyphArt.Glyph(g), 1f, 1f);
 
@@ -135,6 +136,9 @@ public static class ArtBook
         Add("ui.heart.empty", () => UiArt.Heart(false), 1f, 1f);
         foreach (var code in codes) Add("ui.counter." + code, () => UiArt.Counter(code), 0.8f, 0.8f);
         Add("ui.map", UiArt.Map, 1f, 1f);
+        Add("options.choice", OptionsArt.ChoiceRing, 5f, 1.625f, 4);
+        Add("options.pip", () => OptionsArt.Pip(true), 0.5f, 1f);
+        Add("options.pip.empty", () => OptionsArt.Pip(false), 0.5f, 1f);
         Add("ui.gem", UiArt.Gem, 1f, 1f);
 
         foreach (var p in ParticleArt.Names) Add("particle." + p, () => ParticleArt.Draw(p), ParticleArt.Units, ParticleArt.Units);

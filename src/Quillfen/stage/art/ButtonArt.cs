@@ -48,13 +48,16 @@ internal static class ButtonArt
 
     public const int WidePx = 320, WideH = 104;
 
-    public static Canvas Wide(int state)
+    public static Canvas Wide(int state) => Wide(state, Palette.Button);
+
+    /// <summary>A wide button with a face of its own colour (red for the buttons that delete).</summary>
+    public static Canvas Wide(int state, Color faceColor)
     {
         var c = new Canvas(WidePx, WideH);
         c.Transform = Matrix3x2.CreateScale(WidePx / 5f);   // 5 x 1.625 units
         float W = 5f, H = 1.625f;
         float press = state == 2 ? 0.05f : 0f;
-        var face = FaceFor(state, Palette.Button);
+        var face = FaceFor(state, faceColor);
         var art = c.NewLayer();
         art.Translate(0, press);
         var rim = VectorPath.RoundRect(0.12f, 0.1f, W - 0.24f, H - 0.3f, 0.6f);

@@ -9,7 +9,8 @@ internal static class GlyphArt
     public const float Units = 1f;
 
     public static readonly string[] Names = ["up", "down", "left", "right", "undo", "restart", "pause", "play", "fastforward", "list", "close", "check", "retry",
-        "home", "gear", "scroll", "question", "exit", "store", "book"];
+        "home", "gear", "scroll", "question", "exit", "store", "book",
+        "music", "speaker", "screen", "voice", "warning", "trash"];
 
     public static Canvas Glyph(string name)
     {
@@ -96,6 +97,41 @@ internal static class GlyphArt
             case "book":
                 a.Fill(VectorPath.RoundedPolygon([new(-0.86f, -0.56f), new(-0.04f, -0.42f), new(-0.04f, 0.74f), new(-0.86f, 0.6f)], 0.08f), fill);
                 a.Fill(VectorPath.RoundedPolygon([new(0.86f, -0.56f), new(0.04f, -0.42f), new(0.04f, 0.74f), new(0.86f, 0.6f)], 0.08f), fill);
+                break;
+            case "music":
+                // two beamed quavers
+                a.FillEllipse(-0.42f, 0.52f, 0.3f, 0.22f, fill);
+                a.FillEllipse(0.48f, 0.36f, 0.3f, 0.22f, fill);
+                a.FillRect(-0.2f, -0.55f, 0.14f, 1.07f, fill);
+                a.FillRect(0.7f, -0.72f, 0.14f, 1.08f, fill);
+                a.Fill(VectorPath.Polygon([new(-0.2f, -0.5f), new(0.84f, -0.72f), new(0.84f, -0.42f), new(-0.2f, -0.2f)]), fill);
+                break;
+            case "speaker":
+                a.FillRoundRect(-0.82f, -0.26f, 0.36f, 0.52f, 0.06f, fill);
+                a.Fill(VectorPath.RoundedPolygon([new(-0.5f, -0.26f), new(-0.02f, -0.66f), new(-0.02f, 0.66f), new(-0.5f, 0.26f)], 0.05f), fill);
+                a.StrokeArc(0.02f, 0, 0.36f, -0.75f, 0.75f, 0.14f, fill);
+                a.StrokeArc(0.02f, 0, 0.68f, -0.8f, 0.8f, 0.14f, fill);
+                break;
+            case "screen":
+                a.Stroke(VectorPath.RoundRect(-0.78f, -0.62f, 1.56f, 1.0f, 0.12f), 0.2f, fill);
+                a.FillRect(-0.11f, 0.38f, 0.22f, 0.26f, fill);
+                a.FillRoundRect(-0.46f, 0.6f, 0.92f, 0.17f, 0.08f, fill);
+                break;
+            case "voice":
+                a.FillEllipse(0.02f, -0.12f, 0.84f, 0.6f, fill);
+                a.Fill(VectorPath.Polygon([new(-0.5f, 0.26f), new(-0.72f, 0.82f), new(-0.04f, 0.44f)]), fill);
+                for (int i = -1; i <= 1; i++) a.FillCircle(i * 0.34f, -0.12f, 0.11f, fill, BlendMode.Erase);
+                break;
+            case "warning":
+                a.Fill(VectorPath.RoundedPolygon([new(0, -0.82f), new(0.9f, 0.7f), new(-0.9f, 0.7f)], 0.14f), fill);
+                a.FillRoundRect(-0.08f, -0.38f, 0.16f, 0.64f, 0.07f, fill, BlendMode.Erase);
+                a.FillCircle(0, 0.45f, 0.1f, fill, BlendMode.Erase);
+                break;
+            case "trash":
+                a.FillRoundRect(-0.72f, -0.6f, 1.44f, 0.2f, 0.08f, fill);
+                a.FillRoundRect(-0.22f, -0.76f, 0.44f, 0.2f, 0.08f, fill);
+                a.Fill(VectorPath.Polygon([new(-0.58f, -0.32f), new(0.58f, -0.32f), new(0.46f, 0.8f), new(-0.46f, 0.8f)]), fill);
+                for (int i = -1; i <= 1; i++) a.FillRoundRect(i * 0.26f - 0.05f, -0.16f, 0.1f, 0.8f, 0.05f, fill, BlendMode.Erase);
                 break;
         }
     }

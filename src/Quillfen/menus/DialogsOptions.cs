@@ -1,0 +1,36 @@
+namespace Quillfen;
+
+/// <summary>The dialog-voices row: whether the murmur plays with each dialog line. It writes the setting at once.</summary>
+public sealed class DialogsOptions : Component
+{
+    public ButtonPressed? on;
+    public ButtonPressed? off;
+    public TextLabel? labelOn;
+    public TextLabel? labelOff;
+    public Color colorUp = Color.White;
+    public Color colorDown = Color.FromHex("#8a8a8a");
+
+    public override void Start()
+    {
+        if (on is not null) on.Pressed = On;
+        if (off is not null) off.Pressed = Off;
+        if (Collectables.Instance.dialogs) On();
+        else Off();
+    }
+
+    public void On()
+    {
+        if (labelOn is not null) labelOn.color = CopyColor(colorUp);
+        if (labelOff is not null) labelOff.color = CopyColor(colorDown);
+        Collectables.Instance.dialogs = true;
+    }
+
+    public void Off()
+    {
+        if (labelOff is not null) labelOff.color = CopyColor(colorUp);
+        if (labelOn is not null) labelOn.color = CopyColor(colorDown);
+        Collectables.Instance.dialogs = false;
+    }
+
+    public static Color CopyColor(Color color) => color.WithAlpha(1f);
+}

@@ -1,0 +1,10 @@
+namespace Quillfen;
+
+/// <summary>The back button of a menu panel: returns to the main menu.</summary>
+public sealed class MenuButtonBack : Component
+{
+    public override void OnPointerOver()
+    {
+        if (Input.GetButtonDown(0)) MenuController.Instance?.ShowMainMenu();
+    }
+}

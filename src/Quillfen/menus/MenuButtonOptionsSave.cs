@@ -1,0 +1,58 @@
+namespace Quillfen;
+
+/// <summary>
+/// The options' save button. Every frame it pushes the rows' values into the game state, so a change is
+/// heard (or seen) at once; only a press stores them.
+/// </summary>
+public sealed class MenuButtonOptionsSave : Component
+{
+    public ResolutionOptions? resolution;
+    public OptionsVolume? sound;
+    public OptionsVolume? sfx;
+
+    public override void Start()
+    {
+        var state = Collectables.Instance;
+        if (sound is not null)
+        {
+            sound.value = state.sound;
+            sound.UpdateText();
+        }
+        if (sfx is not null)
+        {
+            sfx.value = state.sfx;
+            sfx.UpdateText();
+        }
+    }
+
+    public override void Update()
+    {
+        var state = Collectables.Instance;
+        if (resolution is not null && state.resolution != resolution.value) state.resolution = resolution.value;
+        if (sound is not null && state.sound != sound.value)
+        {
+            state.sound = sound.value;
+            AudioFactory.Instance?.UpdateMusicVolume();
+        }
+        if (sfx is not null && state.sfx != sfx.value)
+        {
+            state.sfx = sfx.value;
+            AudioFactory.Instance?.UpdateSfxVolume();
+        }
+    }
+
+    public override void OnPointerOver()
+    {
+        if (Input.GetButtonDown(0)) SaveSettings();
+    }
+
+    public void SaveSettings()
+    {
+        var state = Collectables.Instance;
+        if (resolution is not null) state.resolution = resolution.value;
+        if (sound is not null) state.sound = sound.value;
+        if (sfx is not null) state.sfx = sfx.value;
+        state.Save();
+        Log.Write("Settings saved");
+    }
+}

@@ -1,0 +1,175 @@
+namespace Quillfen.Stage;
+
+/// <summary>
+/// The options panel: music and effects volumes, the screen mode, the dialog voices, the save button and
+/// the guarded reset of the progress, with a back button to the main menu. The panel comes in and goes out
+/// with its animation flag "isShown" like the other menu panels. Its body is shown while the scene is
+/// built and is hidden by the panel's animation only at the end of the first frame, so its rows are set up
+/// at start-up, as the game needs them to be: they set the frame rate target and the saved screen mode.
+/// </summary>
+public static class OptionsStage
+{
+    public const int OptionsLayer = 140;
+    public const float InSeconds = 0.55f;
+    public const float OutSeconds = 0.35f;
+    /// <summary>Where the panel's body waits out of sight, below the view.</summary>
+    public const float HiddenY = -26f;
+
+    public static readonly Color ChosenLabel = Color.FromHex("#fff6df");
+    public static readonly Color OtherLabel = Color.FromHex("#23574a");
+
+    private const float NameX = -9.7f;
+    private const float ControlX = 0.5f;
+    private const float ChoiceStep = 4.5f;
+    private const float ChoiceW = 4.2f, ChoiceH = 1.45f;
+
+    /// <summary>Builds the panel under the interface root and returns its object, named "Options".</summary>
+    public static SceneObject Build(Scene scene, SceneObject uiRoot)
+    {
+        var root = Ui.Node(scene, "Options", uiRoot);
+        root.AddComponent<SortingGroup>().sortingOrder = OptionsLayer;
+        var body = Ui.Node(scene, "Body", root, 0, HiddenY);
+        root.AddComponent<MenuPanel>().body = body;
+        root.AddComponent<Animator>().graph = MenuStage.PanelGraph(new Vector2(0, HiddenY), InSeconds, OutSeconds);
+        Ui.Blocker(scene, body, 0.45f);
+        Ui.Picture(body, "panel.large", 27.5f, 18.6f, 0, slice: 2.4f);
+        var title = Ui.Label(scene, "Title", body, "Options", 0, 7.45f, 1.45f, 2, Ui.Ink, outline: false);
+        title.bold = true;
+        Rule(scene, body, 6.45f);
+
+        var music = VolumeRow(scene, body, "Music", "Music", "music", 4.75f);
+        var effects = VolumeRow(scene, body, "Effects", "Sound effects", "speaker", 2.45f);
+        var screen = ScreenRow(scene, body, 0.15f);
+        VoicesRow(scene, body, -2.15f);
+        Rule(scene, body, -4.1f);
+
+        var save = Ui.Button<MenuButtonOptionsSave>(scene, "Save", body, 5.0f, -6.2f, ChoiceW, 1.6f, "button.wide", "glyph.check", "Save", 4, 0.85f);
+        save.resolution = screen;
+        save.sound = music;
+        save.sfx = effects;
+        var saved = Ui.Label(scene, "SavedNote", body, "Settings saved", 5.0f, -7.6f, 0.58f, 4, Ui.Ink, outline: false);
+        saved.color = saved.color.WithAlpha(0);
+        save.SceneObject.AddComponent<SavedNotice>().note = saved;
+
+        Ui.Button<MenuButtonBack>(scene, "Back", body, 9.6f, -6.2f, ChoiceW, 1.6f, "button.wide", "glyph.left", "Back", 4, 0.85f);
+        ResetControls(scene, body);
+        return root;
+    }
+
+    private static void Rule(Scene scene, SceneObject body, float y) =>
+        Ui.Picture(scene, "Rule", body, "white", 0, y, 23.5f, 0.07f, 1, Ui.Ink.WithAlpha(0.18f));
+
+    /// <summary>A row's icon on a small medallion and its name.</summary>
+    private static SceneObject Row(Scene scene, SceneObject body, string name, string title, string glyph, float y)
+    {
+        var row = Ui.Node(scene, name + "Row", body, 0, y);
+        Ui.Picture(scene, "Strip", row, "white", 0, 0, 24.6f, 2.05f, 1, Ui.Ink.WithAlpha(0.06f));
+        var medal = Ui.Picture(scene, "Medal", row, "button.round.0", -11.2f, 0, 1.55f, 1.55f, 2);
+        Ui.Picture(scene, "Icon", medal.SceneObject, "glyph." + glyph, 0, 0, 0.9f, 0.9f, 3);
+        Ui.Label(scene, "Name", row, title, NameX, 0, 0.9f, 3, Ui.Ink, TextAlign.Left, outline: false).bold = true;
+        return row;
+    }
+
+    /// <summary>"&lt; 3 &gt;" in a slot whose left half lowers and right half raises the value, and a meter of ten pips.</summary>
+    private static OptionsVolume VolumeRow(Scene scene, SceneObject body, string name, string title, string glyph, float y)
+    {
+        var row = Row(scene, body, name, title, glyph, y);
+        var slot = Ui.Node(scene, "Value", row, ControlX, 0);
+        Ui.Picture(slot, "panel.small", ChoiceW, ChoiceH, 2, slice: 0.6f);
+        var label = Ui.Label(scene, "Label", slot, "< 3 >", 0, 0, 1.0f, 5, Ui.Ink, outline: false);
+        label.bold = true;
+        var volume = slot.AddComponent<OptionsVolume>();
+        volume.label = label;
+        volume.left = Half(scene, slot, "Left", -1);
+        volume.right = Half(scene, slot, "Right", 1);
+
+        var meter = Ui.Node(scene, "Meter", row, 0, 0);
+        var m = meter.AddComponent<VolumeMeter>();
+        m.row = volume;
+        for (int i = 0; i < 10; i++)
+        {
+            float h = 0.55f + 0.07f * i;
+            m.pips.Add(Ui.Picture(scene, "Pip" + (i + 1), meter, "options.pip.empty", 3.55f + i * 0.8f, (h - 1.25f) / 2, 0.5f, h, 3));
+        }
+        return volume;
+    }
+
+    private static ButtonPressed Half(Scene scene, SceneObject slot, string name, int side)
+    {
+        var half = Ui.Node(scene, name, slot, side * ChoiceW / 4, 0);
+        half.AddComponent<BoxCollider>().size = new Vector2(ChoiceW / 2, ChoiceH);
+        Ui.Pressable(half, menu: true);
+        var glow = Ui.Picture(scene, "Glow", half, "white", 0, 0, ChoiceW / 2 - 0.3f, ChoiceH - 0.35f, 3, Ui.Gold.WithAlpha(0));
+        half.AddComponent<HoverGlow>().glow = glow;
+        return half.AddComponent<ButtonPressed>();
+    }
+
+    /// <summary>A wide choice button with a ring that shows while its label wears the chosen colour.</summary>
+    private static (ButtonPressed button, TextLabel label) Choice(Scene scene, SceneObject parent, string name, string caption, int index)
+    {
+        var button = Ui.Button<ButtonPressed>(scene, name, parent, index * ChoiceStep, 0, ChoiceW, ChoiceH, "button.wide", caption: caption, order: 4, captionSize: 0.72f);
+        var label = button.SceneObject.Find("Caption")!.GetComponent<TextLabel>()!;
+        label.bold = true;
+        var ring = Ui.Picture(scene, "Ring", button.SceneObject, "options.choice", 0, 0, ChoiceW + 0.45f, ChoiceH + 0.4f, 3);
+        var glow = button.SceneObject.AddComponent<ChoiceGlow>();
+        glow.label = label;
+        glow.chosen = ChosenLabel;
+        glow.ring = ring;
+        return (button, label);
+    }
+
+    private static ResolutionOptions ScreenRow(Scene scene, SceneObject body, float y)
+    {
+        var row = Row(scene, body, "Screen", "Screen", "screen", y);
+        var modes = Ui.Node(scene, "Modes", row, ControlX, 0);
+        var (native, labelNative) = Choice(scene, modes, "Native", "Native", 0);
+        var (hd, labelHD) = Choice(scene, modes, "HD", "HD", 1);
+        var (windowed, labelWindowed) = Choice(scene, modes, "Windowed", "Windowed", 2);
+        var r = modes.AddComponent<ResolutionOptions>();
+        r.native = native;
+        r.hd = hd;
+        r.windowed = windowed;
+        r.labelNative = labelNative;
+        r.labelHD = labelHD;
+        r.label4K = labelWindowed;
+        r.colorUp = ChosenLabel;
+        r.colorDown = OtherLabel;
+        return r;
+    }
+
+    private static DialogsOptions VoicesRow(Scene scene, SceneObject body, float y)
+    {
+        var row = Row(scene, body, "Voices", "Dialog voices", "voice", y);
+        var choices = Ui.Node(scene, "Choices", row, ControlX, 0);
+        var (on, labelOn) = Choice(scene, choices, "On", "On", 0);
+        var (off, labelOff) = Choice(scene, choices, "Off", "Off", 1);
+        var d = choices.AddComponent<DialogsOptions>();
+        d.on = on;
+        d.off = off;
+        d.labelOn = labelOn;
+        d.labelOff = labelOff;
+        d.colorUp = ChosenLabel;
+        d.colorDown = OtherLabel;
+        return d;
+    }
+
+    /// <summary>The reset button, and the confirm button it brings up for a few seconds with a warning and a running-down bar.</summary>
+    private static void ResetControls(Scene scene, SceneObject body)
+    {
+        var reset = Ui.Button<MenuButtonDeleteProgress>(scene, "ResetProgress", body, -8.0f, -6.2f, 7.2f, 1.6f, "button.wide.red", "glyph.trash", "Reset progress", 4, 0.66f);
+        reset.SceneObject.Find("Caption")!.GetComponent<TextLabel>()!.color = Ui.Cream;
+
+        var confirm = Ui.Button<MenuButtonDeleteProgressConfirm>(scene, "ConfirmReset", body, -1.05f, -6.2f, 5.6f, 1.6f, "button.wide.red", "glyph.warning", "Yes, delete", 4, 0.72f);
+        var caption = confirm.SceneObject.Find("Caption")!.GetComponent<TextLabel>()!;
+        caption.color = Ui.Cream;
+        caption.bold = true;
+        var o = confirm.SceneObject;
+        var track = Ui.Picture(scene, "Track", o, "white", 0, -1.05f, 4.4f, 0.14f, 3, Ui.Ink.WithAlpha(0.2f));
+        var bar = Ui.Picture(scene, "Bar", track.SceneObject, "white", 0, 0, 4.4f, 0.14f, 4, Color.FromHex("#cc3d33"));
+        var countdown = o.AddComponent<ConfirmCountdown>();
+        countdown.bar = bar.SceneObject;
+        countdown.width = 4.4f;
+        Ui.Label(scene, "Warning", o, "Levels, gems and stars are lost; settings stay.", -3.45f, -1.75f, 0.5f, 4, Color.FromHex("#8f2a22"), outline: false);
+        reset.confirm = o;
+    }
+}
