@@ -81,6 +81,7 @@ public static class StoryStage
         // The whole panel advances the dialog: a press anywhere on it is the accept button.
         panel.AddComponent<BoxCollider>().size = new Vector2(23.2f, 5.6f);
         var accept = panel.AddComponent<ButtonPressed>();
+        accept.keys = ButtonPressed.MoveOnKeys;
         var namePlate = Ui.Picture(scene, "NamePlate", body, "button.wide.0", -7.3f, -5.35f, 7.4f, 1.45f, 1, slice: 0.6f);
         var name = Ui.Label(scene, "Name", namePlate.SceneObject, "", 0, 0, 0.8f, 3, Ui.Ink, outline: false);
         name.bold = true;
@@ -139,6 +140,7 @@ public static class StoryStage
         var detail = Ui.Label(scene, "Detail", body, "", 0, 0.1f, 0.72f, 3, Ui.Cream, maxWidth: 14.5f);
         var accept = Ui.Button<ButtonPressed>(scene, "Accept", body, 0, -2.6f, 7.5f, 2.0f, "button.wide", "glyph.play", "Continue", 4, 0.9f);
         var reject = Ui.Button<ButtonPressed>(scene, "Reject", body, 0, -2.6f, 7.5f, 2.0f, "button.wide", "glyph.retry", "Try again", 4, 0.9f);
+        accept.keys = reject.keys = ButtonPressed.MoveOnKeys;   // only the button that fits the result is shown
         var anim = root.AddComponent<Animator>();
         anim.graph = new AnimatorGraph("idle").State("idle", null).State("show", new AnimationClip("show", 0.45f, false, (o, t) =>
         {

@@ -160,6 +160,40 @@ public class StoryFlowTests
         Assert.Equal(3, game.Find<Collectables>()!.currentLevel);
     }
 
+    [Theory]
+    [InlineData("space")]
+    [InlineData("return")]
+    public void Space_or_Enter_moves_a_dialog_and_the_finished_panel_on_as_a_click_does(string key)
+    {
+        using var game = Game();
+        var scenes = game.Find<ScenesManager>()!;
+        var box = game.Find<DialogBox>()!;
+        scenes.LoadScene(5);                                   // the interlude after level 2: one line
+        game.Step(3);
+        Assert.True(box.SceneObject.ActiveSelf);
+        game.KeyDown(key);
+        game.Advance(0.5f);
+        Assert.Equal(6, scenes.currentScene);
+        Assert.Equal(3, game.Find<Collectables>()!.currentLevel);
+
+        game.KeyDown(key);                                     // in play the key presses no hidden panel
+        game.Advance(0.5f);
+        Assert.Equal(6, scenes.currentScene);
+        Assert.True(game.Find<GameLogic>()!.isGameStarted);
+
+        scenes.LoadScene(20);                                  // level 10, lost when the board slides away
+        game.Advance(110f);
+        var panel = game.Find<LevelFinished>()!;
+        Assert.True(panel.SceneObject.ActiveSelf);
+        var why = panel.SceneObject.Find("Body")!.Find("Detail")!.GetComponent<TextLabel>()!.text;
+        Assert.Contains("danger line", why);
+        game.KeyDown(key);
+        game.Step();
+        Assert.False(panel.SceneObject.ActiveSelf);
+        game.Advance(0.5f);
+        Assert.Equal(20, scenes.currentScene);                 // the same level again
+    }
+
     [Fact]
     public void A_failure_shows_only_reject_which_plays_the_same_level_again()
     {
