@@ -159,7 +159,7 @@ public static class OptionsStage
         var reset = Ui.Button<MenuButtonDeleteProgress>(scene, "ResetProgress", body, -8.0f, -6.2f, 7.2f, 1.6f, "button.wide.red", "glyph.trash", "Reset progress", 4, 0.66f);
         reset.SceneObject.Find("Caption")!.GetComponent<TextLabel>()!.color = Ui.Cream;
 
-        var confirm = Ui.Button<MenuButtonDeleteProgressConfirm>(scene, "ConfirmReset", body, -1.05f, -6.2f, 5.6f, 1.6f, "button.wide.red", "glyph.warning", "Yes, delete", 4, 0.72f);
+        var confirm = Ui.Button<MenuButtonDeleteProgressConfirm>(scene, "ConfirmReset", body, -0.85f, -6.2f, 6.0f, 1.6f, "button.wide.red", "glyph.warning", "Yes, delete", 4, 0.66f);
         var caption = confirm.SceneObject.Find("Caption")!.GetComponent<TextLabel>()!;
         caption.color = Ui.Cream;
         caption.bold = true;
@@ -169,7 +169,7 @@ public static class OptionsStage
         var countdown = o.AddComponent<ConfirmCountdown>();
         countdown.bar = bar.SceneObject;
         countdown.width = 4.4f;
-        Ui.Label(scene, "Warning", o, "Levels, gems and stars are lost; settings stay.", -3.45f, -1.75f, 0.5f, 4, Color.FromHex("#8f2a22"), outline: false);
+        Ui.Label(scene, "Warning", o, "Levels, gems and stars are lost; settings stay.", -3.65f, -1.75f, 0.5f, 4, Color.FromHex("#8f2a22"), outline: false);
         reset.confirm = o;
     }
 }
