@@ -29,7 +29,8 @@ public static class MenuStage
         root.AddComponent<SortingGroup>().sortingOrder = MenuLayer;
         var controller = root.AddComponent<MenuController>();
 
-        var (mainMenu, newGame, creditsButton) = BuildMainMenu(scene, root, window.Root);
+        var book = HowToPlayStage.Build(scene, root);
+        var (mainMenu, newGame, creditsButton) = BuildMainMenu(scene, root, window.Root, book);
         var (credits, printer) = BuildCredits(scene, root, mainMenu);
         creditsButton.myObject = credits;
         controller.mainMenu = mainMenu;
@@ -73,7 +74,7 @@ public static class MenuStage
     private static T MenuButton<T>(Scene scene, SceneObject column, string name, int row, string glyph, string caption) where T : Component, new()
         => Ui.Button<T>(scene, name, column, 0, -row * ButtonStep, ButtonSize.X, ButtonSize.Y, "button.wide", "glyph." + glyph, caption, 10, 0.85f);
 
-    private static (SceneObject, MainMenuNewGame, MainMenuButton) BuildMainMenu(Scene scene, SceneObject root, SceneObject gameWindow)
+    private static (SceneObject, MainMenuNewGame, MainMenuButton) BuildMainMenu(Scene scene, SceneObject root, SceneObject gameWindow, Animator book)
     {
         var panel = NewPanel(scene, root, "MainMenu", new Vector2(-16f, 0));
         panel.AddComponent<MainMenu>();
@@ -94,10 +95,11 @@ public static class MenuStage
         var newGame = MenuButton<MainMenuNewGame>(scene, column, "NewGame", 0, "play", "New Game");
         newGame.gameWindow = gameWindow;
         newGame.mainMenuNewGameLabel = newGame.SceneObject.Find("Caption")?.GetComponent<TextLabel>();
-        MenuButton<MainMenuButtonOptions>(scene, column, "Options", 1, "gear", "Options");
-        var credits = MenuButton<MainMenuButton>(scene, column, "Credits", 2, "scroll", "Credits");
-        MenuButton<MainMenuButtonSteam>(scene, column, "Store", 3, "store", "Store Page");
-        MenuButton<MainMenuQuit>(scene, column, "Quit", 4, "exit", "Quit");
+        MenuButton<HowToPlayButton>(scene, column, "HowToPlay", 1, "book", "How to Play").content = book;
+        MenuButton<MainMenuButtonOptions>(scene, column, "Options", 2, "gear", "Options");
+        var credits = MenuButton<MainMenuButton>(scene, column, "Credits", 3, "scroll", "Credits");
+        MenuButton<MainMenuButtonSteam>(scene, column, "Store", 4, "store", "Store Page");
+        MenuButton<MainMenuQuit>(scene, column, "Quit", 5, "exit", "Quit");
         return (panel, newGame, credits);
     }
 

@@ -1,0 +1,12 @@
+namespace Quillfen;
+
+/// <summary>Closes the how-to-play pages from any page.</summary>
+public sealed class HowToPlayClose : Component
+{
+    public Animator? content;
+
+    public override void OnPointerOver()
+    {
+        if (Input.GetButtonDown(0)) content?.SetTrigger("close");
+    }
+}
