@@ -5,6 +5,7 @@ namespace Quillfen.Bench;
 
 /// <summary>Building the biggest levels (a fresh game each time, as after the end-of-level reset).</summary>
 [InvocationCount(1, unrollFactor: 1)]
+[MedianColumn, MaxColumn]
 public class LevelBuildBenchmarks
 {
     private HeadlessGame? game;
@@ -38,6 +39,7 @@ public class LevelBuildBenchmarks
 /// top scores change (the user scores were already saved during play); the first save of a run, or one after
 /// the files were changed elsewhere, writes all ten files.
 /// </summary>
+[MedianColumn, MaxColumn]
 public class SaveBenchmarks
 {
     private HeadlessGame? game;
@@ -50,13 +52,7 @@ public class SaveBenchmarks
         game = HeadlessGame.Start(new HeadlessOptions { Seed = 11 });
         game.Step();
         state = game.Find<Collectables>()!;
-        state.maxLevelReached = 80;
-        for (int level = 1; level < 80; level++)
-        {
-            state.SetTopScore(level, LevelCatalogue.Entry(level).Threshold + 10 * level);
-            state.userScores[level] = LevelCatalogue.Entry(level).Threshold;
-            for (int k = 1; k <= LevelCatalogue.Entry(level).Trophies; k++) state.savedLevelPickups.Add(level * 10 + k);
-        }
+        BenchmarkScenarios.AdvancedProgress(state);
         state.Save();
     }
 

@@ -20,8 +20,14 @@ public sealed class CommandLine
           --level N              start level N (1..100) straight away
           --screenshot FILE      write the last frame as a PNG and exit (with --frames)
           --frames N             frames to run before the screenshot (default 60)
-          --benchmark-frames N   run N frames uncapped and print frames per second and the median frame time
-          --benchmark-bare       with --benchmark-frames: time a bare raylib loop drawing the same quads and texts
+          --benchmark-frames N   on the busiest screen (level 96, 120 pieces laid) run N frames uncapped, taking
+                                 turns with a bare loop of the same quads and one of a full-screen quad; print
+                                 frames per second of each, their ratios and the bytes allocated per frame
+          --benchmark-startup    start as a player does, run 5 s at 60 frames per second and print the time to
+                                 the first frame, the worst frame after it and the memory at the first frame
+          --benchmark-tour       play every level in turn and print the memory at the first frame, after the
+                                 tour and at its peak
+          --benchmark-levels     time building levels 80, 96 and 100 and saving, without a window
           --check-levels         build every level and compare it with the catalogue; exit 1 on a mismatch
           --save-pictures DIR    draw every picture of the game, write each as DIR/<name>.png and exit
         """;
@@ -37,7 +43,9 @@ public sealed class CommandLine
     public string? Screenshot { get; private set; }
     public int? Frames { get; private set; }
     public int? BenchmarkFrames { get; private set; }
-    public bool BenchmarkBare { get; private set; }
+    public bool BenchmarkStartup { get; private set; }
+    public bool BenchmarkTour { get; private set; }
+    public bool BenchmarkLevels { get; private set; }
     public bool CheckLevels { get; private set; }
     public string? SavePictures { get; private set; }
 
@@ -138,8 +146,14 @@ public sealed class CommandLine
                     c.BenchmarkFrames = Number(1, 10_000_000);
                     if (c.BenchmarkFrames is null) { error = "--benchmark-frames needs a whole number of at least 1"; return null; }
                     break;
-                case "--benchmark-bare":
-                    c.BenchmarkBare = true;
+                case "--benchmark-startup":
+                    c.BenchmarkStartup = true;
+                    break;
+                case "--benchmark-tour":
+                    c.BenchmarkTour = true;
+                    break;
+                case "--benchmark-levels":
+                    c.BenchmarkLevels = true;
                     break;
                 case "--check-levels":
                     c.CheckLevels = true;
@@ -161,11 +175,6 @@ public sealed class CommandLine
         if (c.Frames is not null && c.Screenshot is null && c.BenchmarkFrames is null)
         {
             error = "--frames goes with --screenshot";
-            return null;
-        }
-        if (c.BenchmarkBare && c.BenchmarkFrames is null)
-        {
-            error = "--benchmark-bare goes with --benchmark-frames";
             return null;
         }
         return c;

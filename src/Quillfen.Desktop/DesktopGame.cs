@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Quillfen.Stage;
+using Quillfen.Testing;
 using Raylib_cs;
 
 namespace Quillfen.Desktop;
@@ -32,6 +33,7 @@ public static class DesktopGame
             Console.Error.WriteLine("quillfen: " + problem);
             return 2;
         }
+        if (options.BenchmarkLevels) return FrameBenchmark.Levels();
         if (OperatingSystem.IsLinux()
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -52,7 +54,7 @@ public static class DesktopGame
         var saves = data.Saves;
         log.Write($"Quillfen {GameVersion.Current} starting {DateTime.Now:yyyy-MM-dd HH:mm:ss}");
 
-        bool scripted = options.Screenshot is not null || options.BenchmarkFrames is not null;
+        bool scripted = options.Screenshot is not null || options.BenchmarkFrames is not null || options.BenchmarkTour;
         int width = options.Width ?? 1280;
         int height = width * 9 / 16;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -76,40 +78,33 @@ public static class DesktopGame
         var renderer = new RaylibRenderer();
         renderer.LoadFont();
         renderer.AddBuiltIns();
-        Pictures.Load(renderer);
-        log.Write($"Pictures drawn after {Pictures.DrawnMilliseconds:0} ms, ready after {Pictures.StartupMilliseconds:0} ms ({renderer.PictureCount} pictures), window and pictures after {started.Elapsed.TotalMilliseconds:0} ms");
+        renderer.Fetch = name => Pictures.Require(renderer, name);
 
         var scene = new Scene(host, audio, saves, log, new GameRandom(options.Seed)) { ContainFaults = true };
         GameStage.Build(scene, StageOptionsFor(options));
         log.Write($"Scene built after {started.Elapsed.TotalMilliseconds:0} ms");
 
-        // Screenshots and benchmarks want every picture from the first frame on; play starts at once and
-        // the big scenery (landscapes, portraits) follows from worker threads after the first frame.
-        if (scripted)
-        {
-            StartScenery();
-            Pictures.FinishScenery(renderer);
-        }
+        // Screenshots and benchmarks want every picture from the first frame on; in play each picture is
+        // uploaded before the first frame that shows it, and the rest a few a frame.
+        if (scripted) Pictures.FinishAll(renderer);
 
         int exit;
+        void OneFrame() => Frame(scene, renderer, 1f / 60f);
         if (options.BenchmarkFrames is { } bench)
         {
-            PrepareHeavyScreen(scene, renderer);
-            if (options.BenchmarkBare)
-            {
-                renderer.RecordedQuads = new();
-                renderer.RecordedTexts = new();
-                Frame(scene, renderer, 1f / 60f);
-                var quads = renderer.RecordedQuads;
-                var texts = renderer.RecordedTexts;
-                renderer.RecordedQuads = null;
-                renderer.RecordedTexts = null;
-                exit = BareBenchmark.Run(renderer, quads, texts, bench);
-            }
-            else
-            {
-                exit = Benchmark(scene, renderer, bench);
-            }
+            Console.WriteLine(BenchmarkScenarios.HeavyScreen(scene, OneFrame));
+            Console.WriteLine($"resident memory in play: {FrameBenchmark.ResidentMegabytes():0} MB");
+            exit = FrameBenchmark.Run(renderer, OneFrame, bench);
+            Console.WriteLine($"resident memory after the frames: {FrameBenchmark.ResidentMegabytes():0} MB, peak {FrameBenchmark.PeakResidentMegabytes():0} MB");
+        }
+        else if (options.BenchmarkTour)
+        {
+            OneFrame();
+            Console.WriteLine($"resident memory at the first frame: {FrameBenchmark.ResidentMegabytes():0} MB");
+            double most = 0;
+            BenchmarkScenarios.TourAllLevels(scene, OneFrame, _ => most = Math.Max(most, FrameBenchmark.ResidentMegabytes()));
+            Console.WriteLine($"resident memory after touring all {LevelCatalogue.Count} levels: {FrameBenchmark.ResidentMegabytes():0} MB, most during the tour {most:0} MB, peak {FrameBenchmark.PeakResidentMegabytes():0} MB");
+            exit = 0;
         }
         else
             exit = Loop(scene, host, renderer, options, started);
@@ -124,26 +119,24 @@ public static class DesktopGame
         return exit;
     }
 
-    private static void StartScenery() =>
-        Pictures.StartScenery(Quillfen.Stage.Art.SceneryArt.Names, Quillfen.Stage.Art.SceneryArt.Draw);
-
     /// <summary>
     /// What the command line asks of the game: a level to start at, and a screen mode and window width for
     /// this run only. The game applies the screen mode itself, through the host's screen services.
     /// </summary>
     public static StageOptions StageOptionsFor(CommandLine options) => new()
     {
-        StartLevel = options.Level ?? (options.BenchmarkFrames is not null ? 96 : null),
+        StartLevel = options.Level ?? (options.BenchmarkFrames is not null ? BenchmarkScenarios.HeavyLevel : null),
         ScreenMode = options.ScreenMode,
         WindowWidth = options.Width,
     };
 
     private static readonly InputState input = new();
 
+    private static readonly MouseButton[] buttons = { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
+
     private static void ReadInput()
     {
         input.Pointer = Raylib.GetMousePosition();
-        MouseButton[] buttons = { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
         for (int i = 0; i < 3; i++)
         {
             input.Held[i] = Raylib.IsMouseButtonDown(buttons[i]);
@@ -224,7 +217,9 @@ public static class DesktopGame
             scaledTarget = target;
         }
         Raylib.BeginTextureMode(target);
+        renderer.Target = target;
         renderer.Draw(scene);
+        renderer.Target = null;
         Raylib.EndTextureMode();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
@@ -238,18 +233,34 @@ public static class DesktopGame
         int frames = options.Screenshot is not null ? options.Frames ?? 60 : int.MaxValue;
         Raylib.SetTargetFPS(options.Screenshot is not null ? 0 : 60);
         bool firstFrame = true;
+        // --benchmark-startup: five seconds as a player starts, every frame's length written down
+        var lengths = options.BenchmarkStartup ? new List<double>(400) : null;
+        double firstFrameAt = 0, memoryAtFirstFrame = 0;
+        long last = Stopwatch.GetTimestamp();
         for (int i = 0; i < frames; i++)
         {
             if (Raylib.WindowShouldClose() || host.QuitRequested) break;
             float dt = options.Screenshot is not null ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
             if (host.TargetFrameRate > 0 && options.Screenshot is null) Raylib.SetTargetFPS(host.TargetFrameRate);
             Frame(scene, renderer, dt);
+            long now = Stopwatch.GetTimestamp();
+            lengths?.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+            last = now;
             if (firstFrame)
             {
                 firstFrame = false;
-                scene.Log.Write($"First frame drawn after {started.Elapsed.TotalMilliseconds:0} ms");
-                if (options.Screenshot is null) StartScenery();
+                firstFrameAt = FrameBenchmark.SinceProcessStart();
+                scene.Log.Write($"First frame drawn after {started.Elapsed.TotalMilliseconds:0} ms ({firstFrameAt:0} ms after the process started)");
+                if (lengths is not null) memoryAtFirstFrame = FrameBenchmark.ResidentMegabytes();
             }
+            if (lengths is not null && firstFrameAt > 0 && FrameBenchmark.SinceProcessStart() - firstFrameAt > 5000) break;
+        }
+        if (lengths is not null)
+        {
+            var after = lengths.Skip(1).ToList();
+            Console.WriteLine($"start-up to first frame: {firstFrameAt:0} ms after the process started (first frame itself {lengths[0]:0.0} ms)");
+            Console.WriteLine($"frames in the first 5 s after it: {after.Count}, worst {after.DefaultIfEmpty().Max():0.0} ms, over 20 ms: {after.Count(t => t > 20)}");
+            Console.WriteLine($"resident memory at the first frame: {memoryAtFirstFrame:0} MB, after 5 s: {FrameBenchmark.ResidentMegabytes():0} MB, peak {FrameBenchmark.PeakResidentMegabytes():0} MB");
         }
         if (options.Screenshot is not null)
         {
@@ -262,48 +273,6 @@ public static class DesktopGame
                 return 1;
             }
         }
-        return 0;
-    }
-
-    /// <summary>The scripted heavy screen: the level being built, 120 pieces laid by the auto-player, the tray full.</summary>
-    private static void PrepareHeavyScreen(Scene scene, RaylibRenderer renderer)
-    {
-        for (int i = 0; i < 30; i++) Frame(scene, renderer, 1f / 60f);
-        // The level stays open for the whole run: no end check, so the board stays on screen.
-        GameLogic.Instance.isGameStarted = false;
-        int laid = Quillfen.Testing.AutoPlayer.FillBoard(scene, 120);
-        for (int i = 0; i < 60; i++) Frame(scene, renderer, 1f / 60f);
-        Console.WriteLine($"heavy screen: level {Collectables.Instance.currentLevel}, {laid} pieces laid, {Collectables.Instance.piecesLeft} in the tray");
-    }
-
-    private static int Benchmark(Scene scene, RaylibRenderer renderer, int frames)
-    {
-        Raylib.SetTargetFPS(0);
-        var times = new double[frames];
-        double logic = 0;
-        var total = Stopwatch.StartNew();
-        var sw = new Stopwatch();
-        var lsw = new Stopwatch();
-        for (int i = 0; i < frames; i++)
-        {
-            sw.Restart();
-            ReadInput();
-            lsw.Restart();
-            scene.Frame(1f / 60f, input);
-            logic += lsw.Elapsed.TotalMilliseconds;
-            Raylib.BeginDrawing();
-            renderer.Draw(scene);
-            Raylib.EndDrawing();
-            times[i] = sw.Elapsed.TotalMilliseconds;
-        }
-        total.Stop();
-        Array.Sort(times);
-        double median = times[frames / 2];
-        Console.WriteLine($"frames: {frames}");
-        Console.WriteLine($"frames per second: {frames / total.Elapsed.TotalSeconds:0.0}");
-        Console.WriteLine($"median frame time: {median:0.000} ms");
-        Console.WriteLine($"game logic per frame: {logic / frames:0.000} ms ({100 * logic / total.Elapsed.TotalMilliseconds:0.0}% of the frame)");
-        Console.WriteLine($"quads: {renderer.DrawCalls}, texts: {renderer.TextCalls}");
         return 0;
     }
 }

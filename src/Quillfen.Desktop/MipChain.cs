@@ -13,12 +13,14 @@ public sealed class MipChain
 
     /// <summary>
     /// Straight-alpha RGBA in; each smaller level averages 2x2 pixels weighted by alpha, so edges keep their
-    /// colour. The chain runs down to 1 x 1, as the graphics card needs for a complete texture.
+    /// colour. The chain runs down to 1 x 1, as the graphics card needs for a complete texture; without
+    /// <paramref name="mipmaps"/> it is the picture alone.
     /// </summary>
-    public static MipChain Build(int width, int height, byte[] rgba)
+    public static MipChain Build(int width, int height, byte[] rgba, bool mipmaps = true)
     {
         if (width <= 0 || height <= 0 || rgba.Length < width * height * 4)
             return new MipChain();
+        if (!mipmaps) return new MipChain { Width = width, Height = height, Levels = 1, Data = rgba };
         var levels = new List<byte[]> { rgba };
         int w = width, h = height;
         var cur = rgba;

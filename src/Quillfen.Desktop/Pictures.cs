@@ -6,89 +6,181 @@ using Quillfen.Stage.Art;
 namespace Quillfen.Desktop;
 
 /// <summary>
-/// Draws the game's pictures from code and hands them to the renderer as textures: the pictures of play at
-/// start-up (in parallel), the big scenery on background threads after the first frame.
+/// Draws the game's pictures from code on a few worker threads, from process start on, and hands them
+/// to the renderer as textures. The pictures of play come first, then the scenery. Finished pictures are
+/// uploaded a few a frame within a small time budget; a frame that shows a picture not uploaded yet
+/// waits for that one picture (drawing it at once if no worker has begun it), so no frame ever shows a
+/// placeholder.
 /// </summary>
 public static class Pictures
 {
-    private static readonly ConcurrentQueue<Picture> ready = new();
-    private static int pending;
+    private enum State { Waiting, Drawing, Drawn, Uploaded, Failed }
 
-    /// <summary>Milliseconds until the start-up pictures were drawn (before the upload).</summary>
-    public static double DrawnMilliseconds { get; private set; }
+    private sealed class Job(string name, Func<string, Picture> draw)
+    {
+        public readonly string Name = name;
+        public readonly Func<string, Picture> Draw = draw;
+        public State State;
+        public Picture? Picture;
+        public MipChain? Chain;
+    }
 
-    /// <summary>Milliseconds the start-up pictures took to draw and upload.</summary>
-    public static double StartupMilliseconds { get; private set; }
-
-    private static Task<(string name, MipChain chain)[]>? drawing;
+    private static readonly object gate = new();
+    private static readonly Dictionary<string, Job> jobs = new(StringComparer.Ordinal);
+    private static readonly List<Job> queue = new();
+    private static readonly ConcurrentQueue<Job> drawn = new();
+    private static int nextJob;
+    private static int remaining;
     private static readonly Stopwatch clock = new();
 
-    /// <summary>Starts drawing the pictures of play on worker threads while the window opens.</summary>
-    public static void BeginDrawing()
+    /// <summary>Milliseconds from <see cref="BeginDrawing"/> until every picture was drawn (0 while drawing).</summary>
+    public static double AllDrawnMilliseconds { get; private set; }
+
+    /// <summary>Pictures not yet uploaded.</summary>
+    public static int Remaining => Volatile.Read(ref remaining);
+
+    /// <summary>
+    /// Queues every picture, the pictures of play first, then the scenery with the given landscape's
+    /// layers and the backgrounds ahead of the rest, and starts the painters.
+    /// </summary>
+    public static void BeginDrawing(int landscape = 0)
     {
         clock.Restart();
-        drawing = Task.Run(DrawWithMipmaps);
-    }
-
-    private static (string, MipChain)[] DrawWithMipmaps()
-    {
-        var names = ArtBook.Names;
-        var result = new (string, MipChain)[names.Count];
-        Parallel.For(0, names.Count, new ParallelOptions { MaxDegreeOfParallelism = ArtBook.Painters }, i =>
+        lock (gate)
         {
-            var p = ArtBook.Draw(names[i]);
-            result[i] = (p.Name, MipChain.Build(p.Width, p.Height, p.Rgba));
-        });
-        return result;
+            foreach (var name in ArtBook.Names) Add(name, ArtBook.Draw);
+            var scenery = SceneryArt.Names.OrderBy(n => SceneryRank(n, landscape)).ToList();
+            foreach (var name in scenery) Add(name, SceneryArt.Draw);
+        }
+        for (int i = 0; i < ArtBook.Painters; i++) new Thread(Paint) { IsBackground = true, Name = "painter", Priority = ThreadPriority.BelowNormal }.Start();
     }
 
-    /// <summary>Waits for the pictures of play and uploads them as textures.</summary>
-    public static void Load(RaylibRenderer renderer)
+    private static int SceneryRank(string name, int landscape)
     {
-        drawing ??= Task.Run(DrawWithMipmaps);
-        var pictures = drawing.GetAwaiter().GetResult();
-        DrawnMilliseconds = clock.Elapsed.TotalMilliseconds;
-        foreach (var (name, chain) in pictures) renderer.AddPicture(name, chain);
-        drawing = null;
-        StartupMilliseconds = clock.Elapsed.TotalMilliseconds;
+        if (name.StartsWith($"land.{landscape}.", StringComparison.Ordinal) || name.StartsWith("bg.", StringComparison.Ordinal)) return 0;
+        if (name.StartsWith("land.", StringComparison.Ordinal)) return 1;
+        return 2;
     }
 
-    /// <summary>Starts drawing the scenery on background threads; <see cref="Pump"/> uploads what is ready.</summary>
-    public static void StartScenery(IReadOnlyList<string> names, Func<string, Picture> draw)
+    private static void Add(string name, Func<string, Picture> draw)
     {
-        Interlocked.Add(ref pending, names.Count);
-        Task.Run(() => Parallel.ForEach(names, new ParallelOptions { MaxDegreeOfParallelism = ArtBook.Painters }, name =>
+        if (jobs.ContainsKey(name)) return;
+        var job = new Job(name, draw);
+        jobs[name] = job;
+        queue.Add(job);
+        remaining++;
+    }
+
+    /// <summary>Whether a picture is drawn with mipmaps: not the scenery, which is shown at about its own size.</summary>
+    private static bool WantsMipmaps(string name) => !name.StartsWith("land.", StringComparison.Ordinal) && !name.StartsWith("bg.", StringComparison.Ordinal);
+
+    private static void Paint()
+    {
+        while (true)
         {
-            try
+            Job job;
+            lock (gate)
             {
-                ready.Enqueue(draw(name));
+                while (nextJob < queue.Count && queue[nextJob].State != State.Waiting) nextJob++;
+                if (nextJob >= queue.Count) return;
+                job = queue[nextJob++];
+                job.State = State.Drawing;
             }
-            catch (Exception e)
-            {
-                Console.Error.WriteLine($"Picture {name} could not be drawn: {e.Message}");
-                Interlocked.Decrement(ref pending);
-            }
-        }));
-    }
-
-    /// <summary>Uploads finished scenery on the drawing thread, a few pictures a frame.</summary>
-    public static void Pump(RaylibRenderer renderer, int perFrame = 2)
-    {
-        for (int i = 0; i < perFrame && ready.TryDequeue(out var p); i++)
-        {
-            renderer.AddPicture(p.Name, p.Width, p.Height, p.Rgba);
-            Interlocked.Decrement(ref pending);
+            Draw(job);
         }
     }
 
-    /// <summary>Waits until every scenery picture is uploaded (screenshots and benchmarks want the full picture).</summary>
-    public static void FinishScenery(RaylibRenderer renderer)
+    private static void Draw(Job job)
     {
-        var sw = Stopwatch.StartNew();
-        while (Volatile.Read(ref pending) > 0 && sw.Elapsed.TotalSeconds < 30)
+        try
         {
-            if (ready.IsEmpty) Thread.Sleep(5);
-            Pump(renderer, 64);
+            var p = job.Draw(job.Name);
+            var chain = MipChain.Build(p.Width, p.Height, p.Rgba, WantsMipmaps(job.Name));
+            lock (gate)
+            {
+                job.Picture = p;
+                job.Chain = chain;
+                job.State = State.Drawn;
+                Monitor.PulseAll(gate);
+            }
+            drawn.Enqueue(job);
         }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"Picture {job.Name} could not be drawn: {e.Message}");
+            lock (gate)
+            {
+                job.State = State.Failed;
+                remaining--;
+                Monitor.PulseAll(gate);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Uploads drawn pictures while this frame's budget lasts (at least one a frame), so the uploads
+    /// spread over the first frames instead of making one of them late.
+    /// </summary>
+    public static void Pump(RaylibRenderer renderer, double budgetMilliseconds = 4)
+    {
+        if (Volatile.Read(ref remaining) == 0) return;
+        long start = Stopwatch.GetTimestamp();
+        while (drawn.TryDequeue(out var job))
+        {
+            Upload(renderer, job);
+            if (Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budgetMilliseconds) break;
+        }
+    }
+
+    /// <summary>
+    /// Makes sure a picture is a texture now: uploads it if drawn, waits for a painter drawing it, or draws
+    /// it on this thread if none has begun. False for a name the game does not draw.
+    /// </summary>
+    public static bool Require(RaylibRenderer renderer, string name)
+    {
+        Job? job;
+        bool drawHere = false;
+        lock (gate)
+        {
+            if (!jobs.TryGetValue(name, out job)) return false;
+            if (job.State == State.Waiting)
+            {
+                job.State = State.Drawing;
+                drawHere = true;
+            }
+        }
+        if (drawHere) Draw(job);
+        lock (gate)
+        {
+            while (job.State == State.Drawing) Monitor.Wait(gate);
+        }
+        Upload(renderer, job);
+        return job.State == State.Uploaded;
+    }
+
+    private static void Upload(RaylibRenderer renderer, Job job)
+    {
+        MipChain? chain;
+        Picture? picture;
+        lock (gate)
+        {
+            if (job.State != State.Drawn) return;
+            chain = job.Chain;
+            picture = job.Picture;
+            job.Chain = null;
+            job.Picture = null;
+            job.State = State.Uploaded;
+            remaining--;
+        }
+        if (chain is not null && picture is not null) renderer.AddPicture(job.Name, chain, picture.Opaque);
+        if (Volatile.Read(ref remaining) == 0 && AllDrawnMilliseconds == 0) AllDrawnMilliseconds = clock.Elapsed.TotalMilliseconds;
+    }
+
+    /// <summary>Uploads every picture now (screenshots and benchmarks want the full set from the first frame).</summary>
+    public static void FinishAll(RaylibRenderer renderer)
+    {
+        List<string> names;
+        lock (gate) names = queue.Select(j => j.Name).ToList();
+        foreach (var name in names) Require(renderer, name);
     }
 }

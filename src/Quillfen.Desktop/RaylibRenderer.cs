@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using System.Text;
 using Raylib_cs;
 using QColor = Quillfen.Platform.Color;
 using RColor = Raylib_cs.Color;
@@ -6,22 +7,37 @@ using RColor = Raylib_cs.Color;
 namespace Quillfen.Desktop;
 
 /// <summary>
-/// Draws the scene's drawables into the camera's viewport: pictures as textures made at start-up from the
-/// game's own drawing code, text in the system's sans font, particles as tinted textures.
+/// Draws the scene's drawables into the camera's viewport: pictures as textures made from the game's own
+/// drawing code, text in the system's sans font, particles as tinted textures.
+/// The frame is bound by filling pixels, so: what lies outside the view is not drawn; opaque pictures are
+/// drawn without blending; and the run of pictures at the back that has not changed since the last frame
+/// (the sky and far layer of a landscape) is kept in one render texture and drawn as one opaque quad.
+/// A steady frame allocates nothing.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IDisposable
 {
-    private readonly Dictionary<string, Texture2D> textures = new();
-    private readonly HashSet<string> missing = new();
+    private readonly Dictionary<string, Texture2D> textures = new(StringComparer.Ordinal);
+    private readonly HashSet<uint> opaqueTextures = new();
+    private readonly HashSet<string> missing = new(StringComparer.Ordinal);
     private readonly List<Drawable> drawables = new();
     private Font font;
     private bool ownFont;
-    private Texture2D fallback;
+
+    /// <summary>The render texture the frame is drawn into, when it is not drawn straight to the screen.</summary>
+    public RenderTexture2D? Target { get; set; }
+
+    /// <summary>Asked for a picture that is not a texture yet; true once it is one.</summary>
+    public Func<string, bool>? Fetch { get; set; }
 
     public int DrawCalls { get; private set; }
+    public int TextCalls { get; private set; }
+
+    /// <summary>Screens' worth of pixels drawn with blending, and without, in the last frame.</summary>
+    public float BlendedScreens { get; private set; }
+    public float OpaqueScreens { get; private set; }
 
     /// <summary>A drawn quad or text as raylib was asked for it, for the bare benchmark to replay.</summary>
-    public readonly record struct QuadCall(Texture2D Texture, Rectangle Source, Rectangle Dest, Vector2 Origin, float Rotation, RColor Tint);
+    public readonly record struct QuadCall(Texture2D Texture, Rectangle Source, Rectangle Dest, Vector2 Origin, float Rotation, RColor Tint, bool Opaque);
     public readonly record struct TextCall(string Text, Vector2 Position, float Size, float Spacing, RColor Tint);
 
     /// <summary>While set, the next frame's draw calls are written down here.</summary>
@@ -29,18 +45,49 @@ public sealed unsafe class RaylibRenderer : IDisposable
     public List<TextCall>? RecordedTexts { get; set; }
     public Font Font => font;
 
-    private void Quad(Texture2D tex, Rectangle src, Rectangle dst, Vector2 origin, float rotation, RColor tint)
+    // the frame's view: viewport origin, pixels per world unit, camera centre
+    private float vpX, vpY, vpW, vpH, ppu, camX, camY;
+    private float screenArea;
+    private bool blending = true;
+
+    private Vector2 ToScreen(float wx, float wy)
+        => new(vpX + (wx - camX + Camera.ViewWidth / 2) * ppu, vpY + (Camera.ViewHeight / 2 - (wy - camY)) * ppu);
+
+    private void Quad(Texture2D tex, Rectangle src, Rectangle dst, Vector2 origin, float rotation, RColor tint, bool opaque)
     {
+        // outside the view: nothing to fill (the bounds allow for any rotation about the origin)
+        float reach = rotation == 0 ? 0 : MathF.Max(dst.Width, dst.Height);
+        float left = dst.X - origin.X - reach, top = dst.Y - origin.Y - reach;
+        if (left > vpX + vpW || top > vpY + vpH || left + dst.Width + 2 * reach < vpX || top + dst.Height + 2 * reach < vpY) return;
+        UseBlending(!opaque);
         Raylib.DrawTexturePro(tex, src, dst, origin, rotation, tint);
-        RecordedQuads?.Add(new QuadCall(tex, src, dst, origin, rotation, tint));
+        RecordedQuads?.Add(new QuadCall(tex, src, dst, origin, rotation, tint, opaque));
+        float area = MathF.Min(dst.Width, vpW) * MathF.Min(dst.Height, vpH) / screenArea;
+        if (opaque) OpaqueScreens += area; else BlendedScreens += area;
+        DrawCalls++;
     }
 
-    private void Text(string text, Vector2 pos, float size, float spacing, RColor tint)
+    private void UseBlending(bool on)
     {
-        Raylib.DrawTextEx(font, text, pos, size, spacing, tint);
-        RecordedTexts?.Add(new TextCall(text, pos, size, spacing, tint));
+        if (on == blending) return;
+        Rlgl.DrawRenderBatchActive();
+        if (on) Rlgl.EnableColorBlend(); else Rlgl.DisableColorBlend();
+        blending = on;
     }
-    public int TextCalls { get; private set; }
+
+    private readonly Dictionary<string, string> recordedText = new(StringComparer.Ordinal);
+
+    private void Text(byte[] utf8, string line, Vector2 pos, float size, float spacing, RColor tint)
+    {
+        UseBlending(true);
+        fixed (byte* p = utf8) Raylib.DrawTextEx(font, (sbyte*)p, pos, size, spacing, tint);
+        if (RecordedTexts is not null)
+        {
+            if (!recordedText.TryGetValue(line, out var s)) recordedText[line] = s = line;
+            RecordedTexts.Add(new TextCall(s, pos, size, spacing, tint));
+        }
+        TextCalls++;
+    }
 
     public void LoadFont()
     {
@@ -79,10 +126,13 @@ public sealed unsafe class RaylibRenderer : IDisposable
     }
 
     /// <summary>Uploads a picture drawn by the game's code as a texture, with its mipmaps made on the CPU.</summary>
-    public void AddPicture(string name, int width, int height, byte[] rgba) => AddPicture(name, MipChain.Build(width, height, rgba));
+    public void AddPicture(string name, int width, int height, byte[] rgba) => AddPicture(name, MipChain.Build(width, height, rgba), false);
 
-    /// <summary>Uploads a picture whose mip chain is already made (worker threads make them in parallel).</summary>
-    public void AddPicture(string name, MipChain chain)
+    /// <summary>
+    /// Uploads a picture whose mip chain is already made (worker threads make them in parallel). A picture
+    /// with mipmaps is filtered trilinearly, one without bilinearly; an opaque one is drawn without blending.
+    /// </summary>
+    public void AddPicture(string name, MipChain chain, bool opaque)
     {
         if (chain.Width <= 0 || chain.Height <= 0) return;
         var handle = GCHandle.Alloc(chain.Data, GCHandleType.Pinned);
@@ -99,8 +149,14 @@ public sealed unsafe class RaylibRenderer : IDisposable
             var tex = Raylib.LoadTextureFromImage(img);
             Raylib.SetTextureFilter(tex, chain.Levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
             Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-            if (textures.Remove(name, out var old)) Raylib.UnloadTexture(old);
+            if (textures.Remove(name, out var old))
+            {
+                opaqueTextures.Remove(old.Id);
+                Raylib.UnloadTexture(old);
+            }
             textures[name] = tex;
+            if (opaque) opaqueTextures.Add(tex.Id);
+            missing.Remove(name);
         }
         finally
         {
@@ -118,26 +174,20 @@ public sealed unsafe class RaylibRenderer : IDisposable
         AddPicture("white", 8, 8, white);
     }
 
-    private Texture2D Fallback()
+    /// <summary>An opaque picture as large as the screen, for the fill-rate floor of the benchmark.</summary>
+    public Texture2D FloorTexture()
     {
-        if (fallback.Id != 0) return fallback;
-        var img = Raylib.GenImageColor(64, 64, new RColor(0, 0, 0, 0));
-        Raylib.ImageDrawRectangle(ref img, 4, 4, 56, 56, new RColor(255, 255, 255, 255));
-        fallback = Raylib.LoadTextureFromImage(img);
-        Raylib.UnloadImage(img);
-        return fallback;
+        foreach (var (_, t) in textures)
+            if (opaqueTextures.Contains(t.Id) && t.Width >= 640) return t;
+        return textures.TryGetValue("white", out var white) ? white : default;
     }
 
-    private Texture2D TextureOf(string name, out bool isFallback)
+    private bool TryTexture(string name, out Texture2D texture)
     {
-        if (textures.TryGetValue(name, out var t))
-        {
-            isFallback = false;
-            return t;
-        }
+        if (textures.TryGetValue(name, out texture)) return true;
+        if (!missing.Contains(name) && Fetch is { } fetch && fetch(name) && textures.TryGetValue(name, out texture)) return true;
         missing.Add(name);
-        isFallback = true;
-        return Fallback();
+        return false;
     }
 
     private static RColor ToRaylib(QColor c, float alphaScale = 1f) => new(
@@ -146,70 +196,91 @@ public sealed unsafe class RaylibRenderer : IDisposable
         (byte)Math.Clamp((int)MathF.Round(c.b * 255f), 0, 255),
         (byte)Math.Clamp((int)MathF.Round(c.a * alphaScale * 255f), 0, 255));
 
-    /// <summary>A stable colour for a picture that has not been drawn yet, so placeholders can be told apart.</summary>
-    private static QColor HashColor(string name)
-    {
-        uint h = 2166136261;
-        foreach (var ch in name) h = (h ^ ch) * 16777619;
-        return new QColor(0.35f + (h & 0xff) / 510f, 0.35f + ((h >> 8) & 0xff) / 510f, 0.35f + ((h >> 16) & 0xff) / 510f, 1f);
-    }
-
     /// <summary>Draws one frame of the scene (the caller has begun drawing).</summary>
     public void Draw(Scene scene)
     {
         DrawCalls = 0;
         TextCalls = 0;
+        BlendedScreens = 0;
+        OpaqueScreens = 0;
         var cam = scene.MainCamera;
         Raylib.ClearBackground(new RColor(0, 0, 0, 255));
         if (cam is null) return;
         var vp = cam.PixelRect();
         if (vp.width < 1 || vp.height < 1) return;
-        Raylib.BeginScissorMode((int)MathF.Floor(vp.x), (int)MathF.Floor(vp.y), (int)MathF.Ceiling(vp.width), (int)MathF.Ceiling(vp.height));
-        Raylib.DrawRectangle((int)vp.x, (int)vp.y, (int)MathF.Ceiling(vp.width), (int)MathF.Ceiling(vp.height), ToRaylib(cam.backgroundColor));
-        float ppu = vp.width / Camera.ViewWidth;
+        vpX = vp.x;
+        vpY = vp.y;
+        vpW = vp.width;
+        vpH = vp.height;
+        screenArea = vpW * vpH;
+        ppu = vp.width / Camera.ViewWidth;
         var camPos = cam.SceneObject.Position;
         var shake = cam.ShakeOffset;
-        float cx = camPos.X + shake.X, cy = camPos.Y + shake.Y;
-        Vector2 ToScreen(float wx, float wy) => new(vp.x + (wx - cx + Camera.ViewWidth / 2) * ppu, vp.y + (Camera.ViewHeight / 2 - (wy - cy)) * ppu);
+        camX = camPos.X + shake.X;
+        camY = camPos.Y + shake.Y;
+        Raylib.BeginScissorMode((int)MathF.Floor(vp.x), (int)MathF.Floor(vp.y), (int)MathF.Ceiling(vp.width), (int)MathF.Ceiling(vp.height));
 
-        scene.CollectDrawables(drawables);
-        foreach (var d in drawables)
+        // what lies outside the view (with a margin for sway and turned pictures) is left out before sorting
+        float margin = 4f;
+        var view = new Rect(camX - Camera.ViewWidth / 2 - margin, camY - Camera.ViewHeight / 2 - margin, Camera.ViewWidth + 2 * margin, Camera.ViewHeight + 2 * margin);
+        scene.CollectDrawables(drawables, view);
+
+        int first = backdrop.Draw(this, drawables, cam.backgroundColor);
+        for (int i = first; i < drawables.Count; i++)
         {
+            var d = drawables[i];
             switch (d.Kind)
             {
                 case DrawableKind.Sprite:
-                    DrawSprite(d.Sprite!, ToScreen, ppu);
+                    DrawSprite(d.Sprite!);
                     break;
                 case DrawableKind.Text:
-                    DrawText(d.Text!, ToScreen, ppu);
+                    DrawText(d.Text!);
                     break;
                 case DrawableKind.Particles:
-                    DrawParticles(d.Particles!, ToScreen, ppu);
+                    DrawParticles(d.Particles!);
                     break;
             }
         }
+        UseBlending(true);
         Raylib.EndScissorMode();
     }
 
-    private void DrawSprite(SpriteRenderer s, Func<float, float, Vector2> toScreen, float ppu)
+    private readonly Backdrop backdrop = new();
+
+    /// <summary>
+    /// Where a plain sprite lands on screen: its texture, source and destination rectangles, origin, turn and
+    /// tint. False when it is not drawn (too small, no picture, sliced or turned).
+    /// </summary>
+    private bool PlainQuad(SpriteRenderer s, out Texture2D tex, out Rectangle src, out Rectangle dst, out RColor tint)
     {
+        src = dst = default;
+        tint = default;
+        tex = default;
         var o = s.SceneObject;
-        var p = o.Position;
         var scale = o.WorldScale;
         float w = s.size.X * scale.X * ppu, h = s.size.Y * scale.Y * ppu;
-        if (MathF.Abs(w) < 0.5f || MathF.Abs(h) < 0.5f) return;
-        var tex = TextureOf(s.sprite!.Name, out bool isFallback);
-        var tint = isFallback ? HashColor(s.sprite.Name) * s.color : s.color;
-        var centre = toScreen(p.X, p.Y);
+        if (MathF.Abs(w) < 0.5f || MathF.Abs(h) < 0.5f) return false;
+        if (!TryTexture(s.sprite!.Name, out tex)) return false;
+        var p = o.Position;
+        var centre = ToScreen(p.X, p.Y);
+        src = new Rectangle(0, 0, s.flipX ^ (w < 0) ? -tex.Width : tex.Width, h < 0 ? -tex.Height : tex.Height);
+        dst = new Rectangle(centre.X, centre.Y, MathF.Abs(w), MathF.Abs(h));
+        tint = ToRaylib(s.color);
+        return true;
+    }
+
+    private void DrawSprite(SpriteRenderer s)
+    {
+        if (!PlainQuad(s, out var tex, out var src, out var dst, out var tint)) return;
+        var o = s.SceneObject;
         if (s.sliceBorder > 0 && o.WorldRotation == 0)
         {
-            DrawSliced(tex, s, centre, MathF.Abs(w), MathF.Abs(h), s.sliceBorder * ppu, ToRaylib(tint));
+            DrawSliced(tex, s, new Vector2(dst.X, dst.Y), dst.Width, dst.Height, s.sliceBorder * ppu, tint);
             return;
         }
-        var src = new Rectangle(0, 0, s.flipX ^ (w < 0) ? -tex.Width : tex.Width, h < 0 ? -tex.Height : tex.Height);
-        var dst = new Rectangle(centre.X, centre.Y, MathF.Abs(w), MathF.Abs(h));
-        Quad(tex, src, dst, new Vector2(MathF.Abs(w) / 2, MathF.Abs(h) / 2), -o.WorldRotation, ToRaylib(tint));
-        DrawCalls++;
+        bool opaque = tint.A == 255 && opaqueTextures.Contains(tex.Id);
+        Quad(tex, src, dst, new Vector2(dst.Width / 2, dst.Height / 2), -o.WorldRotation, tint, opaque);
     }
 
     private void DrawSliced(Texture2D tex, SpriteRenderer s, Vector2 centre, float w, float h, float border, RColor tint)
@@ -217,11 +288,12 @@ public sealed unsafe class RaylibRenderer : IDisposable
         border = MathF.Min(border, MathF.Min(w, h) / 2);
         float f = Math.Clamp(s.sliceFraction, 0.01f, 0.5f);
         float tw = tex.Width, th = tex.Height, bx = tw * f, by = th * f;
-        float[] sx = { 0, bx, tw - bx, tw };
-        float[] sy = { 0, by, th - by, th };
+        Span<float> sx = [0, bx, tw - bx, tw];
+        Span<float> sy = [0, by, th - by, th];
         float x0 = centre.X - w / 2, y0 = centre.Y - h / 2;
-        float[] dx = { x0, x0 + border, x0 + w - border, x0 + w };
-        float[] dy = { y0, y0 + border, y0 + h - border, y0 + h };
+        Span<float> dx = [x0, x0 + border, x0 + w - border, x0 + w];
+        Span<float> dy = [y0, y0 + border, y0 + h - border, y0 + h];
+        bool opaque = tint.A == 255 && opaqueTextures.Contains(tex.Id);
         for (int j = 0; j < 3; j++)
         {
             for (int i = 0; i < 3; i++)
@@ -229,28 +301,28 @@ public sealed unsafe class RaylibRenderer : IDisposable
                 float dw = dx[i + 1] - dx[i], dh = dy[j + 1] - dy[j];
                 if (dw <= 0.01f || dh <= 0.01f) continue;
                 var src = new Rectangle(sx[i], sy[j], sx[i + 1] - sx[i], sy[j + 1] - sy[j]);
-                Quad(tex, src, new Rectangle(dx[i], dy[j], dw, dh), Vector2.Zero, 0, tint);
-                DrawCalls++;
+                Quad(tex, src, new Rectangle(dx[i], dy[j], dw, dh), Vector2.Zero, 0, tint, opaque);
             }
         }
     }
 
-    private void DrawParticles(ParticleEffect e, Func<float, float, Vector2> toScreen, float ppu)
+    private void DrawParticles(ParticleEffect e)
     {
-        var tex = TextureOf(e.preset.Picture, out _);
+        if (!TryTexture(e.preset.Picture, out var tex)) return;
         var src = new Rectangle(0, 0, tex.Width, tex.Height);
-        foreach (var p in e.Particles)
+        var particles = e.Particles;
+        for (int i = 0; i < particles.Count; i++)
         {
+            var p = particles[i];
             float size = e.SizeOf(p) * ppu;
             if (size < 0.5f) continue;
             var c = e.ColorOf(p);
-            var at = toScreen(p.position.X, p.position.Y);
-            Quad(tex, src, new Rectangle(at.X, at.Y, size, size), new Vector2(size / 2, size / 2), -p.rotation, ToRaylib(c));
-            DrawCalls++;
+            var at = ToScreen(p.position.X, p.position.Y);
+            Quad(tex, src, new Rectangle(at.X, at.Y, size, size), new Vector2(size / 2, size / 2), -p.rotation, ToRaylib(c), false);
         }
     }
 
-    private void DrawText(TextLabel t, Func<float, float, Vector2> toScreen, float ppu)
+    private void DrawText(TextLabel t)
     {
         var o = t.SceneObject;
         var p = o.Position;
@@ -258,22 +330,22 @@ public sealed unsafe class RaylibRenderer : IDisposable
         float px = t.fontSize * MathF.Abs(scale.Y) * ppu;
         if (px < 4f) return;
         float spacing = px * 0.02f;
-        var lines = WrapLines(t.text, px, spacing, t.maxWidth * MathF.Abs(scale.X) * ppu);
+        var layout = Layout(t.text, px, spacing, t.maxWidth * MathF.Abs(scale.X) * ppu);
         float lineHeight = px * 1.15f;
-        var anchor = toScreen(p.X, p.Y);
-        float top = t.anchorTop ? anchor.Y : anchor.Y - lines.Count * lineHeight / 2 + (lineHeight - px) / 2;
+        var anchor = ToScreen(p.X, p.Y);
+        int count = layout.Lines.Length;
+        float top = t.anchorTop ? anchor.Y : anchor.Y - count * lineHeight / 2 + (lineHeight - px) / 2;
         var color = ToRaylib(t.color);
         var outline = ToRaylib(t.outline);
         float ow = MathF.Max(1f, px * 0.06f);
-        for (int i = 0; i < lines.Count; i++)
+        for (int i = 0; i < count; i++)
         {
-            var line = lines[i];
-            var size = Raylib.MeasureTextEx(font, line, px, spacing);
+            float width = layout.Widths[i];
             float x = t.alignment switch
             {
                 TextAlign.Left => anchor.X,
-                TextAlign.Right => anchor.X - size.X,
-                _ => anchor.X - size.X / 2,
+                TextAlign.Right => anchor.X - width,
+                _ => anchor.X - width / 2,
             };
             var pos = new Vector2(x, top + i * lineHeight);
             if (t.outline.a > 0.01f)
@@ -282,13 +354,52 @@ public sealed unsafe class RaylibRenderer : IDisposable
                 for (int k = 0; k < 4; k++)
                 {
                     float a = MathF.PI / 4 + k * MathF.PI / 2;
-                    Text(line, pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * ow, px, spacing, outline);
-                    TextCalls++;
+                    Text(layout.Utf8[i], layout.Lines[i], pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * ow, px, spacing, outline);
                 }
             }
-            Text(line, pos, px, spacing, color);
-            TextCalls++;
+            Text(layout.Utf8[i], layout.Lines[i], pos, px, spacing, color);
         }
+    }
+
+    /// <summary>A text broken into lines at one size and width, each line ready for raylib and measured.</summary>
+    private sealed class TextLayout(string[] lines, byte[][] utf8, float[] widths)
+    {
+        public readonly string[] Lines = lines;
+        public readonly byte[][] Utf8 = utf8;
+        public readonly float[] Widths = widths;
+    }
+
+    private readonly Dictionary<(string text, float px, float maxWidth), TextLayout> layouts = new();
+
+    /// <summary>The lines of a text, wrapped once and kept: a label that stays the same costs nothing the next frame.</summary>
+    private TextLayout Layout(string text, float px, float spacing, float maxWidth)
+    {
+        var key = (text, px, maxWidth);
+        if (layouts.TryGetValue(key, out var layout)) return layout;
+        if (layouts.Count > 2000) layouts.Clear();
+        var lines = WrapLines(text, px, spacing, maxWidth);
+        var utf8 = new byte[lines.Count][];
+        var widths = new float[lines.Count];
+        for (int i = 0; i < lines.Count; i++)
+        {
+            utf8[i] = Utf8(lines[i]);
+            widths[i] = Measure(utf8[i], px, spacing);
+        }
+        layout = new TextLayout(lines.ToArray(), utf8, widths);
+        layouts[key] = layout;
+        return layout;
+    }
+
+    private static byte[] Utf8(string s)
+    {
+        var bytes = new byte[Encoding.UTF8.GetByteCount(s) + 1];
+        Encoding.UTF8.GetBytes(s, bytes);
+        return bytes;
+    }
+
+    private float Measure(byte[] utf8, float px, float spacing)
+    {
+        fixed (byte* p = utf8) return Raylib.MeasureTextEx(font, (sbyte*)p, px, spacing).X;
     }
 
     private List<string> WrapLines(string text, float px, float spacing, float maxWidth)
@@ -296,7 +407,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var result = new List<string>();
         foreach (var raw in text.Split('\n'))
         {
-            if (maxWidth <= 0 || Raylib.MeasureTextEx(font, raw, px, spacing).X <= maxWidth)
+            if (maxWidth <= 0 || Measure(Utf8(raw), px, spacing) <= maxWidth)
             {
                 result.Add(raw);
                 continue;
@@ -306,7 +417,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             foreach (var w in words)
             {
                 var candidate = line.Length == 0 ? w : line + " " + w;
-                if (line.Length > 0 && Raylib.MeasureTextEx(font, candidate, px, spacing).X > maxWidth)
+                if (line.Length > 0 && Measure(Utf8(candidate), px, spacing) > maxWidth)
                 {
                     result.Add(line);
                     line = w;
@@ -321,16 +432,111 @@ public sealed unsafe class RaylibRenderer : IDisposable
         return result;
     }
 
-    /// <summary>Pictures asked for that were never drawn (the scenery arrives a moment after start-up).</summary>
+    /// <summary>
+    /// The run of plain pictures at the back of the frame that has not changed since the last frame, kept
+    /// in a render texture of the viewport's size. While the run stays the same the whole of it is one
+    /// opaque quad; when a picture of it moves, the run ends before that one and the texture is made again
+    /// once the rest has settled.
+    /// </summary>
+    private sealed class Backdrop
+    {
+        private readonly record struct Item(uint Texture, Rectangle Source, Rectangle Dest, RColor Tint);
+
+        private const int Longest = 8;
+        private Item[] last = new Item[Longest];
+        private Item[] now = new Item[Longest];
+        private int lastCount;
+        private readonly Item[] kept = new Item[Longest];
+        private int keptCount;
+        private RenderTexture2D target;
+        private QColor keptBackground;
+
+        /// <summary>Draws the backdrop (and the camera's background colour); returns the first drawable left to draw.</summary>
+        public int Draw(RaylibRenderer r, List<Drawable> drawables, QColor background)
+        {
+            // this frame's plain pictures at the back, as far as they are the same as in the last frame
+            int run = 0, seen = 0;
+            bool same = true;
+            for (int i = 0; i < drawables.Count && i < Longest; i++)
+            {
+                var d = drawables[i];
+                if (d.Kind != DrawableKind.Sprite || d.Sprite!.sliceBorder > 0 || d.Sprite.SceneObject.WorldRotation != 0) break;
+                if (!r.PlainQuad(d.Sprite, out var tex, out var src, out var dst, out var tint)) break;
+                // the back of the frame must be covered by the first picture, so the texture can be opaque
+                if (i == 0 && !(tint.A == 255 && r.opaqueTextures.Contains(tex.Id) && Covers(r, dst))) break;
+                now[i] = new Item(tex.Id, src, dst, tint);
+                seen = i + 1;
+                if (same && i < lastCount && last[i] == now[i]) run = i + 1;
+                else same = false;
+            }
+            (last, now) = (now, last);
+            lastCount = seen;
+
+            bool fits = target.Id != 0 && target.Texture.Width == (int)MathF.Ceiling(r.vpW) && target.Texture.Height == (int)MathF.Ceiling(r.vpH);
+            if (run >= 2)
+            {
+                bool upToDate = fits && keptCount == run && keptBackground == background;
+                for (int i = 0; upToDate && i < run; i++) upToDate = kept[i] == last[i];
+                if (!upToDate) Render(r, drawables, run, background);
+                var t = target.Texture;
+                r.Quad(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(r.vpX, r.vpY, t.Width, t.Height), Vector2.Zero, 0, new RColor(255, 255, 255, 255), true);
+                return run;
+            }
+            Raylib.DrawRectangle((int)r.vpX, (int)r.vpY, (int)MathF.Ceiling(r.vpW), (int)MathF.Ceiling(r.vpH), ToRaylib(background));
+            return 0;
+        }
+
+        private static bool Covers(RaylibRenderer r, Rectangle dst)
+            => dst.X - dst.Width / 2 <= r.vpX + 0.5f && dst.Y - dst.Height / 2 <= r.vpY + 0.5f
+               && dst.X + dst.Width / 2 >= r.vpX + r.vpW - 0.5f && dst.Y + dst.Height / 2 >= r.vpY + r.vpH - 0.5f;
+
+        private void Render(RaylibRenderer r, List<Drawable> drawables, int run, QColor background)
+        {
+            int w = (int)MathF.Ceiling(r.vpW), h = (int)MathF.Ceiling(r.vpH);
+            if (target.Id == 0 || target.Texture.Width != w || target.Texture.Height != h)
+            {
+                if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+                target = Raylib.LoadRenderTexture(w, h);
+                Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
+            }
+            Raylib.EndScissorMode();
+            Rlgl.DrawRenderBatchActive();
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(ToRaylib(background));
+            // the pictures as they fall in the viewport, moved to the texture's own corner
+            float ox = r.vpX, oy = r.vpY;
+            for (int i = 0; i < run; i++)
+            {
+                var it = last[i];
+                var tex = drawables[i].Sprite is { } s && r.textures.TryGetValue(s.sprite!.Name, out var t) ? t : default;
+                if (tex.Id == 0) continue;
+                var dst = new Rectangle(it.Dest.X - ox, it.Dest.Y - oy, it.Dest.Width, it.Dest.Height);
+                Raylib.DrawTexturePro(tex, it.Source, dst, new Vector2(dst.Width / 2, dst.Height / 2), 0, it.Tint);
+            }
+            Raylib.EndTextureMode();
+            if (r.Target is { } outer) Raylib.BeginTextureMode(outer);
+            Raylib.BeginScissorMode((int)MathF.Floor(r.vpX), (int)MathF.Floor(r.vpY), w, h);
+            Array.Copy(last, kept, run);
+            keptCount = run;
+            keptBackground = background;
+        }
+
+        public void Dispose()
+        {
+            if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+            target = default;
+        }
+    }
+
+    /// <summary>Pictures asked for that were never drawn.</summary>
     public IEnumerable<string> NeverDrawn => missing.Where(n => !textures.ContainsKey(n));
 
     public void Dispose()
     {
         foreach (var name in NeverDrawn) Console.Error.WriteLine("Picture never drawn: " + name);
+        backdrop.Dispose();
         foreach (var t in textures.Values) Raylib.UnloadTexture(t);
         textures.Clear();
-        if (fallback.Id != 0) Raylib.UnloadTexture(fallback);
-        fallback = default;
         if (ownFont) Raylib.UnloadFont(font);
         ownFont = false;
     }

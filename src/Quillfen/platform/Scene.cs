@@ -508,15 +508,59 @@ public sealed class Scene : IDisposable
     // ---- drawing -----------------------------------------------------------------------------------
 
     /// <summary>Everything to draw this frame, back to front, in the draw order of sorting groups, renderer order and z.</summary>
-    public void CollectDrawables(List<Drawable> into)
+    /// <summary>
+    /// Everything to draw this frame, in draw order. Sprites that lie wholly outside <paramref name="view"/>
+    /// (world units) are left out before sorting; the sort is skipped when the order is what it was in the
+    /// last frame.
+    /// </summary>
+    public void CollectDrawables(List<Drawable> into, Rect? view = null)
     {
         into.Clear();
         long seq = 0;
-        foreach (var r in roots) Collect(r, null, into, ref seq);
-        into.Sort(static (a, b) => a.Key.CompareTo(b.Key));
+        foreach (var r in roots) Collect(r, null, into, ref seq, view);
+        if (!SameAsLastFrame(into)) into.Sort(static (a, b) => a.Key.CompareTo(b.Key));
+        else
+        {
+            into.Clear();
+            into.AddRange(lastSorted);
+            return;
+        }
+        lastSorted.Clear();
+        lastSorted.AddRange(into);
     }
 
-    private void Collect(SceneObject o, SceneObject? groupOwner, List<Drawable> into, ref long seq)
+    private readonly List<Drawable> lastCollected = new();
+    private readonly List<Drawable> lastSorted = new();
+
+    /// <summary>Whether the drawables came in the same order, with the same keys, as in the last frame.</summary>
+    private bool SameAsLastFrame(List<Drawable> collected)
+    {
+        bool same = collected.Count == lastCollected.Count;
+        for (int i = 0; same && i < collected.Count; i++)
+        {
+            var a = collected[i];
+            var b = lastCollected[i];
+            same = a.Kind == b.Kind && ReferenceEquals(a.Sprite, b.Sprite) && ReferenceEquals(a.Text, b.Text)
+                && ReferenceEquals(a.Particles, b.Particles) && a.Key.CompareTo(b.Key) == 0;
+        }
+        if (!same)
+        {
+            lastCollected.Clear();
+            lastCollected.AddRange(collected);
+        }
+        return same;
+    }
+
+    private static bool Outside(SpriteRenderer s, SceneObject o, Rect view)
+    {
+        var p = o.Position;
+        var scale = o.WorldScale;
+        // half the diagonal: a turned sprite reaches no further
+        float reach = 0.5f * MathF.Sqrt(s.size.X * s.size.X * scale.X * scale.X + s.size.Y * s.size.Y * scale.Y * scale.Y);
+        return p.X + reach < view.x || p.X - reach > view.x + view.width || p.Y + reach < view.y || p.Y - reach > view.y + view.height;
+    }
+
+    private void Collect(SceneObject o, SceneObject? groupOwner, List<Drawable> into, ref long seq, Rect? view)
     {
         if (o.destroyed || !o.ActiveInHierarchy) return;
         if (o.GetComponent<SortingGroup>() is not null) groupOwner = o;
@@ -526,7 +570,9 @@ public sealed class Scene : IDisposable
             switch (c)
             {
                 case SpriteRenderer s when s.enabled && s.sprite is not null && s.color.a > 0.001f:
-                    into.Add(Drawable.ForSprite(s, SortKey.Of(o, s.sortingOrder, groupOwner, ++seq)));
+                    ++seq;
+                    if (view is { } v && Outside(s, o, v)) break;
+                    into.Add(Drawable.ForSprite(s, SortKey.Of(o, s.sortingOrder, groupOwner, seq)));
                     break;
                 case TextLabel t when t.enabled && t.text.Length > 0 && t.color.a > 0.001f:
                     into.Add(Drawable.ForText(t, SortKey.Of(o, t.sortingOrder, groupOwner, ++seq)));
@@ -536,7 +582,7 @@ public sealed class Scene : IDisposable
                     break;
             }
         }
-        foreach (var child in o.children) Collect(child, groupOwner, into, ref seq);
+        foreach (var child in o.children) Collect(child, groupOwner, into, ref seq, view);
     }
 
     public void Dispose()

@@ -1,0 +1,155 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Color = Raylib_cs.Color;
+
+namespace Quillfen.Desktop;
+
+/// <summary>
+/// The desktop's measurements. The busy screen's frames run in blocks that take turns, in the same
+/// process, with two bare raylib loops: one replaying, call for call, the quads and texts of one of our
+/// frames, and one drawing a single opaque full-screen quad (the fill-rate floor), so machine noise hits
+/// all three alike.
+/// </summary>
+public static class FrameBenchmark
+{
+    private const int Block = 30;
+
+    public static int Run(RaylibRenderer renderer, Action frame, int frames)
+    {
+        Raylib.SetTargetFPS(0);
+        renderer.RecordedQuads = new();
+        renderer.RecordedTexts = new();
+        frame();
+        var quads = renderer.RecordedQuads;
+        var texts = renderer.RecordedTexts;
+        renderer.RecordedQuads = null;
+        renderer.RecordedTexts = null;
+        var floor = renderer.FloorTexture();
+
+        var game = new List<double>(frames);
+        var bare = new List<double>(frames);
+        var fill = new List<double>(frames);
+        long allocated = 0;
+        int collections = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
+        var sw = new Stopwatch();
+        for (int done = 0; done < frames; done += Block)
+        {
+            int n = Math.Min(Block, frames - done);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < n; i++)
+            {
+                sw.Restart();
+                frame();
+                game.Add(sw.Elapsed.TotalMilliseconds);
+            }
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            int gcAfterGame = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
+            for (int i = 0; i < n; i++)
+            {
+                sw.Restart();
+                Replay(renderer, quads, texts);
+                bare.Add(sw.Elapsed.TotalMilliseconds);
+            }
+            for (int i = 0; i < n; i++)
+            {
+                sw.Restart();
+                FullScreenQuad(floor);
+                fill.Add(sw.Elapsed.TotalMilliseconds);
+            }
+            // collections caused by the bare loops do not count against the game
+            collections -= GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2) - gcAfterGame;
+        }
+        collections = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2) - collections;
+
+        double gameFps = Fps(game), bareFps = Fps(bare), fillFps = Fps(fill);
+        Console.WriteLine($"frames: {frames} of each, in blocks of {Block} taking turns");
+        Console.WriteLine($"game:       {gameFps,7:0.0} frames per second, median {Median(game):0.000} ms, worst {game.Max():0.000} ms");
+        Console.WriteLine($"same quads: {bareFps,7:0.0} frames per second, median {Median(bare):0.000} ms ({quads.Count} quads, {texts.Count} texts)");
+        Console.WriteLine($"fill floor: {fillFps,7:0.0} frames per second, median {Median(fill):0.000} ms (one opaque full-screen quad)");
+        Console.WriteLine($"game / same quads: {gameFps / bareFps:0.00}, game / fill floor: {gameFps / fillFps:0.00}");
+        Console.WriteLine($"allocated per game frame: {allocated / (double)frames:0} bytes, collections during game frames: {collections}");
+        Console.WriteLine($"quads: {renderer.DrawCalls}, texts: {renderer.TextCalls}, blended screens: {renderer.BlendedScreens:0.00}, opaque screens: {renderer.OpaqueScreens:0.00}");
+        return 0;
+    }
+
+    private static void Replay(RaylibRenderer renderer, List<RaylibRenderer.QuadCall> quads, List<RaylibRenderer.TextCall> texts)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Color(0, 0, 0, 255));
+        bool blending = true;
+        foreach (var q in quads)
+        {
+            if (q.Opaque == blending)
+            {
+                Rlgl.DrawRenderBatchActive();
+                if (q.Opaque) Rlgl.DisableColorBlend(); else Rlgl.EnableColorBlend();
+                blending = !q.Opaque;
+            }
+            Raylib.DrawTexturePro(q.Texture, q.Source, q.Dest, q.Origin, q.Rotation, q.Tint);
+        }
+        if (!blending)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
+        foreach (var t in texts) Raylib.DrawTextEx(renderer.Font, t.Text, t.Position, t.Size, t.Spacing, t.Tint);
+        Raylib.EndDrawing();
+    }
+
+    private static void FullScreenQuad(Texture2D texture)
+    {
+        Raylib.BeginDrawing();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height),
+            new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Vector2.Zero, 0, new Color(255, 255, 255, 255));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        Raylib.EndDrawing();
+    }
+
+    private static double Fps(List<double> ms) => ms.Count / (ms.Sum() / 1000.0);
+
+    private static double Median(List<double> ms)
+    {
+        var copy = ms.ToArray();
+        Array.Sort(copy);
+        return copy[copy.Length / 2];
+    }
+
+    /// <summary>Resident memory of the process now, in MB.</summary>
+    public static double ResidentMegabytes()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.WorkingSet64 / 1048576.0;
+    }
+
+    /// <summary>The most resident memory the process has had, in MB (where the system tells it).</summary>
+    public static double PeakResidentMegabytes()
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                    return long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]) / 1024.0;
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        using var self = Process.GetCurrentProcess();
+        return self.PeakWorkingSet64 / 1048576.0;
+    }
+
+    /// <summary>Milliseconds since the process started.</summary>
+    public static double SinceProcessStart()
+    {
+        using var self = Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalMilliseconds;
+    }
+
+    /// <summary>Creates and saves, timed, without a window.</summary>
+    public static int Levels()
+    {
+        foreach (int level in new[] { 80, 96, 100 }) Console.WriteLine(Quillfen.Testing.BenchmarkScenarios.CreateLevel(level, 15));
+        Console.WriteLine(Quillfen.Testing.BenchmarkScenarios.Save(200));
+        return 0;
+    }
+}

@@ -1,0 +1,113 @@
+using System.Diagnostics;
+
+namespace Quillfen.Testing;
+
+/// <summary>
+/// The scenes the benchmarks measure, shared by the desktop's --benchmark-* options and bench/: the
+/// busiest screen of play, a tour of every level, and timed level builds and saves.
+/// </summary>
+public static class BenchmarkScenarios
+{
+    /// <summary>The level of the busiest screen: a long chase shape with a full tray.</summary>
+    public const int HeavyLevel = 96;
+
+    /// <summary>How many pieces the auto-player lays on the busiest screen.</summary>
+    public const int HeavyPieces = 120;
+
+    /// <summary>
+    /// Turns a scene started at <see cref="HeavyLevel"/> into the busiest screen: the level built, the
+    /// auto-player's pieces laid, the tray full, and the level kept open (no end check) so the board stays.
+    /// <paramref name="frame"/> runs one frame of the host. Returns a line that tells what is on screen.
+    /// </summary>
+    public static string HeavyScreen(Scene scene, Action frame)
+    {
+        for (int i = 0; i < 30; i++) frame();
+        var logic = scene.FindFirst<GameLogic>();
+        var state = scene.FindFirst<Collectables>();
+        if (logic is null || state is null) return "heavy screen: no level in the scene";
+        logic.isGameStarted = false;
+        int laid = AutoPlayer.FillBoard(scene, HeavyPieces);
+        for (int i = 0; i < 60; i++) frame();
+        return $"heavy screen: level {state.currentLevel}, {laid} pieces laid, {state.piecesLeft} in the tray";
+    }
+
+    /// <summary>
+    /// Plays every level in turn for half a second of frames, as a player touring the game would see
+    /// them; <paramref name="afterLevel"/> is told each level once it is on screen.
+    /// </summary>
+    public static void TourAllLevels(Scene scene, Action frame, Action<int>? afterLevel = null)
+    {
+        for (int level = 1; level <= LevelCatalogue.Count; level++)
+        {
+            var flow = scene.FindFirst<ScenesManager>();
+            flow?.PrepareGameWindowAndLoadLevel(level);
+            for (int i = 0; i < 30; i++) frame();
+            afterLevel?.Invoke(level);
+        }
+    }
+
+    /// <summary>Median and worst of a set of timings, in milliseconds.</summary>
+    public readonly record struct Timing(string What, double Median, double Worst, int Runs)
+    {
+        public override string ToString() => $"{What}: median {Median:0.000} ms, worst {Worst:0.000} ms ({Runs} runs)";
+    }
+
+    private static Timing Summary(string what, List<double> ms)
+    {
+        ms.Sort();
+        return new Timing(what, ms[ms.Count / 2], ms[^1], ms.Count);
+    }
+
+    /// <summary>Builds a level <paramref name="runs"/> times, each in a fresh game as after the end-of-level reset.</summary>
+    public static Timing CreateLevel(int level, int runs)
+    {
+        var ms = new List<double>(runs);
+        for (int i = 0; i < runs; i++)
+        {
+            using var game = HeadlessGame.Start(new HeadlessOptions { Seed = 11 + i });
+            game.Step();
+            var creator = game.Find<LevelCreator>()!;
+            var clock = Stopwatch.StartNew();
+            creator.CreateLevel(level);
+            ms.Add(clock.Elapsed.TotalMilliseconds);
+        }
+        return Summary($"CreateLevel({level})", ms);
+    }
+
+    /// <summary>
+    /// Saves at the end of a level with a well-advanced player's progress: the level reached, the gems
+    /// and a top score change each time.
+    /// </summary>
+    public static Timing Save(int runs)
+    {
+        using var game = HeadlessGame.Start(new HeadlessOptions { Seed = 11 });
+        game.Step();
+        var state = game.Find<Collectables>()!;
+        AdvancedProgress(state);
+        state.Save();
+        var ms = new List<double>(runs);
+        for (int round = 1; round <= runs; round++)
+        {
+            state.maxLevelReached = 80 + round % 2;
+            state.SetTopScore(80, 10000 + round);
+            if (round % 2 == 0) state.savedLevelPickups.Remove(801);
+            else state.savedLevelPickups.Add(801);
+            var clock = Stopwatch.StartNew();
+            state.Save();
+            ms.Add(clock.Elapsed.TotalMilliseconds);
+        }
+        return Summary("Save", ms);
+    }
+
+    /// <summary>A player who reached level 80 with every gem and a star on each level before it.</summary>
+    public static void AdvancedProgress(Collectables state)
+    {
+        state.maxLevelReached = 80;
+        for (int level = 1; level < 80; level++)
+        {
+            state.SetTopScore(level, LevelCatalogue.Entry(level).Threshold + 10 * level);
+            state.userScores[level] = LevelCatalogue.Entry(level).Threshold;
+            for (int k = 1; k <= LevelCatalogue.Entry(level).Trophies; k++) state.savedLevelPickups.Add(level * 10 + k);
+        }
+    }
+}
