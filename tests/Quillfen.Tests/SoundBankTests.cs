@@ -10,7 +10,7 @@ public class SoundBankTests
         "rotate", "land", "explosion", "deny", "coins", "getHit", "rewind", "sword", "bow", "wand", "hammer",
         "famfary", "failure", "restartClip", "confirmation", "heartCollect",
         "blabla.0", "blabla.1", "blabla.2", "blabla.3", "blabla.4",
-        "opVol.0", "opVol.1", "opVol.2", "menuButton.0", "menuButton.1", "menuButton.2",
+        "opVol.0", "opVol.1", "opVol.2", "menuButton.0", "menuButton.1", "menuButton.2", "ambience.meadow",
     };
 
     private static readonly string[] SongNames = { "song.menu", "song.level" };
@@ -83,7 +83,7 @@ public class SoundBankTests
     }
 
     [Fact]
-    public void EffectsAreShortAndTheLongOnesAreTheFanfareAndTheFailure()
+    public void EffectsAreShortAndTheLongOnesAreTheFanfareTheFailureAndTheAmbience()
     {
         foreach (var name in EffectNames)
         {
@@ -91,6 +91,7 @@ public class SoundBankTests
             if (name == "famfary") Assert.InRange(length, 2f, 3f);
             else if (name == "failure") Assert.InRange(length, 1.2f, 1.8f);
             else if (name.StartsWith("blabla.", StringComparison.Ordinal)) Assert.InRange(length, 0.4f, 0.9f);
+            else if (name.StartsWith("ambience.", StringComparison.Ordinal)) Assert.InRange(length, 5f, 12f);
             else Assert.InRange(length, 0.06f, 0.8f);
         }
     }

@@ -40,6 +40,17 @@ public static class BackgroundStage
         menuPicture.size = Size("bg.menu", View);
         menu.AddComponent<Animator>().graph = Animations.ShownFade;
         handler.menuBg = menu;
+
+        // The island greets the player once, as the game opens: a breeze and a few birds, fading in.
+        var ambience = Place(menu, "Ambience");
+        ambience.AddComponent<AudioPlayer>();
+        var trigger = ambience.AddComponent<AudioTrigger>();
+        trigger.sound = Quillfen.Stage.Sound.SoundBank.Get("ambience.meadow");
+        trigger.autoPlay = true;
+        trigger.fadeSpeed = 0.2f;
+        var limit = ambience.AddComponent<EffectsVolumeLimit>();
+        limit.trigger = trigger;
+        limit.loudest = 0.5f;
         return handler;
     }
 

@@ -17,6 +17,8 @@ public class CommandLineTests
     [InlineData("--data-dir")]
     [InlineData("--benchmark-frames", "0")]
     [InlineData("--benchmark-bare")]
+    [InlineData("--fullscreen", "--windowed")]
+    [InlineData("--width", "1000", "--fullscreen")]
     public void Unknown_or_malformed_options_give_a_one_line_message(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));

@@ -34,7 +34,34 @@ internal static class Effects
         new("menuButton.0", 0.08, -9, (b, r) => Tick(b, r, 1760)),
         new("menuButton.1", 0.08, -9, (b, r) => Tick(b, r, 1975.5)),
         new("menuButton.2", 0.08, -9, (b, r) => Tick(b, r, 2217.5)),
+        new("ambience.meadow", 9.0, -10, Meadow, 2500),
     };
+
+    /// <summary>A breeze over the island that swells and settles, and a few small birds calling across it.</summary>
+    private static void Meadow(float[] b, SoundRandom r)
+    {
+        Noise(b, r, 0, 9.0, t => 520 + 260 * Math.Sin(t * 0.9) + 120 * Math.Sin(t * 2.3 + 1), 0.9,
+            t => 0.55 * Swell(t, 3.2, 9.0) * (0.75 + 0.25 * Math.Sin(t * 1.7)), Band.Low);
+        Noise(b, r, 0, 9.0, t => 2600 + 600 * Math.Sin(t * 0.6), 1.4, t => 0.05 * Swell(t, 4.0, 9.0));
+        double at = 0.9;
+        while (at < 8.0)
+        {
+            double hz = r.Range(2900f, 4100f);
+            int notes = r.Range(1, 4);
+            double gap = r.Range(0.09f, 0.14f);
+            for (int k = 0; k < notes; k++)
+                Chirp(b, at + k * gap, hz * (1 + 0.06 * k), r.Range(0.045f, 0.075f), k == notes - 1 ? 0.3 : 0.22);
+            at += notes * gap + r.Range(0.5f, 1.3f);
+        }
+        Room(b, 0.6f, 0.22f);
+    }
+
+    /// <summary>One bird's note: a quick upward flick with a flutter.</summary>
+    private static void Chirp(float[] b, double at, double hz, double dur, double amp)
+    {
+        Tone(b, at, dur, Wave.Sine, t => hz * (0.82 + 0.35 * t / dur) * (1 + 0.03 * Math.Sin(t * 2 * Math.PI * 55)),
+            t => amp * Swell(t, dur * 0.3, dur));
+    }
 
     /// <summary>A quick rising whoosh with a small latch click as the tile turns.</summary>
     private static void Rotate(float[] b, SoundRandom r)
