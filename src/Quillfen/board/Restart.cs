@@ -8,10 +8,17 @@ public sealed class Restart : Component
 
     public override void OnPointerOver()
     {
-        if (Collectables.Instance.isPaused || isRestarting || !Input.GetButtonDown(0)) return;
+        if (Input.GetButtonDown(0)) RestartLevel();
+    }
+
+    /// <summary>What a press does: the level is built again, once however often it is pressed meanwhile.</summary>
+    public bool RestartLevel()
+    {
+        if (Collectables.Instance.isPaused || isRestarting) return false;
         isRestarting = true;
         (gameLogic != null ? gameLogic! : GameLogic.Instance).RestartGame();
         AudioFactory.Instance.PlaySfxRestartClip();
+        return true;
     }
 
     public void FinishRestart() => isRestarting = false;

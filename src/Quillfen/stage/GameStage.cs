@@ -80,6 +80,8 @@ public static class GameStage
         logic.specialHandler = specials;
         window.Undo.gameLogic = logic;
         window.Restart.gameLogic = logic;
+        window.DeadEnd.gameLogic = logic;
+        window.Danger.gameLogic = logic;
 
         // Keyboard and gamepad play, with the ring over what the keys have chosen (above a carried tile).
         var keys = StageParts.Place(window.Root, "KeyboardPlay", 0, 0);

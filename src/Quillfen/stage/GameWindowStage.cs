@@ -20,6 +20,8 @@ public sealed class GameWindow
     public required TextLabel LevelLabel;
     public required SceneObject Hud;
     public required Level1Tutorial Tutorial;
+    public required DeadEndWatch DeadEnd;
+    public required DangerLine Danger;
 }
 
 /// <summary>
@@ -94,12 +96,17 @@ public static class GameWindowStage
         var (undo, restart, speedUp, pause) = BuildButtons(scene, hud, story);
         BuildLandscapeButton(scene, hud);
         var tutorial = BuildTutorial(hud);
+        var deadEnd = BuildDeadEndNotice(scene, root, hud);
+        deadEnd.toolbox = toolbox;
+        deadEnd.restart = restart;
+        deadEnd.undoButton = undo;
+        var danger = BuildDangerLine(scene, root, story);
 
         return new GameWindow
         {
             Root = root, Story = story, Toolbox = toolbox, PieceFactory = factory, Counters = counters, Score = score,
             Puzles = puzles, Artifacts = artifacts, Undo = undo, Restart = restart, SpeedUpRun = speedUp, Pause = pause,
-            LevelLabel = levelLabel, Hud = hud, Tutorial = tutorial,
+            LevelLabel = levelLabel, Hud = hud, Tutorial = tutorial, DeadEnd = deadEnd, Danger = danger,
         };
     }
 
@@ -301,6 +308,53 @@ public static class GameWindowStage
         var pause = pauseObject.AddComponent<Pause>();
         pause.pauseLabel = BuildPauseSign(hud);
         return (undo, restart, speedUp, pause);
+    }
+
+    /// <summary>
+    /// The word at a dead end: a plaque along the foot of the board says why nothing can be laid, with a
+    /// try-again button beside it. It does not cover the board, so an undo stays at hand.
+    /// </summary>
+    private static DeadEndWatch BuildDeadEndNotice(Scene scene, SceneObject root, SceneObject hud)
+    {
+        var watch = Place(root, "DeadEndWatch").AddComponent<DeadEndWatch>();
+        var notice = Place(hud, "DeadEndNotice", BoardCentre.X, TipRow);
+        var group = notice.AddComponent<SortingGroup>();
+        group.sortingOrder = PauseLayer;
+        Picture(Place(notice, "Plaque"), "panel.small", 21f, 2.5f, 0).sliceBorder = 0.8f;
+        var text = Label(notice, "Text", -3.2f, 0.02f, 0.78f, TextAlign.Center);
+        text.bold = true;
+        text.color = Palette.Ink;
+        text.outline = Color.Clear;
+        text.sortingOrder = 2;
+        text.maxWidth = 13.5f;
+        var again = Ui.Button<ButtonPressed>(scene, "TryAgain", notice, 6.9f, 0, 5.6f, 1.75f, "button.wide", "glyph.retry", "Try again", 3, 0.8f);
+        notice.SetActive(false);
+        watch.notice = notice;
+        watch.message = text;
+        watch.tryAgain = again;
+        return watch;
+    }
+
+    /// <summary>The danger line of a chase: a red line down the board with a faint red haze along it, and a rim for the lead tile.</summary>
+    private static DangerLine BuildDangerLine(Scene scene, SceneObject root, Story story)
+    {
+        var o = Place(root, "DangerLine", 0, BoardCentre.Y);
+        o.AddComponent<SortingGroup>().sortingOrder = 1;
+        var danger = o.AddComponent<DangerLine>();
+        danger.movingShape = story.SceneObject.GetComponent<MovingShape>();
+        danger.boardLeft = BoardCentre.X - BoardSize.X / 2;
+        danger.line = Picture(Place(o, "Line"), "white", 0.16f, BoardSize.Y, 2, Palette.DropRefused);
+        danger.band = Picture(Place(o, "Haze", 0.6f, 0), "white", 1.2f, BoardSize.Y, 1, Palette.DropRefused.WithAlpha(0.12f));
+        var label = Label(o, "Label", 0.35f, BoardSize.Y / 2 - 0.7f, 0.55f, TextAlign.Left);
+        label.bold = true;
+        label.color = Palette.DropRefused;
+        label.sortingOrder = 3;
+        danger.label = label;
+        var rim = Place(root, "LeadRim");
+        rim.AddComponent<SortingGroup>().sortingOrder = 3;
+        danger.leadRim = Picture(rim, "cell.frame", PieceTemplates.CellSize + 0.2f, PieceTemplates.CellSize + 0.2f, 0);
+        danger.leadRim.enabled = false;
+        return danger;
     }
 
     /// <summary>The sign of a paused chase: the board dims and a plaque says so, over everything on the board.</summary>
