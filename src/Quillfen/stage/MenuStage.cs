@@ -1,3 +1,5 @@
+using Quillfen.Stage.Art;
+
 namespace Quillfen.Stage;
 
 /// <summary>
@@ -36,6 +38,7 @@ public static class MenuStage
         controller.mainMenu = mainMenu;
         controller.credits = credits;
         controller.gameWindow = window.Root;
+        controller.guitarAnimation = mainMenu.GetComponent<MenuPanel>()!.body!.Find("Minstrel")!.GetComponent<Animator>();
 
         var cancel = Ui.Button<Cancel>(scene, "Cancel", window.Hud, 10.85f, GameWindowStage.BottomRow, 1.55f, 1.55f, "button.round", "glyph.home",
             order: GameWindowStage.HudIconLayer, menu: false);
@@ -86,6 +89,8 @@ public static class MenuStage
         Ui.Label(scene, "Subtitle", body, "a tale told in tiles", ColumnX, 5.35f, 0.72f, 4, Ui.Ink, outline: false);
         Ui.Picture(scene, "Rule", body, "white", ColumnX, 4.6f, 7.5f, 0.06f, 3, Ui.Ink.WithAlpha(0.35f));
 
+        BuildMinstrel(scene, body);
+
         var column = Ui.Node(scene, "Buttons", body, ColumnX, ColumnTop);
         var stack = column.AddComponent<StackShown>();
         stack.spacing = ButtonStep;
@@ -101,6 +106,58 @@ public static class MenuStage
         MenuButton<MainMenuButtonSteam>(scene, column, "Store", 4, "store", "Store Page");
         MenuButton<MainMenuQuit>(scene, column, "Quit", 5, "exit", "Quit");
         return (panel, newGame, credits);
+    }
+
+    /// <summary>Where the minstrel sits: on his stump on the island's grass, just right of the great tree.</summary>
+    public static readonly Vector2 MinstrelAt = new(6.9f, 2.75f);
+    public const float StrumSeconds = 2f;
+
+    /// <summary>
+    /// Tobin on a stump playing the lute: the body sways to the beat, the arm strums about the shoulder and
+    /// notes drift up from the lute and fade, over and over ("guitar").
+    /// </summary>
+    public static readonly AnimatorGraph Guitar = new AnimatorGraph("idle")
+        .State("idle", null)
+        .State("guitar", new AnimationClip("guitar", StrumSeconds, true, (o, t) =>
+        {
+            float beat = t / StrumSeconds * MathF.Tau;
+            var figure = o.Find("Figure");
+            if (figure is not null)
+            {
+                figure.LocalPosition = new Vector3(0, 0.04f * MathF.Abs(MathF.Sin(beat * 2)), 0);
+                figure.LocalRotation = 1.5f * MathF.Sin(beat);
+                var arm = figure.Find("Arm");
+                // two strums down and up in each beat
+                if (arm is not null) arm.LocalRotation = 4f + 11f * MathF.Sin(beat * 4);
+            }
+            for (int i = 0; i < 3; i++)
+            {
+                var note = o.Find("Note" + i);
+                if (note is null) continue;
+                float k = (t / StrumSeconds + i / 3f) % 1f;
+                note.LocalPosition = new Vector3(0.3f + 0.9f * k + 0.25f * MathF.Sin(k * MathF.Tau * 1.5f + i), 0.1f + 2.2f * k, 0);
+                float s = 0.7f + 0.4f * k;
+                note.LocalScale = new Vector3(s, s, 1);
+                note.LocalRotation = 12f * MathF.Sin(k * MathF.Tau + i);
+                var sprite = note.GetComponent<SpriteRenderer>();
+                if (sprite is not null) sprite.color = Color.White.WithAlpha(k < 0.15f ? k / 0.15f : k > 0.7f ? (1 - k) / 0.3f : 1f);
+            }
+        }));
+
+    private static void BuildMinstrel(Scene scene, SceneObject body)
+    {
+        var minstrel = Ui.Node(scene, "Minstrel", body, MinstrelAt.X, MinstrelAt.Y);
+        minstrel.AddComponent<Animator>().graph = Guitar;
+        var figure = Ui.Node(scene, "Figure", minstrel);
+        StageParts.Picture(figure, "minstrel.body", 2);
+        var shoulder = MinstrelArt.Shoulder * MinstrelArt.WorldScale;
+        var arm = Ui.Node(scene, "Arm", figure, shoulder.X, -shoulder.Y);
+        StageParts.Picture(arm, "minstrel.arm", 3);
+        for (int i = 0; i < 3; i++)
+        {
+            var note = Ui.Node(scene, "Note" + i, minstrel);
+            StageParts.Picture(note, i == 1 ? "minstrel.notes" : "minstrel.note", 4, tint: Color.White.WithAlpha(0f));
+        }
     }
 
     private static (SceneObject, CreditsPrinter) BuildCredits(Scene scene, SceneObject root, SceneObject mainMenu)

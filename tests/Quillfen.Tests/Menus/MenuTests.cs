@@ -29,6 +29,17 @@ public class MenuTests
         Assert.DoesNotContain(game.Log, l => l.StartsWith("Load scene"));
         Assert.False(game.Find<DialogBox>()!.SceneObject.ActiveSelf);
         Assert.Equal("New Game", game.Find<MainMenuNewGame>()!.mainMenuNewGameLabel!.text);
+
+        // the minstrel plays on the main menu: his arm strums
+        Assert.True(menus.guitarAnimation!.IsInState("guitar"));
+        var arm = menus.guitarAnimation.SceneObject.FindPath("Figure/Arm")!;
+        var turns = new HashSet<float>();
+        for (int i = 0; i < 10; i++)
+        {
+            game.Step();
+            turns.Add(MathF.Round(arm.LocalRotation, 1));
+        }
+        Assert.True(turns.Count > 5);
     }
 
     [Fact]

@@ -146,6 +146,13 @@ public static class ArtBook
         Add("points.100", () => NumberArt.Points("+100"), NumberArt.UnitsW, NumberArt.UnitsW * NumberArt.H / NumberArt.W, 3);
         Add("points.50", () => NumberArt.Points("+50"), NumberArt.UnitsW, NumberArt.UnitsW * NumberArt.H / NumberArt.W, 3);
 
+        // the minstrel of the main menu
+        const float m = MinstrelArt.WorldScale;
+        Add("minstrel.body", MinstrelArt.Body, MinstrelArt.BodyUnitsW * m, MinstrelArt.BodyUnitsH * m, 8);
+        Add("minstrel.arm", MinstrelArt.Arm, MinstrelArt.ArmUnits * m, MinstrelArt.ArmUnits * m, 2);
+        Add("minstrel.note", () => MinstrelArt.Note(false), 0.6f, 0.6f);
+        Add("minstrel.notes", () => MinstrelArt.Note(true), 0.6f, 0.6f);
+
         return list.ToArray();
     }
 }
