@@ -6,6 +6,10 @@ public sealed class Cancel : Component
     public override void OnPointerOver()
     {
         if (!Input.GetButtonDown(0)) return;
+        // A level whose end has been found goes on to its finished panel; leaving now would bring that panel
+        // up over the menu, so the way home waits for the panel's own buttons.
+        var logic = GameLogic.Instance;
+        if (logic != null && !logic.isGameStarted && !logic.isLevelLoading) return;
         AudioFactory.Instance?.PlaySfxConfirmation();
         MenuController.Instance?.ShowMainMenuDeactivateGameWindow();
     }

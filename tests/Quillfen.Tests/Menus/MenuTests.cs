@@ -200,4 +200,73 @@ public class MenuTests
         var menus = game.Find<MenuController>()!;
         Assert.Equal(menus.options is not null, Button<MainMenuButtonOptions>(game).ActiveSelf);
     }
+
+    [Fact]
+    public void A_menu_button_clicks_once_per_hover_swells_while_hovered_and_dips_when_pressed()
+    {
+        using var game = HeadlessGame.Start();
+        game.Advance(PanelIn);
+        var audio = game.Find<AudioFactory>()!;
+        var clicks = audio.menuButtonClips.Select(c => c.Name).ToHashSet();
+        int Clicks() => game.SoundsPlayed.Count(clicks.Contains);
+        var quit = Button<MainMenuQuit>(game);
+        var look = quit.GetComponent<Stage.ButtonLook>()!;
+        var animator = quit.GetComponent<Animator>()!;
+
+        game.PointerTo(At(quit));
+        game.Step(20);
+        Assert.Equal(1, Clicks());
+        Assert.True(animator.IsInState("Selected"));
+        Assert.Equal("button.wide.1", look.face!.sprite!.Name);
+        Assert.True(quit.LocalScale.X > 1f);
+
+        game.PointerTo(new Vector2(15, -8));                   // off the button, onto the empty background
+        game.Step(5);
+        Assert.True(animator.IsInState("Normal"));
+        Assert.Equal("button.wide.0", look.face.sprite!.Name);
+        game.PointerTo(At(quit));
+        game.Step(5);
+        Assert.Equal(2, Clicks());
+
+        game.PointerDown();
+        game.Step();
+        game.PointerUp();
+        game.Step();
+        Assert.True(animator.IsInState("Pressed"));
+        Assert.True(quit.LocalScale.X < 1f);
+        game.Advance(0.4f);
+        Assert.True(animator.IsInState("Selected"));
+        Assert.Equal(2, Clicks());
+    }
+
+    [Fact]
+    public void The_game_windows_buttons_animate_without_the_menu_click()
+    {
+        using var game = HeadlessGame.Start(new HeadlessOptions { Level = 1 });
+        game.Advance(0.5f);
+        var audio = game.Find<AudioFactory>()!;
+        var clicks = audio.menuButtonClips.Select(c => c.Name).ToHashSet();
+        var home = Button<Cancel>(game);
+        Assert.False(home.GetComponent<ButtonAnimator>()!.isMenuButton);
+        game.PointerTo(At(home));
+        game.Step(10);
+        Assert.True(home.GetComponent<Animator>()!.IsInState("Selected"));
+        Assert.DoesNotContain(game.SoundsPlayed, clicks.Contains);
+    }
+
+    [Fact]
+    public void Once_a_level_is_decided_the_home_button_waits_for_the_finished_panel()
+    {
+        using var game = HeadlessGame.Start(new HeadlessOptions { Level = 1 });
+        game.Advance(2f);
+        game.Find<Collectables>()!.endNowSuccessDEBUG = true;
+        game.Step(2);
+        game.Click(At(Button<Cancel>(game)));
+        var menus = game.Find<MenuController>()!;
+        Assert.False(Shown(game.Find<BackgroundHandler>()!.menuBg));
+        game.Advance(2f);
+        Assert.True(menus.gameWindow!.ActiveSelf);
+        Assert.True(game.Find<LevelFinished>()!.SceneObject.ActiveSelf);
+        Assert.False(Shown(menus.mainMenu));
+    }
 }
