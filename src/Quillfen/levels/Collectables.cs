@@ -123,6 +123,12 @@ public sealed partial class Collectables : Component
         levelPickups.Clear();
     }
 
+    /// <summary>The settings as the save store holds them: as read by the last load, or written by the last save.</summary>
+    public (int resolution, int sound, int sfx, bool dialogs) storedSettings;
+
+    /// <summary>True while a setting differs from what the save store holds (a change not saved yet).</summary>
+    public bool SettingsUnsaved => storedSettings != (resolution, sound, sfx, dialogs);
+
     /// <summary>The screen mode the game is shown in: this run's, else the saved one.</summary>
     public int ScreenModeInEffect => runResolution >= 0 ? runResolution : resolution;
 

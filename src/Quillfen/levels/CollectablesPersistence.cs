@@ -121,6 +121,7 @@ public sealed partial class Collectables
         // A file that was there but could not be read stays as it is until play gives its key a new value.
         foreach (var name in Keys)
             if (saves.IsKept(prefix + name)) saves.Remember(prefix + name, TextOf(name));
+        storedSettings = (resolution, sound, sfx, dialogs);
     }
 
     private void LoadKey(string name, Action<string> load)
@@ -152,6 +153,7 @@ public sealed partial class Collectables
         Store(TopScoresKey);
         SaveUserScore();
         Store(MaxLevelReachedKey);
+        storedSettings = (resolution, sound, sfx, dialogs);
     }
 
     public void SaveUserScore() => Store(UserScoresKey);

@@ -37,23 +37,33 @@ public static class OptionsStage
         title.bold = true;
         Rule(scene, body, 6.45f);
 
-        var music = VolumeRow(scene, body, "Music", "Music", "music", 4.75f);
-        var effects = VolumeRow(scene, body, "Effects", "Sound effects", "speaker", 2.45f);
-        var screen = ScreenRow(scene, body, 0.15f);
-        VoicesRow(scene, body, -2.15f);
-        Rule(scene, body, -4.1f);
+        var hint = Ui.Label(scene, "Hint", body, "", 0, -3.8f, 0.56f, 4, Ui.Ink.WithAlpha(0.8f), outline: false);
+        var music = VolumeRow(scene, body, "Music", "Music", "music", 4.75f, hint);
+        var effects = VolumeRow(scene, body, "Effects", "Sound effects", "speaker", 2.45f, hint);
+        var screen = ScreenRow(scene, body, 0.15f, hint);
+        VoicesRow(scene, body, -2.15f, hint);
+        Rule(scene, body, -4.45f);
 
         var save = Ui.Button<MenuButtonOptionsSave>(scene, "Save", body, 5.0f, -6.2f, ChoiceW, 1.6f, "button.wide", "glyph.check", "Save", 4, 0.85f);
         save.resolution = screen;
         save.sound = music;
         save.sfx = effects;
-        var saved = Ui.Label(scene, "SavedNote", body, "Settings saved", 5.0f, -7.6f, 0.58f, 4, Ui.Ink, outline: false);
-        saved.color = saved.color.WithAlpha(0);
-        save.SceneObject.AddComponent<SavedNotice>().note = saved;
+        Hint(save.SceneObject, hint, "Keeps these settings for the next time you play.");
+        var notice = save.SceneObject.AddComponent<SavedNotice>();
+        notice.note = Ui.Label(scene, "SavedNote", body, "", 5.0f, -7.6f, 0.58f, 4, Ui.Ink, outline: false);
+        notice.ring = Ui.Picture(scene, "Ring", save.SceneObject, "options.choice", 0, 0, ChoiceW + 0.45f, 2.0f, 3);
 
-        Ui.Button<MenuButtonBack>(scene, "Back", body, 9.6f, -6.2f, ChoiceW, 1.6f, "button.wide", "glyph.left", "Back", 4, 0.85f);
-        ResetControls(scene, body);
+        var back = Ui.Button<MenuButtonBack>(scene, "Back", body, 9.6f, -6.2f, ChoiceW, 1.6f, "button.wide", "glyph.left", "Back", 4, 0.85f);
+        Hint(back.SceneObject, hint, "Back to the main menu; changes not saved last until you quit.");
+        ResetControls(scene, body, hint);
         return root;
+    }
+
+    private static void Hint(SceneObject button, TextLabel hint, string text)
+    {
+        var h = button.AddComponent<HoverHint>();
+        h.hint = hint;
+        h.text = text;
     }
 
     private static void Rule(Scene scene, SceneObject body, float y) =>
@@ -71,7 +81,7 @@ public static class OptionsStage
     }
 
     /// <summary>"&lt; 3 &gt;" in a slot whose left half lowers and right half raises the value, and a meter of ten pips.</summary>
-    private static OptionsVolume VolumeRow(Scene scene, SceneObject body, string name, string title, string glyph, float y)
+    private static OptionsVolume VolumeRow(Scene scene, SceneObject body, string name, string title, string glyph, float y, TextLabel hint)
     {
         var row = Row(scene, body, name, title, glyph, y);
         var slot = Ui.Node(scene, "Value", row, ControlX, 0);
@@ -82,6 +92,8 @@ public static class OptionsStage
         volume.label = label;
         volume.left = Half(scene, slot, "Left", -1);
         volume.right = Half(scene, slot, "Right", 1);
+        Hint(volume.left.SceneObject, hint, title + ": quieter");
+        Hint(volume.right.SceneObject, hint, title + ": louder");
 
         var meter = Ui.Node(scene, "Meter", row, 0, 0);
         var m = meter.AddComponent<VolumeMeter>();
@@ -118,13 +130,16 @@ public static class OptionsStage
         return (button, label);
     }
 
-    private static ResolutionOptions ScreenRow(Scene scene, SceneObject body, float y)
+    private static ResolutionOptions ScreenRow(Scene scene, SceneObject body, float y, TextLabel hint)
     {
         var row = Row(scene, body, "Screen", "Screen", "screen", y);
         var modes = Ui.Node(scene, "Modes", row, ControlX, 0);
         var (native, labelNative) = Choice(scene, modes, "Native", "Native", 0);
         var (hd, labelHD) = Choice(scene, modes, "HD", "HD", 1);
         var (windowed, labelWindowed) = Choice(scene, modes, "Windowed", "Windowed", 2);
+        Hint(native.SceneObject, hint, "Full screen at your display's own resolution.");
+        Hint(hd.SceneObject, hint, "Full screen at 1920 x 1080, scaled to fit your display.");
+        Hint(windowed.SceneObject, hint, "A window you can resize; it keeps its shape and its size.");
         var r = modes.AddComponent<ResolutionOptions>();
         r.native = native;
         r.hd = hd;
@@ -137,12 +152,14 @@ public static class OptionsStage
         return r;
     }
 
-    private static DialogsOptions VoicesRow(Scene scene, SceneObject body, float y)
+    private static DialogsOptions VoicesRow(Scene scene, SceneObject body, float y, TextLabel hint)
     {
         var row = Row(scene, body, "Voices", "Dialog voices", "voice", y);
         var choices = Ui.Node(scene, "Choices", row, ControlX, 0);
         var (on, labelOn) = Choice(scene, choices, "On", "On", 0);
         var (off, labelOff) = Choice(scene, choices, "Off", "Off", 1);
+        Hint(on.SceneObject, hint, "The characters murmur as each line of a dialog appears.");
+        Hint(off.SceneObject, hint, "The dialogs are told in silence.");
         var d = choices.AddComponent<DialogsOptions>();
         d.on = on;
         d.off = off;
@@ -154,10 +171,11 @@ public static class OptionsStage
     }
 
     /// <summary>The reset button, and the confirm button it brings up for a few seconds with a warning and a running-down bar.</summary>
-    private static void ResetControls(Scene scene, SceneObject body)
+    private static void ResetControls(Scene scene, SceneObject body, TextLabel hint)
     {
         var reset = Ui.Button<MenuButtonDeleteProgress>(scene, "ResetProgress", body, -8.0f, -6.2f, 7.2f, 1.6f, "button.wide.red", "glyph.trash", "Reset progress", 4, 0.66f);
         reset.SceneObject.Find("Caption")!.GetComponent<TextLabel>()!.color = Ui.Cream;
+        Hint(reset.SceneObject, hint, "Starts the story again from the first level; asks once more first.");
 
         var confirm = Ui.Button<MenuButtonDeleteProgressConfirm>(scene, "ConfirmReset", body, -0.85f, -6.2f, 6.0f, 1.6f, "button.wide.red", "glyph.warning", "Yes, delete", 4, 0.66f);
         var caption = confirm.SceneObject.Find("Caption")!.GetComponent<TextLabel>()!;

@@ -98,8 +98,12 @@ public sealed class OptionsTests : IDisposable
         {
             Assert.Equal(1, game.Find<Collectables>()!.sound);
             OpenOptions(game);
+            var note = Panel(game).FindPath("Body/SavedNote")!.GetComponent<TextLabel>()!;
+            Assert.Equal("", note.text);
             Press(game, "MusicRow/Value/Right", 4);
+            Assert.Equal("Not saved yet", note.text);
             Press(game, "Save");
+            Assert.Equal("Settings saved", note.text);
         }
         using (var game = Start())
         {
