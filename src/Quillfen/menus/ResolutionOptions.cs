@@ -66,7 +66,7 @@ public sealed class ResolutionOptions : Component
     {
         Highlight(labelHD);
         value = HDMode;
-        Scene.Screen.SetResolution(1920, 1080, true);
+        ApplyHD();
     }
 
     public void Windowed()
@@ -74,7 +74,7 @@ public sealed class ResolutionOptions : Component
         Highlight(label4K);
         value = WindowedMode;
         var state = Collectables.Instance;
-        Scene.Screen.SetResolution(state.windowedWidth, state.windowedHeight, false);
+        ApplyWindowed(state.windowedWidth, state.windowedHeight);
     }
 
     public static Color CopyColor(Color color) => color.WithAlpha(1f);
@@ -103,6 +103,10 @@ public sealed class ResolutionOptions : Component
         Scene.Screen.SetResolution(largest.width, largest.height, true);
     }
 
+    private void ApplyHD() => Scene.Screen.SetResolution(1920, 1080, true);
+
+    private void ApplyWindowed(int width, int height) => Scene.Screen.SetResolution(width, height, false);
+
     /// <summary>The mode of this run: shown as selected and applied, while the saved mode stays the row's value.</summary>
     private void ApplyRunMode(Collectables state)
     {
@@ -115,12 +119,12 @@ public sealed class ResolutionOptions : Component
                 break;
             case HDMode:
                 Highlight(labelHD);
-                Scene.Screen.SetResolution(1920, 1080, true);
+                ApplyHD();
                 break;
             default:
                 Highlight(label4K);
                 int width = state.runWindowedWidth > 0 ? state.runWindowedWidth : state.windowedWidth;
-                Scene.Screen.SetResolution(width, width * 9 / 16, false);
+                ApplyWindowed(width, width * 9 / 16);
                 break;
         }
     }

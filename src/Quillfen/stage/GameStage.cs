@@ -112,6 +112,7 @@ public static class GameStage
         // The game opens on the main menu; --level N leaves it at once for that level.
         var menus = MenuStage.Build(scene, ui, window, backgrounds);
         menus.Controller.options = OptionsStage.Build(scene, ui);
+        state.resolutionOptions = menus.Controller.options.FindPath("Body/ScreenRow/Modes")?.GetComponent<ResolutionOptions>();
         if (options.StartLevel is { } level)
         {
             var starter = scene.CreateObject("LevelStarter").AddComponent<LevelStarter>();
