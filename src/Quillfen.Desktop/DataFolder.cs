@@ -26,7 +26,7 @@ public sealed class DataFolder : IDisposable
         else folder = SaveStore.DefaultFolder();
 
         if (folder is null) Tell(log, "no data folder found (no home folder); playing without saving");
-        var saves = new SaveStore(folder, log);
+        var saves = new SaveStore(folder, log, background: true);
         if (saves.Unavailable is { } why) Console.Error.WriteLine("quillfen: " + why);
         else if (saves.Folder is not null) log.OpenFile(Path.Combine(saves.Folder, DiagnosticLog.FileName));
         return new DataFolder(saves, temporary);

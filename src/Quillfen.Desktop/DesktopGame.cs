@@ -109,6 +109,7 @@ public static class DesktopGame
         else
             exit = Loop(scene, host, renderer, options, started);
 
+        saves.Dispose();   // what the writer still holds goes to disk before the process ends
         log.Write("Quillfen closing");
         log.Dispose();
         if (scaledTarget is { } scaled) Raylib.UnloadRenderTexture(scaled);

@@ -495,23 +495,32 @@ public sealed class PersistenceTests : IDisposable
         Assert.InRange(new FileInfo(PathOf("savedLevelPickups")).Length, 300 * 3, 300 * 5);
     }
 
-    [Fact]
-    public void A_level_end_stores_its_results_before_the_level_reached()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_level_end_stores_its_results_before_the_level_reached_and_before_its_panel_shows(bool backgroundSaves)
     {
-        using var game = HeadlessGame.Start(new HeadlessOptions { DataDir = dir, Level = 1 });
+        using var game = HeadlessGame.Start(new HeadlessOptions { DataDir = dir, Level = 1, BackgroundSaves = backgroundSaves });
         game.Advance(1f);
-        var written = new List<string>();
-        game.Scene.Saves.Written = key => written.Add(key[Prefix.Length..]);
+        var written = new List<(string key, int thread)>();
+        game.Scene.Saves.Written = key => { lock (written) written.Add((key[Prefix.Length..], Environment.CurrentManagedThreadId)); };
         var state = game.Find<Collectables>()!;
         state.levelPickups.Add(11);
         state.endNowSuccessDEBUG = true;
 
-        game.Advance(2f);
+        game.Advance(2f);     // the level ends and its panel shows; no drain asked for
 
         Assert.Equal(2, state.maxLevelReached);
-        Assert.Equal("maxLevelReached", written[^1]);
-        Assert.Subset(written.ToHashSet(), new HashSet<string> { "savedLevelPickups", "topScores", "userScores" });
+        Assert.True(game.Find<LevelFinished>()!.SceneObject.ActiveSelf, "the panel shows");
         Assert.Equal("2", Read("maxLevelReached"));
+        Assert.Contains("{\"Key\":1,", Read("topScores"));
+        Assert.Equal("[11]", Read("savedLevelPickups"));
+        lock (written)
+        {
+            Assert.Equal("maxLevelReached", written[^1].key);
+            Assert.Subset(written.Select(w => w.key).ToHashSet(), new HashSet<string> { "savedLevelPickups", "topScores", "userScores" });
+            Assert.Equal(backgroundSaves, written.All(w => w.thread != Environment.CurrentManagedThreadId));
+        }
     }
 
     private void Plant(string name, string content)

@@ -8,6 +8,8 @@ public sealed class HeadlessOptions
     public int? Seed { get; set; }
     /// <summary>Data folder for the save files; a fresh temporary folder (deleted on dispose) unless given.</summary>
     public string? DataDir { get; set; }
+    /// <summary>Write the save files from the background writer, as the desktop game does, instead of at once.</summary>
+    public bool BackgroundSaves { get; set; }
     public RuntimePlatform Platform { get; set; } = RuntimePlatform.Desktop;
     public int ScreenWidth { get; set; } = 1280;
     public int ScreenHeight { get; set; } = 720;
@@ -41,7 +43,7 @@ public sealed class HeadlessGame : IDisposable
         DataDir = options.DataDir ?? Path.Combine(Path.GetTempPath(), "quillfen-test-" + Guid.NewGuid().ToString("N"));
         Host = new HeadlessHost(options.Platform, options.ScreenWidth, options.ScreenHeight);
         var log = new DiagnosticLog();
-        Scene = new Scene(Host, audio, new SaveStore(DataDir, log), log, new GameRandom(options.Seed ?? 1));
+        Scene = new Scene(Host, audio, new SaveStore(DataDir, log, options.BackgroundSaves), log, new GameRandom(options.Seed ?? 1));
         GameStage.Build(Scene, new StageOptions
         {
             StartLevel = options.Level,
@@ -155,8 +157,12 @@ public sealed class HeadlessGame : IDisposable
 
     public List<T> FindAll<T>() where T : class => Scene.FindAll<T>();
 
+    /// <summary>Waits until the background writer has put every save asked for so far on disk.</summary>
+    public void DrainSaves() => Scene.Saves.Flush();
+
     public void Dispose()
     {
+        Scene.Saves.Dispose();
         Scene.Log.Dispose();
         Scene.Dispose();
         if (!ownsDataDir) return;

@@ -14,8 +14,14 @@ namespace Quillfen.Platform;
 /// missing and is kept until the game has something new to store there. The store remembers what each
 /// file holds, so storing the same text again costs nothing. When the folder cannot be written the game
 /// goes on without saving and says so once.
+///
+/// In the desktop game the files are written by one background writer, so no frame waits for the disk:
+/// writes keep the order in which they were asked for (a newer text for the key last in line takes its
+/// place there), each is synced and renamed into place, and the folder is synced after every rename so a
+/// power cut keeps them too. <see cref="Flush"/> waits until everything asked for is on disk; a read
+/// waits for it first. Without the writer every write happens at once, on the caller's thread.
 /// </summary>
-public sealed partial class SaveStore
+public sealed partial class SaveStore : IDisposable
 {
     /// <summary>The largest file read: far above anything the game writes (its largest value is a few KB).</summary>
     public const int MaxFileBytes = 1 << 20;
@@ -25,11 +31,17 @@ public sealed partial class SaveStore
     private readonly DiagnosticLog log;
     private readonly Dictionary<string, string> held = new();
     private readonly HashSet<string> kept = new();
+    private readonly object gate = new();
+    private readonly LinkedList<(string key, string json)> queue = new();
+    private readonly bool background;
+    private Thread? writer;
+    private bool writing, closed;
     private bool writeFailureLogged;
 
-    public SaveStore(string? folder, DiagnosticLog log)
+    public SaveStore(string? folder, DiagnosticLog log, bool background = false)
     {
         this.log = log;
+        this.background = background;
         Folder = folder;
         if (folder is null) return;
         try
@@ -66,18 +78,29 @@ public sealed partial class SaveStore
     public bool HasKey(string key)
     {
         var path = PathOf(key);
-        return path is not null && IsValidKey(key) && File.Exists(path);
+        if (path is null || !IsValidKey(key)) return false;
+        Flush();
+        return File.Exists(path);
     }
 
     /// <summary>True when the key's file was there but was not read (too large, not readable): the game must
     /// not replace it with defaults it never loaded from it.</summary>
-    public bool IsKept(string key) => kept.Contains(key);
+    public bool IsKept(string key)
+    {
+        lock (gate) return kept.Contains(key);
+    }
 
-    /// <summary>True when the key's file is known to hold exactly this text already (read or written by us).</summary>
-    public bool Holds(string key, string json) => held.TryGetValue(key, out var text) && text == json;
+    /// <summary>True when the key's file holds exactly this text, or will once the writes asked for are done.</summary>
+    public bool Holds(string key, string json)
+    {
+        lock (gate) return held.TryGetValue(key, out var text) && text == json;
+    }
 
     /// <summary>Counts a kept key's file as holding this text, so only a change of the value replaces it.</summary>
-    public void Remember(string key, string json) => held[key] = json;
+    public void Remember(string key, string json)
+    {
+        lock (gate) held[key] = json;
+    }
 
     // ---- the file form -----------------------------------------------------------------------
 
@@ -110,7 +133,10 @@ public sealed partial class SaveStore
 
     public void SaveIntMap(string key, IEnumerable<KeyValuePair<int, int>> entries) => WriteRaw(key, MapText(entries));
 
-    /// <summary>Writes one compact JSON text under a key, atomically.</summary>
+    /// <summary>
+    /// Writes one compact JSON text under a key, atomically: at once, or with the background writer as soon
+    /// as the writes asked for before it are done. False when it is refused or (written at once) failed.
+    /// </summary>
     public bool WriteRaw(string key, string json)
     {
         var path = PathOf(key);
@@ -120,8 +146,82 @@ public sealed partial class SaveStore
             log.Write("Save refused for a malformed key: " + key);
             return false;
         }
+        if (!background) return Commit(key, json);
+        lock (gate)
+        {
+            held[key] = json;
+            kept.Remove(key);
+            if (queue.Last is { } last && last.Value.key == key) last.Value = (key, json);
+            else queue.AddLast((key, json));
+            if (writer is null && !closed)
+            {
+                writer = new Thread(WriteInTurn) { IsBackground = true, Name = "Quillfen saves" };
+                writer.Start();
+            }
+            Monitor.PulseAll(gate);
+        }
+        return true;
+    }
+
+    /// <summary>Waits until every write asked for so far is on disk (or has failed).</summary>
+    public void Flush()
+    {
+        lock (gate)
+        {
+            while (queue.Count > 0 || writing) Monitor.Wait(gate);
+        }
+    }
+
+    /// <summary>Writes what is still waiting and ends the background writer; later writes happen at once.</summary>
+    public void Dispose()
+    {
+        Flush();
+        Thread? ending;
+        lock (gate)
+        {
+            closed = true;
+            ending = writer;
+            writer = null;
+            Monitor.PulseAll(gate);
+        }
+        ending?.Join();
+    }
+
+    private void WriteInTurn()
+    {
+        while (true)
+        {
+            (string key, string json) next;
+            lock (gate)
+            {
+                while (queue.Count == 0 && !closed) Monitor.Wait(gate);
+                if (queue.First is null) return;
+                next = queue.First.Value;
+                queue.RemoveFirst();
+                writing = true;
+            }
+            try
+            {
+                Commit(next.key, next.json);
+            }
+            finally
+            {
+                lock (gate)
+                {
+                    writing = false;
+                    Monitor.PulseAll(gate);
+                }
+            }
+        }
+    }
+
+    /// <summary>Writes the file: a synced temporary file renamed over the old one, then the folder synced.</summary>
+    private bool Commit(string key, string json)
+    {
+        var folder = Folder!;
+        var path = PathOf(key)!;
         ClearWay(key, path);
-        string tmp = System.IO.Path.Combine(Folder, $".{key}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp");
+        string tmp = System.IO.Path.Combine(folder, $".{key}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp");
         try
         {
             using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
@@ -132,16 +232,23 @@ public sealed partial class SaveStore
             }
             if (FailBeforeRename) throw new IOException("simulated failure before the rename");
             File.Move(tmp, path, overwrite: true);
+            FolderSync.Sync(folder);
             Written?.Invoke(key);
-            held[key] = json;
-            kept.Remove(key);
+            lock (gate)
+            {
+                if (!background) held[key] = json;
+                kept.Remove(key);
+            }
             LastWriteSucceeded = true;
             return true;
         }
         catch (Exception e) when (IsIoProblem(e))
         {
             LastWriteSucceeded = false;
-            held.Remove(key);
+            lock (gate)
+            {
+                if (held.TryGetValue(key, out var text) && text == json) held.Remove(key);
+            }
             try { if (File.Exists(tmp)) File.Delete(tmp); } catch (Exception d) when (IsIoProblem(d)) { }
             if (!writeFailureLogged)
             {
@@ -286,8 +393,12 @@ public sealed partial class SaveStore
     {
         var path = PathOf(key);
         if (path is null || !IsValidKey(key)) return null;
-        held.Remove(key);
-        kept.Remove(key);
+        Flush();
+        lock (gate)
+        {
+            held.Remove(key);
+            kept.Remove(key);
+        }
         try
         {
             var entry = new FileInfo(path);
@@ -307,7 +418,7 @@ public sealed partial class SaveStore
             bool bom = n >= 3 && bytes.AsSpan(0, 3).SequenceEqual(Preamble);
             int start = bom ? 3 : 0;
             var text = StrictUtf8.GetString(bytes, start, n - start);
-            if (bom) held[key] = text;
+            if (bom) Remember(key, text);
             return text;
         }
         catch (DecoderFallbackException e)
@@ -323,7 +434,7 @@ public sealed partial class SaveStore
 
     private string? Kept(string key, string why)
     {
-        kept.Add(key);
+        lock (gate) kept.Add(key);
         log.Write($"Save file not read, kept as it is: {key} ({why})");
         return null;
     }
@@ -345,7 +456,7 @@ public sealed partial class SaveStore
 
     private void Unreadable(string key, string why)
     {
-        held.Remove(key);
+        lock (gate) held.Remove(key);
         log.Write($"Save file unreadable, using the default: {key} ({why})");
     }
 

@@ -223,4 +223,35 @@ public sealed class SaveStoreTests : IDisposable
         if (expected is not null) expected = expected.Replace("/home/p", home);
         Assert.Equal(expected, SaveStore.UnixFolder(xdg, home, macOS));
     }
+
+    // ---- the background writer ----------------------------------------------------------------
+
+    [Fact]
+    public void The_background_writer_keeps_the_order_of_writes_and_a_flush_or_a_read_waits_for_them()
+    {
+        var asked = new List<string>();
+        var written = new List<(string key, int thread)>();
+        using (var store = new SaveStore(dir, log, background: true))
+        {
+            store.Written = key => written.Add((key, Environment.CurrentManagedThreadId));
+            var rng = new Random(5);
+            for (int i = 0; i < 300; i++)
+            {
+                var key = "k" + rng.Next(4);
+                asked.Add(key);
+                store.SaveInt(key, i);
+                Assert.True(store.Holds(key, i.ToString()));   // what the file will hold, before it does
+            }
+            Assert.Equal(299, store.LoadInt(asked[^1], -1));   // a read waits for the writes before it
+            store.SaveInt("last", 1);
+        }                                                       // closing drains the rest
+
+        static List<string> Runs(IEnumerable<string> keys) => keys.Where((k, i) => i == 0 || keys.ElementAt(i - 1) != k).ToList();
+        Assert.Equal(Runs(asked.Append("last")), Runs(written.Select(w => w.key)));
+        Assert.DoesNotContain(written, w => w.thread == Environment.CurrentManagedThreadId);
+        foreach (var key in asked.Distinct())
+            Assert.Equal(Bom(asked.LastIndexOf(key).ToString()), Bytes(key));
+        Assert.Equal(Bom("1"), Bytes("last"));
+        Assert.Empty(Directory.GetFiles(dir, "*.tmp"));
+    }
 }
