@@ -46,6 +46,8 @@ public sealed class CommandLine
     public bool BenchmarkStartup { get; private set; }
     public bool BenchmarkTour { get; private set; }
     public bool BenchmarkLevels { get; private set; }
+    /// <summary>A benchmark run of any kind: it must never touch the player's own saves.</summary>
+    public bool AnyBenchmark => BenchmarkFrames is not null || BenchmarkStartup || BenchmarkTour || BenchmarkLevels;
     public bool CheckLevels { get; private set; }
     public string? SavePictures { get; private set; }
 

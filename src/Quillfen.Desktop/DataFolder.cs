@@ -22,7 +22,7 @@ public sealed class DataFolder : IDisposable
         string? temporary = null;
         string? folder;
         if (options.DataDir is not null) folder = Path.GetFullPath(options.DataDir);
-        else if (options.BenchmarkFrames is not null) folder = temporary = Directory.CreateTempSubdirectory("quillfen-bench-").FullName;
+        else if (options.AnyBenchmark) folder = temporary = Directory.CreateTempSubdirectory("quillfen-bench-").FullName;
         else folder = SaveStore.DefaultFolder();
 
         if (folder is null) Tell(log, "no data folder found (no home folder); playing without saving");

@@ -104,6 +104,7 @@ public class DataFolderWindowTests
     [InlineData("no home folder", "no data folder found")]
     [InlineData("a file as the data folder", "progress will not be saved")]
     [InlineData("a benchmark", null)]
+    [InlineData("the start-up benchmark", null)]
     public void Saving_goes_where_it_should_and_its_loss_is_said_in_one_line(string situation, string? line)
     {
         if (!WindowTests.HaveXvfb())
@@ -122,6 +123,7 @@ public class DataFolderWindowTests
             if (situation == "no home folder") env["HOME"] = "nowhere/relative";
             if (situation == "a file as the data folder") args += $" --data-dir {dir}/a-file";
             if (situation == "a benchmark") args = "--windowed --width 640 --benchmark-frames 3";
+            if (situation == "the start-up benchmark") args = "--windowed --width 640 --benchmark-startup";
 
             var (exit, stdout, stderr) = WindowTests.RunDesktop(args, environment: env, workingDirectory: cwd);
             output.WriteLine(stdout + stderr);
