@@ -159,6 +159,8 @@ public static class OptionsStage
         var (on, labelOn) = Choice(scene, choices, "On", "On", 0);
         var (off, labelOff) = Choice(scene, choices, "Off", "Off", 1);
         Hint(on.SceneObject, hint, "The characters murmur as each line of a dialog appears.");
+        // after the row's own handler, which has turned the voices on by then
+        on.SceneObject.AddComponent<VoicePreview>();
         Hint(off.SceneObject, hint, "The dialogs are told in silence.");
         var d = choices.AddComponent<DialogsOptions>();
         d.on = on;

@@ -219,8 +219,10 @@ public sealed class OptionsTests : IDisposable
         Store().SaveBool(Prefix + "dialogs", !murmurs);
         using var game = Start(new HeadlessOptions());
         OpenOptions(game);
+        int heard = game.SoundsPlayed.Count;
         Press(game, "VoicesRow/Choices/" + choice);
         Assert.Equal(murmurs, game.Find<Collectables>()!.dialogs);
+        Assert.Equal(murmurs, game.SoundsPlayed.Skip(heard).Any(s => s.StartsWith("blabla.", StringComparison.Ordinal)));   // a taste of the voices
         Press(game, "Back");
         game.Advance(1.5f);
         MenuSteps.PressStart(game);
