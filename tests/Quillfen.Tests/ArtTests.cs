@@ -312,4 +312,35 @@ public class ArtTests
             return ~crc;
         }
     }
+
+    /// <summary>
+    /// Without colour, a tab or a coloured cell must still tell its code by its symbol: in grey, each code's
+    /// picture differs from every other's over a good share of its face, not just by a shade.
+    /// </summary>
+    [Theory]
+    [InlineData("mark.")]
+    [InlineData("cell.symbol.")]
+    public void Every_code_reads_by_its_symbol_in_grey(string prefix)
+    {
+        var codes = new[] { "A", "B", "C", "D", "E" };
+        var grey = codes.ToDictionary(c => c, c =>
+        {
+            var p = ArtBook.Draw(prefix + c);
+            var g = new float[p.Width * p.Height];
+            for (int k = 0; k < g.Length; k++)
+            {
+                float luma = 0.299f * p.Rgba[k * 4] + 0.587f * p.Rgba[k * 4 + 1] + 0.114f * p.Rgba[k * 4 + 2];
+                g[k] = luma * p.Rgba[k * 4 + 3] / 255f;
+            }
+            // normalised by the picture's own mean, so a lighter or darker colour alone does not count
+            float mean = g.Average();
+            return g.Select(v => v / mean).ToArray();
+        });
+        foreach (var a in codes)
+            foreach (var b in codes.Where(b => string.CompareOrdinal(a, b) < 0))
+            {
+                int differing = grey[a].Zip(grey[b]).Count(t => MathF.Abs(t.First - t.Second) > 0.25f);
+                Assert.True(differing > grey[a].Length * 0.09f, $"{prefix}{a} and {prefix}{b} look alike in grey ({differing} pixels differ)");
+            }
+    }
 }

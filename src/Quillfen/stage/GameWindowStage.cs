@@ -38,6 +38,8 @@ public static class GameWindowStage
     /// <summary>The middle of the top bar and of the bottom row.</summary>
     public const float TopRow = 10.35f;
     public const float BottomRow = -10.35f;
+    /// <summary>The tray's arrows, at the ends of its column.</summary>
+    public const float ArrowRow = 10.45f;
     /// <summary>Just under the top bar, where the counters' gains and losses pop up.</summary>
     public const float UnderTopBar = 8.8f;
     /// <summary>The tip box's line, between the lowest shapes and the colour counters.</summary>
@@ -159,8 +161,9 @@ public static class GameWindowStage
         var panel = Place(trayObject, "TrayPanel", (left + right) / 2 - TrayPosition.X, 0);
         var size = Size("tray.panel");
         Picture(panel, "tray.panel", right - left, size.Y, TrayLayer);
-        Arrow(scene, trayObject, "Prev", toolbox.refX, TopRow, "glyph.up", toolbox, next: false);
-        Arrow(scene, trayObject, "Next", toolbox.refX, BottomRow, "glyph.down", toolbox, next: true);
+        // The arrows keep to the very ends of the column, clear of the enlarged tiles in the first and last slots.
+        Arrow(scene, trayObject, "Prev", toolbox.refX, ArrowRow, "glyph.up", toolbox, next: false);
+        Arrow(scene, trayObject, "Next", toolbox.refX, -ArrowRow, "glyph.down", toolbox, next: true);
 
         var glow = Place(trayObject, "HoverGlow");
         glow.AddComponent<TrayHighlight>().glow = Picture(glow, "piece.glow", TrayLayer + 1, 1.05f, Color.White.WithAlpha(0.95f));
@@ -169,7 +172,7 @@ public static class GameWindowStage
 
     private static void Arrow(Scene scene, SceneObject tray, string name, float x, float y, string glyph, Toolbox toolbox, bool next)
     {
-        var button = RoundButton(scene, tray, name, x, y, glyph, 1.2f);
+        var button = RoundButton(scene, tray, name, x, y, glyph, 0.95f);
         var nav = button.AddComponent<ToolboxNavigator>();
         nav.next = next;
         nav.toolbox = toolbox;
@@ -488,7 +491,9 @@ public sealed class TrayHighlight : Component
         if (glow is null) return;
         var piece = Collectables.Instance.isPaused ? null : TrayPieceUnderPointer();
         glow.enabled = piece != null;
-        if (piece != null) SceneObject.Position = new Vector3(piece.Position.X, piece.Position.Y, 0);
+        if (piece == null) return;
+        SceneObject.Position = new Vector3(piece.Position.X, piece.Position.Y, 0);
+        SceneObject.LocalScale = piece.SceneObject.LocalScale;
     }
 
     private Piece? TrayPieceUnderPointer()

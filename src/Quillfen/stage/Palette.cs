@@ -18,10 +18,10 @@ public static class Palette
     /// <summary>The frame of a special piece in the tray.</summary>
     public static readonly Color Special = Art.Palette.Gold;
 
-    public static readonly Color CellBackground = Color.White.WithAlpha(0.9f);
+    public static readonly Color CellBackground = Color.White;
     public static readonly Color CellFrame = Color.FromHex("#fff8e6");
-    /// <summary>The soft panel under the story board: light enough to let the landscape through.</summary>
-    public static readonly Color BoardArea = Color.White.WithAlpha(0.36f);
+    /// <summary>The board under the story's shape: dark baize that lets a little of the landscape through.</summary>
+    public static readonly Color BoardArea = Color.White.WithAlpha(0.8f);
 
     public static readonly Color Text = Color.FromHex("#fff6df");
     /// <summary>Text on parchment plaques.</summary>

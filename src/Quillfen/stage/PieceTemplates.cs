@@ -27,6 +27,7 @@ public static class PieceTemplates
         root.AddComponent<SortingGroup>().sortingOrder = 2;
         root.AddComponent<Animator>().graph = Animations.PieceTurn;
         root.AddComponent<PieceFlight>();
+        root.AddComponent<TrayScale>();
 
         Mark(root, "Left", -MarkOffset, 0, 90f);
         Mark(root, "Right", MarkOffset, 0, -90f);
@@ -100,6 +101,9 @@ public static class PieceTemplates
         var cell = root.AddComponent<Quillfen.WhiteFrame>();
         Picture(Place(root, "BG"), "cell.bg", -7, tint: Palette.CellBackground);
         cell.spriteRenderer = Picture(Place(root, "Frame"), "cell.frame", -6, tint: Palette.CellFrame);
+        var symbol = Picture(Place(root, "Symbol"), "cell.symbol.A", -6);
+        symbol.enabled = false;
+        root.AddComponent<CellSymbol>().symbol = symbol;
         Place(root, "ShapeBox").AddComponent<BoxCollider>().size = new Vector2(CellSize, CellSize);
     });
 

@@ -89,7 +89,7 @@ public static class ArtBook
         Add("piece.specialframe", PieceArt.SpecialFrame, 2.0f, 2.0f, 3);
         Add("piece.glow", PieceArt.Glow, 2.0f, 2.0f, 2);
         Add("focus.ring", UiArt.FocusRing, 2.0f, 2.0f, 2);
-        foreach (var code in codes.Append("Z").Append("N")) Add("mark." + code, () => PieceArt.Mark(code), 0.9f, 0.36f);
+        foreach (var code in codes.Append("Z").Append("N")) Add("mark." + code, () => PieceArt.Mark(code), 0.9f, 0.5f);
 
         for (int i = 0; i < 4; i++)
         {
@@ -106,6 +106,7 @@ public static class ArtBook
 
         Add("cell.bg", CellArt.Background, 1.7f, 1.7f, 3);
         Add("cell.frame", CellArt.Frame, 1.7f, 1.7f, 3);
+        foreach (var code in codes) Add("cell.symbol." + code, () => CellArt.Symbol(code), 1.7f, 1.7f, 3);
         Add("cell.warning", CellArt.Warning, 1.7f, 1.7f, 3);
         Add("marker.gem", CellArt.Gem, 1.1f, 1.1f, 2);
         Add("marker.map", CellArt.Map, 1.1f, 1.1f, 2);

@@ -8,20 +8,41 @@ internal static class CellArt
     public const int CellPx = 128;
     public const float CellUnits = 1.7f;
 
-    /// <summary>A recessed parchment square, a little darker than the board.</summary>
+    /// <summary>
+    /// An empty cell: a pale parchment square raised a little from the dark board, with a dark edge, so the
+    /// shape reads as a board of places to fill.
+    /// </summary>
     public static Canvas Background()
     {
         var c = new Canvas(CellPx, CellPx);
         c.CentreUnits(CellUnits);
-        float h = 0.82f;
+        float h = 0.8f;
         var sq = VectorPath.RoundRect(-h, -h, h * 2, h * 2, 0.16f);
-        var col = Palette.ParchmentDark;
-        c.Fill(sq, Paint.Linear(new(0, -h), new(0, h), (0f, col.Darker(0.08f)), (1f, col.Lighter(0.05f))));
-        c.InnerShadow(Palette.Shadow.Alpha(0.45f), 0.03f, 0.06f, 0.06f);
-        c.Modulate((x, y) => 0.94f + 0.1f * Noise.Fractal(x / 7f, y / 7f, 3, 11));
-        c.Stroke(sq, 0.025f, col.Darker(0.3f).Alpha(0.6f));
-        // a light lip along the bottom edge
-        c.Stroke(new VectorPath().MoveTo(-h + 0.16f, h - 0.012f).LineTo(h - 0.16f, h - 0.012f), 0.02f, Palette.Cream.Alpha(0.5f));
+        var col = Palette.Parchment.Lighter(0.06f);
+        var face = c.NewLayer();
+        face.Fill(sq, Paint.Linear(new(0, -h), new(0, h), (0f, col.Lighter(0.08f)), (1f, col.Darker(0.1f))));
+        face.Modulate((x, y) => 0.95f + 0.08f * Noise.Fractal(x / 7f, y / 7f, 3, 11));
+        face.InnerShadow(Palette.Shadow.Alpha(0.3f), 0.02f, 0.05f, 0.05f);
+        c.Shadow(face, Palette.Shadow.Alpha(0.5f), 0, 0.04f, 0.04f);
+        c.Composite(face);
+        c.Stroke(sq, 0.03f, Palette.WoodDark.Alpha(0.75f));
+        // a light lip along the top edge
+        c.Stroke(new VectorPath().MoveTo(-h + 0.16f, -h + 0.03f).LineTo(h - 0.16f, -h + 0.03f), 0.02f, Palette.Cream.Alpha(0.7f));
+        return c;
+    }
+
+    /// <summary>
+    /// The symbol of a coloured cell's code, large and soft in the cell's middle, so the cell tells which
+    /// tile it takes by its symbol as well as by its colour.
+    /// </summary>
+    public static Canvas Symbol(string code)
+    {
+        var c = new Canvas(CellPx, CellPx);
+        c.CentreUnits(CellUnits);
+        var face = Palette.OfCode(code);
+        var sym = CodeSymbols.For(code, 0, 0, 0.42f);
+        c.Stroke(sym, 0.06f, Palette.Cream.Alpha(0.8f));
+        c.Fill(sym, face.Darker(0.35f).Alpha(0.8f));
         return c;
     }
 

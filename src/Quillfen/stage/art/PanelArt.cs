@@ -15,27 +15,21 @@ internal static class PanelArt
             return 0.88f + 0.1f * ring * ring + 0.12f * (n - 0.5f);
         };
 
-    /// <summary>The story board's area: a soft parchment panel with a faint woven pattern and a sunk border.</summary>
+    /// <summary>
+    /// The board under the story's shape: a deep green baize in a thin wooden rim, dark enough that the light
+    /// empty cells and the bright tiles stand out on it over any landscape, with only a faint weave.
+    /// </summary>
     public static Canvas BoardArea()
     {
         var c = new Canvas(512, 512);
         c.CentreUnits(2f);
         var panel = VectorPath.RoundRect(-0.985f, -0.985f, 1.97f, 1.97f, 0.09f);
-        var paper = Palette.Parchment.Lighter(0.12f);
-        c.Fill(panel, Paint.Radial(new(0, -0.2f), 1.5f, (0f, paper.Lighter(0.15f)), (0.7f, paper), (1f, paper.Darker(0.1f))));
-        // a faint lattice of little diamonds
-        var lattice = c.NewLayer();
-        for (int i = -8; i <= 8; i++)
-        {
-            lattice.StrokeLine(i * 0.25f - 2, -2, i * 0.25f + 2, 2, 0.006f, Palette.ParchmentDark);
-            lattice.StrokeLine(i * 0.25f - 2, 2, i * 0.25f + 2, -2, 0.006f, Palette.ParchmentDark);
-        }
-        c.Composite(lattice, 0.35f, BlendMode.Atop);
-        c.Modulate((x, y) => 0.95f + 0.08f * Noise.Fractal(x / 18f, y / 18f, 3, 21), 2);
-        c.InnerShadow(Palette.Shadow.Alpha(0.35f), 0.0f, 0.02f, 0.05f);
-        c.Stroke(VectorPath.RoundRect(-0.94f, -0.94f, 1.88f, 1.88f, 0.06f), 0.006f, Palette.ParchmentDark.Darker(0.1f).Alpha(0.7f));
-        c.StrokeDashed(VectorPath.RoundRect(-0.955f, -0.955f, 1.91f, 1.91f, 0.07f), 0.004f, 0.018f, 0.012f, Palette.ParchmentDark.Darker(0.2f).Alpha(0.6f));
-        c.Stroke(panel, 0.01f, Palette.WoodDark.Alpha(0.6f));
+        var baize = Shade.Hex("24433f");
+        c.Fill(panel, Paint.Radial(new(0, -0.15f), 1.6f, (0f, baize.Lighter(0.12f)), (0.75f, baize), (1f, baize.Darker(0.2f))));
+        c.Modulate((x, y) => 0.94f + 0.1f * Noise.Fractal(x / 6f, y / 6f, 3, 21), 2);
+        c.InnerShadow(Palette.Shadow.Alpha(0.55f), 0.0f, 0.02f, 0.06f);
+        c.Stroke(VectorPath.RoundRect(-0.94f, -0.94f, 1.88f, 1.88f, 0.06f), 0.005f, Palette.Cream.Alpha(0.22f));
+        c.Stroke(panel, 0.014f, Palette.WoodDark);
         return c;
     }
 

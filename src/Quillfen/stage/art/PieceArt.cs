@@ -144,37 +144,37 @@ internal static class PieceArt
         return c;
     }
 
-    public const int MarkW = 80, MarkH = 32;
+    public const int MarkW = 90, MarkH = 50;
     public const float MarkUnitsW = 0.9f;
 
     /// <summary>
-    /// A side mark: a small tab drawn for the top edge of a tile (its outer side up), in the code's colour
-    /// with a tiny symbol; N is a grey closed notch, Z dark with a cross.
+    /// A side tab: the code's colour with its symbol large enough to read without the colour (a grey view
+    /// of the board tells every code by its symbol), or the closed slot of "N".
     /// </summary>
     public static Canvas Mark(string code)
     {
         var c = new Canvas(MarkW, MarkH);
         c.CentreUnits(MarkUnitsW);
-        float hw = 0.42f, hh = 0.155f;   // the tab fits 0.84 x 0.31 units, inside a 0.9 x 0.36 picture
-        var tab = VectorPath.RoundRect(-hw, -hh, hw * 2, hh * 2, 0.15f, 0.15f, 0.08f, 0.08f);
+        float hw = 0.42f, hh = 0.225f;   // the tab fits 0.84 x 0.45 units, inside a 0.9 x 0.5 picture
+        var tab = VectorPath.RoundRect(-hw, -hh, hw * 2, hh * 2, 0.2f, 0.2f, 0.09f, 0.09f);
         Color face = Palette.OfCode(code);
         var art = c.NewLayer();
         art.Fill(tab, Paint.Linear(new(0, -hh), new(0, hh), (0f, face.Lighter(0.3f)), (0.5f, face), (1f, face.Darker(0.25f))));
-        art.Stroke(VectorPath.RoundRect(-hw + 0.03f, -hh + 0.025f, (hw - 0.03f) * 2, hh * 0.8f, 0.12f, 0.12f, 0.04f, 0.04f), 0.02f, Color.White.Alpha(0.35f));
+        art.Stroke(VectorPath.RoundRect(-hw + 0.03f, -hh + 0.03f, (hw - 0.03f) * 2, hh * 0.8f, 0.16f, 0.16f, 0.05f, 0.05f), 0.02f, Color.White.Alpha(0.35f));
         if (code == "N")
         {
             // a closed slot with two rivets
-            var slot = VectorPath.RoundRect(-0.25f, -0.045f, 0.5f, 0.09f, 0.045f);
+            var slot = VectorPath.RoundRect(-0.25f, -0.06f, 0.5f, 0.12f, 0.06f);
             art.Fill(slot, face.Darker(0.55f));
-            art.StrokeLine(-0.22f, 0.058f, 0.22f, 0.058f, 0.018f, face.Lighter(0.4f));
+            art.StrokeLine(-0.22f, 0.08f, 0.22f, 0.08f, 0.02f, face.Lighter(0.4f));
             foreach (float x in new[] { -0.34f, 0.34f })
-                art.FillCircle(x, 0, 0.04f, Paint.Radial(new(x - 0.012f, -0.014f), 0.05f, (0f, face.Lighter(0.5f)), (1f, face.Darker(0.3f))));
+                art.FillCircle(x, 0, 0.05f, Paint.Radial(new(x - 0.014f, -0.016f), 0.06f, (0f, face.Lighter(0.5f)), (1f, face.Darker(0.3f))));
         }
         else
         {
-            var sym = code == "Z" ? CodeSymbols.Cross(0, 0.005f, 0.125f, 0.42f) : CodeSymbols.For(code, 0, 0.005f, 0.13f);
+            var sym = code == "Z" ? CodeSymbols.Cross(0, 0.005f, 0.17f, 0.42f) : CodeSymbols.For(code, 0, 0.01f, 0.185f);
             var symColour = code == "Z" ? Shade.Hex("f0d060") : Palette.Cream;
-            art.Stroke(sym, 0.035f, face.Darker(0.55f));
+            art.Stroke(sym, 0.05f, face.Darker(0.6f));
             art.Fill(sym, symColour);
         }
         art.Stroke(tab, 0.022f, face.Darker(0.6f));
