@@ -169,12 +169,18 @@ public static class MenuStage
         title.bold = true;
         Ui.Picture(scene, "Rule", body, "white", 0, 5.75f, 12f, 0.06f, 3, Ui.Ink.WithAlpha(0.35f));
         var line = Ui.Label(scene, "Line", body, "", 0, 1.0f, 0.95f, 4, Ui.Ink, outline: false, maxWidth: 23.5f);
+        var look = line.SceneObject.AddComponent<CreditsLook>();
+        look.label = line;
+        // two friends from the story watch the roll from either side
+        Ui.Picture(scene, "Tobin", body, "portrait.tobin", -16.9f, -6.9f, 8.2f * 0.72f, 12.3f * 0.72f, -2);
+        Ui.Picture(scene, "Bob", body, "portrait.bob", 16.9f, -6.9f, 8.2f * 0.72f, 12.3f * 0.72f, -2).flipX = true;
         var back = Ui.Button<MainMenuButton>(scene, "Back", body, 0, -5.6f, 7.2f, 1.8f, "button.wide", "glyph.left", "Back", 10, 0.85f);
         back.myObject = mainMenu;
 
         var printer = panel.AddComponent<CreditsPrinter>();
         printer.myAnimator = panel.GetComponent<Animator>();
         printer.preview = line;
+        look.printer = printer;
         return (panel, printer);
     }
 }
@@ -207,6 +213,29 @@ public sealed class MenuPanel : Component
     {
         foreach (var c in o.GetComponents<BoxCollider>()) c.enabled = on;
         foreach (var child in o.Children) SetColliders(child, on);
+    }
+}
+
+/// <summary>
+/// The credits' type: a part of the game (three text lines) in the plain size, a line of its own larger and
+/// bold, and the closing thanks larger still.
+/// </summary>
+public sealed class CreditsLook : Component
+{
+    public TextLabel? label;
+    public CreditsPrinter? printer;
+    public float partSize = 0.92f, lineSize = 1.2f, closingSize = 1.7f;
+
+    public override void Update()
+    {
+        if (label is null || printer is null) return;
+        // the line on show is the last one taken from the roll's queue
+        var lines = CreditsContent.Lines;
+        int shown = lines.Count - printer.credits.Count - 1;
+        if (shown < 0 || shown >= lines.Count) return;
+        bool part = lines[shown].Contains('\n');
+        label.fontSize = part ? partSize : shown == lines.Count - 1 ? closingSize : lineSize;
+        label.bold = !part;
     }
 }
 
