@@ -234,19 +234,24 @@ public static class DesktopGame
         int frames = options.Screenshot is not null ? options.Frames ?? 60 : int.MaxValue;
         Raylib.SetTargetFPS(options.Screenshot is not null ? 0 : 60);
         bool firstFrame = true;
-        // --benchmark-startup: five seconds as a player starts, every frame's length written down
+        // --benchmark-startup: five seconds as a player starts; each frame's own time written down, and
+        // the frames paced here (not inside raylib) so the wait for the next frame is not counted
         var lengths = options.BenchmarkStartup ? new List<double>(400) : null;
+        if (lengths is not null) Raylib.SetTargetFPS(0);
         double firstFrameAt = 0, memoryAtFirstFrame = 0;
-        long last = Stopwatch.GetTimestamp();
         for (int i = 0; i < frames; i++)
         {
             if (Raylib.WindowShouldClose() || host.QuitRequested) break;
             float dt = options.Screenshot is not null ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
-            if (host.TargetFrameRate > 0 && options.Screenshot is null) Raylib.SetTargetFPS(host.TargetFrameRate);
+            if (host.TargetFrameRate > 0 && options.Screenshot is null && lengths is null) Raylib.SetTargetFPS(host.TargetFrameRate);
+            long start = Stopwatch.GetTimestamp();
             Frame(scene, renderer, dt);
-            long now = Stopwatch.GetTimestamp();
-            lengths?.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
-            last = now;
+            if (lengths is not null)
+            {
+                double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                lengths.Add(ms);
+                if (ms < 1000.0 / 60) Thread.Sleep(TimeSpan.FromMilliseconds(1000.0 / 60 - ms));
+            }
             if (firstFrame)
             {
                 firstFrame = false;
@@ -254,13 +259,13 @@ public static class DesktopGame
                 scene.Log.Write($"First frame drawn after {started.Elapsed.TotalMilliseconds:0} ms ({firstFrameAt:0} ms after the process started)");
                 if (lengths is not null) memoryAtFirstFrame = FrameBenchmark.ResidentMegabytes();
             }
-            if (lengths is not null && firstFrameAt > 0 && FrameBenchmark.SinceProcessStart() - firstFrameAt > 5000) break;
+            if (lengths is not null && FrameBenchmark.SinceProcessStart() - firstFrameAt > 5000) break;
         }
         if (lengths is not null)
         {
             var after = lengths.Skip(1).ToList();
-            Console.WriteLine($"start-up to first frame: {firstFrameAt:0} ms after the process started (first frame itself {lengths[0]:0.0} ms)");
-            Console.WriteLine($"frames in the first 5 s after it: {after.Count}, worst {after.DefaultIfEmpty().Max():0.0} ms, over 20 ms: {after.Count(t => t > 20)}");
+            Console.WriteLine($"start-up to first frame: {firstFrameAt:0} ms after the process started (the first frame itself {lengths[0]:0.0} ms)");
+            Console.WriteLine($"frames in the 5 s after it: {after.Count}, worst {after.DefaultIfEmpty().Max():0.0} ms, over 20 ms: {after.Count(t => t > 20)}, median {after.DefaultIfEmpty().OrderBy(t => t).ElementAt(after.Count / 2):0.0} ms");
             Console.WriteLine($"resident memory at the first frame: {memoryAtFirstFrame:0} MB, after 5 s: {FrameBenchmark.ResidentMegabytes():0} MB, peak {FrameBenchmark.PeakResidentMegabytes():0} MB");
         }
         if (options.Screenshot is not null)

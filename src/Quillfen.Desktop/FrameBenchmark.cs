@@ -69,6 +69,14 @@ public static class FrameBenchmark
         Console.WriteLine($"game / same quads: {gameFps / bareFps:0.00}, game / fill floor: {gameFps / fillFps:0.00}");
         Console.WriteLine($"allocated per game frame: {allocated / (double)frames:0} bytes, collections during game frames: {collections}");
         Console.WriteLine($"quads: {renderer.DrawCalls}, texts: {renderer.TextCalls}, blended screens: {renderer.BlendedScreens:0.00}, opaque screens: {renderer.OpaqueScreens:0.00}");
+        var gc = GC.GetGCMemoryInfo();
+        Console.WriteLine($"managed heap: {gc.HeapSizeBytes / 1048576.0:0} MB (committed {gc.TotalCommittedBytes / 1048576.0:0} MB), textures: {renderer.TextureBytes / 1048576.0:0} MB in {renderer.PictureCount} pictures");
+        Console.Write("largest blended pictures (screens):");
+        foreach (var g in quads.Where(q => !q.Opaque).GroupBy(q => renderer.NameOf(q.Texture.Id))
+                     .Select(g => (g.Key, area: g.Sum(q => Math.Abs(q.Dest.Width * q.Dest.Height)) / (Raylib.GetScreenWidth() * (double)Raylib.GetScreenHeight())))
+                     .OrderByDescending(g => g.area).Take(8))
+            Console.Write($" {g.Key} {g.area:0.00};");
+        Console.WriteLine();
         return 0;
     }
 

@@ -173,7 +173,12 @@ public static class Pictures
             remaining--;
         }
         if (chain is not null && picture is not null) renderer.AddPicture(job.Name, chain, picture.Opaque);
-        if (Volatile.Read(ref remaining) == 0 && AllDrawnMilliseconds == 0) AllDrawnMilliseconds = clock.Elapsed.TotalMilliseconds;
+        if (Volatile.Read(ref remaining) == 0 && AllDrawnMilliseconds == 0)
+        {
+            AllDrawnMilliseconds = clock.Elapsed.TotalMilliseconds;
+            // the drawing's layers and the uploaded pixels are garbage now: give the memory back once
+            NativeHeap.GiveBack();
+        }
     }
 
     /// <summary>Uploads every picture now (screenshots and benchmarks want the full set from the first frame).</summary>

@@ -166,6 +166,25 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     public int PictureCount => textures.Count;
 
+    /// <summary>The name of the picture a texture holds, for reports.</summary>
+    public string NameOf(uint textureId)
+    {
+        foreach (var (name, t) in textures)
+            if (t.Id == textureId) return name;
+        return textureId == backdrop.TextureId ? "(the back of the frame)" : "(texture " + textureId + ")";
+    }
+
+    /// <summary>Bytes of texture memory the pictures take (with their mipmaps).</summary>
+    public long TextureBytes
+    {
+        get
+        {
+            long sum = 0;
+            foreach (var t in textures.Values) sum += (long)t.Width * t.Height * 4 * (t.Mipmaps > 1 ? 4 : 3) / 3;
+            return sum;
+        }
+    }
+
     /// <summary>A plain white picture for flat shapes (dimming overlays, bars).</summary>
     public void AddBuiltIns()
     {
@@ -440,7 +459,15 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// </summary>
     private sealed class Backdrop
     {
-        private readonly record struct Item(uint Texture, Rectangle Source, Rectangle Dest, RColor Tint);
+        private readonly record struct Item(uint Texture, Rectangle Source, Rectangle Dest, RColor Tint)
+        {
+            // field by field: raylib's rectangles and colours would be boxed by the default comparison
+            public static bool Same(in Item a, in Item b)
+                => a.Texture == b.Texture && Same(a.Source, b.Source) && Same(a.Dest, b.Dest)
+                   && a.Tint.R == b.Tint.R && a.Tint.G == b.Tint.G && a.Tint.B == b.Tint.B && a.Tint.A == b.Tint.A;
+
+            private static bool Same(Rectangle a, Rectangle b) => a.X == b.X && a.Y == b.Y && a.Width == b.Width && a.Height == b.Height;
+        }
 
         private const int Longest = 8;
         private Item[] last = new Item[Longest];
@@ -466,7 +493,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
                 if (i == 0 && !(tint.A == 255 && r.opaqueTextures.Contains(tex.Id) && Covers(r, dst))) break;
                 now[i] = new Item(tex.Id, src, dst, tint);
                 seen = i + 1;
-                if (same && i < lastCount && last[i] == now[i]) run = i + 1;
+                if (same && i < lastCount && Item.Same(last[i], now[i])) run = i + 1;
                 else same = false;
             }
             (last, now) = (now, last);
@@ -476,7 +503,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             if (run >= 2)
             {
                 bool upToDate = fits && keptCount == run && keptBackground == background;
-                for (int i = 0; upToDate && i < run; i++) upToDate = kept[i] == last[i];
+                for (int i = 0; upToDate && i < run; i++) upToDate = Item.Same(kept[i], last[i]);
                 if (!upToDate) Render(r, drawables, run, background);
                 var t = target.Texture;
                 r.Quad(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(r.vpX, r.vpY, t.Width, t.Height), Vector2.Zero, 0, new RColor(255, 255, 255, 255), true);
@@ -520,6 +547,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
             keptCount = run;
             keptBackground = background;
         }
+
+        public uint TextureId => target.Texture.Id;
 
         public void Dispose()
         {

@@ -178,3 +178,42 @@ public class ChaseTests
         Assert.Equal(at, b.Story.SceneObject.LocalPosition.X);
     }
 }
+
+public class RunDustTests
+{
+    [Fact]
+    public void The_run_dust_starts_a_second_into_the_chase_stops_at_once_on_a_pause_and_a_resume_finds_the_checks_still_due()
+    {
+        using var b = TestBoard.Empty();
+        var factory = b.Game.Find<ParticleFactory>()!;
+        var dust = factory.run_game_dust!;
+        dust.Stop();
+        b.State.SetGameType(GameType.ChaseTheRabbit);
+        b.Game.Advance(0.9f);
+        Assert.False(dust.IsEmitting);
+        b.Game.Advance(0.2f);
+        Assert.True(dust.IsEmitting);
+        Assert.True(factory.isRunDust);
+
+        b.State.isPaused = true;
+        b.Game.Step();
+        Assert.False(dust.IsEmitting);
+        Assert.False(factory.isRunDust);
+        b.Game.Advance(2f);   // the checks made before the pause found it cleared
+        Assert.False(dust.IsEmitting);
+
+        // resumed: the checks made from now on come due a second later
+        b.State.isPaused = false;
+        b.Game.Advance(0.9f);
+        Assert.False(dust.IsEmitting);
+        b.Game.Advance(0.2f);
+        Assert.True(dust.IsEmitting);
+
+        // a short pause: the checks made before it are still due after it and start the dust again
+        b.State.isPaused = true;
+        b.Game.Step();
+        b.State.isPaused = false;
+        b.Game.Advance(0.3f);
+        Assert.True(dust.IsEmitting);
+    }
+}

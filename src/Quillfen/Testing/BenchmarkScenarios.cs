@@ -27,7 +27,8 @@ public static class BenchmarkScenarios
         if (logic is null || state is null) return "heavy screen: no level in the scene";
         logic.isGameStarted = false;
         int laid = AutoPlayer.FillBoard(scene, HeavyPieces);
-        for (int i = 0; i < 60; i++) frame();
+        // two seconds on, the points of the placements have risen and gone: a steady screen
+        for (int i = 0; i < 120; i++) frame();
         return $"heavy screen: level {state.currentLevel}, {laid} pieces laid, {state.piecesLeft} in the tray";
     }
 

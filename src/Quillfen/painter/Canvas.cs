@@ -209,19 +209,22 @@ public sealed class Canvas : IDisposable
         CheckSize(layer);
         float ppu = PixelsPerUnit;
         var a = layer.AlphaMask();
-        if (spread > 0) a = Dilate(a, Width, Height, spread * ppu);
+        if (spread > 0) a = Replace(a, Dilate(a, Width, Height, spread * ppu));
         var off = Vector2.TransformNormal(new Vector2(dx, dy), _m);
-        a = Shift(a, Width, Height, (int)MathF.Round(off.X), (int)MathF.Round(off.Y));
+        a = Replace(a, Shift(a, Width, Height, (int)MathF.Round(off.X), (int)MathF.Round(off.Y)));
         BoxBlur(a, Width, Height, (int)MathF.Round(blur * ppu));
         PaintMask(a, color, mode);
+        Masks.Return(a);
     }
 
     /// <summary>An outline around a layer's shape, <paramref name="width"/> drawing units wide, drawn onto this canvas.</summary>
     public void Outline(Canvas layer, Color color, float width, BlendMode mode = BlendMode.Over)
     {
         CheckSize(layer);
-        var a = Dilate(layer.AlphaMask(), Width, Height, width * PixelsPerUnit);
+        var alpha = layer.AlphaMask();
+        var a = Replace(alpha, Dilate(alpha, Width, Height, width * PixelsPerUnit));
         PaintMask(a, color, mode);
+        Masks.Return(a);
     }
 
     /// <summary>
@@ -233,11 +236,13 @@ public sealed class Canvas : IDisposable
     {
         float ppu = PixelsPerUnit;
         var a = AlphaMask();
-        for (int i = 0; i < a.Length; i++) a[i] = 1 - a[i];
+        int n = Width * Height;
+        for (int i = 0; i < n; i++) a[i] = 1 - a[i];
         var off = Vector2.TransformNormal(new Vector2(dx, dy), _m);
-        a = Shift(a, Width, Height, (int)MathF.Round(off.X), (int)MathF.Round(off.Y), 1f);
+        a = Replace(a, Shift(a, Width, Height, (int)MathF.Round(off.X), (int)MathF.Round(off.Y), 1f));
         BoxBlur(a, Width, Height, (int)MathF.Round(blur * ppu), 1f);
         PaintMask(a, color, BlendMode.Atop);
+        Masks.Return(a);
     }
 
     /// <summary>Blurs the whole canvas (a Gaussian as wide as three box passes of the radius).</summary>
@@ -332,13 +337,28 @@ public sealed class Canvas : IDisposable
 
     public void Clear() => surface.Clear(SKColors.Transparent);
 
+    /// <summary>
+    /// The masks of the effects below are as large as the canvas; they come from a shared pool, so drawing
+    /// many pictures does not keep the collector busy. A pooled mask may be longer than the canvas: only
+    /// its first Width x Height values count.
+    /// </summary>
+    private static readonly System.Buffers.ArrayPool<float> Masks = System.Buffers.ArrayPool<float>.Shared;
+
+    /// <summary>Gives back the old mask when an effect made a new one in its place.</summary>
+    private static float[] Replace(float[] old, float[] now)
+    {
+        if (!ReferenceEquals(old, now)) Masks.Return(old);
+        return now;
+    }
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal float[] AlphaMask()
     {
         surface.Flush();
         var px = Pixels;
-        var a = new float[Width * Height];
-        for (int i = 0; i < a.Length; i++) a[i] = px[i * 4 + 3] * (1f / 255f);
+        int n = Width * Height;
+        var a = Masks.Rent(n);
+        for (int i = 0; i < n; i++) a[i] = px[i * 4 + 3] * (1f / 255f);
         return a;
     }
 
@@ -350,7 +370,8 @@ public sealed class Canvas : IDisposable
         var px = Pixels;
         float sa = Math.Clamp(color.a, 0f, 1f);
         var s = new Vector4(Math.Clamp(color.r, 0f, 1f) * sa, Math.Clamp(color.g, 0f, 1f) * sa, Math.Clamp(color.b, 0f, 1f) * sa, sa) * 255f;
-        for (int i = 0; i < a.Length; i++)
+        int n = Width * Height;
+        for (int i = 0; i < n; i++)
         {
             float c = a[i];
             if (c <= 0) continue;
@@ -383,7 +404,7 @@ public sealed class Canvas : IDisposable
     private static float[] Shift(float[] a, int w, int h, int dx, int dy, float outside = 0f)
     {
         if (dx == 0 && dy == 0) return a;
-        var b = new float[a.Length];
+        var b = Masks.Rent(w * h);
         for (int y = 0; y < h; y++)
         {
             int sy = y - dy;
@@ -423,7 +444,8 @@ public sealed class Canvas : IDisposable
                     if (y < minY) minY = y;
                     if (y > maxY) maxY = y;
                 }
-        var b = new float[a.Length];
+        var b = Masks.Rent(w * h);
+        Array.Clear(b, 0, w * h);
         if (maxX < 0) return b;
         int y0 = Math.Max(0, minY - r), y1 = Math.Min(h - 1, maxY + r);
         int x0 = Math.Max(0, minX - r), x1 = Math.Min(w - 1, maxX + r);
@@ -457,12 +479,13 @@ public sealed class Canvas : IDisposable
     internal static void BoxBlur(float[] a, int w, int h, int r, float outside = 0f)
     {
         if (r <= 0) return;
-        var tmp = new float[Math.Max(w, h)];
+        var tmp = Masks.Rent(Math.Max(w, h));
         for (int pass = 0; pass < 3; pass++)
         {
             for (int y = 0; y < h; y++) BoxLine(a, y * w, 1, w, r, tmp, outside);
             for (int x = 0; x < w; x++) BoxLine(a, x, w, h, r, tmp, outside);
         }
+        Masks.Return(tmp);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

@@ -388,6 +388,8 @@ public sealed class Scene : IDisposable
     // ---- the frame -------------------------------------------------------------------------------
 
     /// <summary>Runs one frame of dt seconds with the given device input.</summary>
+    private readonly List<AudioPlayer> playerSnapshot = new();
+
     public void Frame(float dt, InputState input)
     {
         current = this;
@@ -417,7 +419,10 @@ public sealed class Scene : IDisposable
         }
         foreach (var e in effects)
             if (!e.destroyed) e.Simulate(dt);
-        foreach (var p in players.ToArray())
+        // a player's tick may add or remove players: tick the ones there were at the start
+        playerSnapshot.Clear();
+        playerSnapshot.AddRange(players);
+        foreach (var p in playerSnapshot)
             if (!p.destroyed) p.Tick();
         var cam = MainCamera;
         if (cam is not null)

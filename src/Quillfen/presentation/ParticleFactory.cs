@@ -110,7 +110,12 @@ public sealed class ParticleFactory : Component
     private IEnumerator RunDustDelayed()
     {
         yield return Wait.Seconds(1f);
-        if (!isRunDust || run_game_dust is null || !run_game_dust) yield break;
+        StartRunDustIfWanted();
+    }
+
+    private void StartRunDustIfWanted()
+    {
+        if (!isRunDust || run_game_dust is null || !run_game_dust) return;
         run_game_dust.SceneObject.SetActive(true);
         if (!run_game_dust.IsEmitting) run_game_dust.Play();
     }
@@ -125,7 +130,18 @@ public sealed class ParticleFactory : Component
         else
         {
             isRunDust = true;
-            StartRoutine(RunDustDelayed());
+            runDustChecks.Enqueue(Time.TimeAsDouble + 1.0);
+        }
+        // The checks made a second ago, as the run-dust delayed step would make them, without a
+        // routine a frame: each finds isRunDust as this frame left it.
+        while (runDustChecks.Count > 0 && Time.TimeAsDouble + 1e-6 >= runDustChecks.Peek())
+        {
+            runDustChecks.Dequeue();
+            StartRunDustIfWanted();
         }
     }
+
+    private readonly Queue<double> runDustChecks = new();
+
+    public override void OnDisable() => runDustChecks.Clear();
 }

@@ -496,9 +496,12 @@ public sealed class TrayHighlight : Component
         SceneObject.LocalScale = piece.SceneObject.LocalScale;
     }
 
+    private readonly List<Hit> hits = new();
+
     private Piece? TrayPieceUnderPointer()
     {
-        foreach (var hit in Scene.PointQuery(Input.PointerWorld))
+        Scene.PointQuery(Input.PointerWorld, hits);
+        foreach (var hit in hits)
         {
             if (!hit.Collider.catchesPointer) continue;
             var piece = hit.Object.GetComponent<Piece>() ?? hit.Object.Parent?.GetComponent<Piece>();
@@ -530,12 +533,14 @@ public sealed class CentreShown : Component
 
     public override void Update()
     {
+        var children = SceneObject.Children;
         int shown = 0;
-        foreach (var child in SceneObject.Children)
-            if (child.ActiveSelf) shown++;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].ActiveSelf) shown++;
         float x = -(shown - 1) * spacing / 2;
-        foreach (var child in SceneObject.Children)
+        for (int i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!child.ActiveSelf) continue;
             var p = child.LocalPosition;
             if (p.X != x) child.LocalPosition = new Vector3(x, p.Y, p.Z);

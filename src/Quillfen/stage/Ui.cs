@@ -122,6 +122,9 @@ public sealed class ButtonLook : Component
     public SpriteRenderer? glyph;
     public string baseName = "button.round";
     private Animator? animator;
+    // the three faces of the current base name, made once
+    private readonly Sprite?[] faces = new Sprite?[3];
+    private string? facesOf;
 
     public override void Start() => animator = SceneObject.GetComponent<Animator>();
 
@@ -129,8 +132,13 @@ public sealed class ButtonLook : Component
     {
         if (face is null || animator is null) return;
         int state = animator.IsInState("Pressed") ? 2 : animator.IsInState("Selected") ? 1 : 0;
-        var name = baseName + "." + state;
-        if (face.sprite?.Name != name) face.sprite = new Sprite(name);
+        if (!ReferenceEquals(facesOf, baseName))
+        {
+            Array.Clear(faces);
+            facesOf = baseName;
+        }
+        var sprite = faces[state] ??= new Sprite(baseName + "." + state);
+        if (face.sprite?.Name != sprite.Name) face.sprite = sprite;
     }
 }
 
