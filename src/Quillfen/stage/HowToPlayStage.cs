@@ -138,6 +138,29 @@ public static class HowToPlayStage
     private static void Icon(SceneObject parent, string picture, float x, float y, float size, int order = IconOrder)
         => StageParts.Picture(At(parent, "Icon", x, y), picture, size, size, order);
 
+    /// <summary>A round button face with a glyph on it, as the game window shows its buttons.</summary>
+    private static void RoundIcon(SceneObject parent, string glyph, float x, float y, float size)
+    {
+        StageParts.Picture(At(parent, "Face", x, y), "button.round.0", size, size, IconOrder);
+        Icon(parent, glyph, x, y, size * 0.57f, IconOrder + 1);
+    }
+
+    /// <summary>
+    /// A row of pictures spaced evenly about the page's middle, each with a heading and a caption under it;
+    /// <paramref name="picture"/> draws one at its x with the item's key.
+    /// </summary>
+    private static void Row(SceneObject page, (string key, string heading, string text)[] items, float step, Action<float, string> picture,
+        float width = 8.6f, float size = 0.66f)
+    {
+        for (int i = 0; i < items.Length; i++)
+        {
+            float x = (i - (items.Length - 1) / 2f) * step;
+            picture(x, items[i].key);
+            Heading(page, x, -0.3f, items[i].heading);
+            Caption(page, x, -1.3f, items[i].text, width, size);
+        }
+    }
+
     /// <summary>A fat arrow pointing right (or turned), to show a move.</summary>
     private static void Arrow(SceneObject parent, float x, float y, float size, float turn = 0f)
     {
@@ -209,24 +232,17 @@ public static class HowToPlayStage
     private static void UndoRestart(SceneObject page)
     {
         Title(page, "Undo and restart");
-        (string icon, string heading, string text)[] items =
+        (string, string, string)[] items =
         [
             ("ui.undo", "Undo", "Takes back the tile you just laid, while the button is in colour."),
             ("ui.restart", "Restart", "Starts the level again from the beginning."),
             ("glyph.home", "Main menu", "Leaves the level for the main menu. Continue brings you back."),
         ];
-        for (int i = 0; i < items.Length; i++)
+        Row(page, items, 9.6f, (x, icon) =>
         {
-            float x = (i - 1) * 9.6f;
-            if (items[i].icon.StartsWith("glyph."))
-            {
-                StageParts.Picture(At(page, "Face", x, 2.8f), "button.round.0", 3.4f, 3.4f, IconOrder);
-                Icon(page, items[i].icon, x, 2.8f, 1.95f, IconOrder + 1);
-            }
-            else Icon(page, items[i].icon, x, 2.8f, 3.4f);
-            Heading(page, x, 0.3f, items[i].heading);
-            Caption(page, x, -0.8f, items[i].text);
-        }
+            if (icon.StartsWith("glyph.")) RoundIcon(page, icon, x, 2.8f, 3.4f);
+            else Icon(page, icon, x, 2.8f, 3.4f);
+        });
     }
 
     /// <summary>Two ways to win a level: fill its shape, or reach a score; and the star for beating the top score.</summary>
@@ -274,10 +290,8 @@ public static class HowToPlayStage
                 Color.FromHex("#b4966a").WithAlpha(0.7f - i * 0.2f));
         Arrow(page, 3.0f, 2.5f, 1.3f, 180f);
         Caption(page, 7.6f, 0.4f, "The shape slides away to the left. Lay tiles along it to its last column before it slides too far.", 12.5f, 0.68f);
-        StageParts.Picture(At(page, "FastFace", 3.4f, -4.3f), "button.round.0", 1.6f, 1.6f, IconOrder);
-        Icon(page, "glyph.fastforward", 3.4f, -4.3f, 0.9f, IconOrder + 1);
-        StageParts.Picture(At(page, "PauseFace", 5.3f, -4.3f), "button.round.0", 1.6f, 1.6f, IconOrder);
-        Icon(page, "glyph.pause", 5.3f, -4.3f, 0.9f, IconOrder + 1);
+        RoundIcon(page, "glyph.fastforward", 3.4f, -4.3f, 1.6f);
+        RoundIcon(page, "glyph.pause", 5.3f, -4.3f, 1.6f);
         Caption(page, 10.4f, -3.45f, "Hold the first to run faster; the second pauses.", 7.4f, 0.64f);
     }
 
@@ -285,40 +299,31 @@ public static class HowToPlayStage
     private static void Specials(SceneObject page)
     {
         Title(page, "Special tiles");
-        (string icon, string name, string text)[] items =
+        (string, string, string)[] items =
         [
             ("icon.sword", "Sword", "The empty cells beside it ask for the colours it shows."),
             ("icon.wand", "Wand", "The tiles it joins take its colours on their open sides."),
             ("icon.hammer", "Hammer", "Closes every side of the tiles it joins."),
             ("icon.bow", "Bow", "Shoots its colours to the cells two or three steps away."),
         ];
-        for (int i = 0; i < items.Length; i++)
+        Row(page, items, 7.2f, (x, icon) =>
         {
-            float x = (i - 1.5f) * 7.2f;
             var tile = TileAt(page, x, 2.9f, "A", "B", "C", "D", "E", 1.7f);
             StageParts.Picture(At(tile, "Special", 0, 0), "piece.specialframe", MarkOrder + 1, 0.9f);
-            StageParts.Picture(At(tile, "Icon", 0, 0), items[i].icon, MarkOrder + 2);
-            Heading(page, x, -0.3f, items[i].name);
-            Caption(page, x, -1.3f, items[i].text, 6.4f, 0.64f);
-        }
+            StageParts.Picture(At(tile, "Icon", 0, 0), icon, MarkOrder + 2);
+        }, 6.4f, 0.64f);
     }
 
     /// <summary>What lies on some cells: gems to collect, maps that give tiles, spikes that take them.</summary>
     private static void Pickups(SceneObject page)
     {
         Title(page, "Gems, maps and spikes");
-        (string marker, string name, string text)[] items =
+        (string, string, string)[] items =
         [
             ("marker.gem", "Gems", "Lay a tile on a gem to collect it. The heart counter at the top keeps the tally of all 300."),
             ("marker.map", "Maps", "A map gives you five more tiles."),
             ("marker.spikes", "Spikes", "Spikes cost you five tiles. Lay around them if you can."),
         ];
-        for (int i = 0; i < items.Length; i++)
-        {
-            float x = (i - 1) * 9.6f;
-            CellAt(page, x, 2.8f, items[i].marker, 2.0f);
-            Heading(page, x, -0.3f, items[i].name);
-            Caption(page, x, -1.3f, items[i].text);
-        }
+        Row(page, items, 9.6f, (x, marker) => CellAt(page, x, 2.8f, marker, 2.0f));
     }
 }
