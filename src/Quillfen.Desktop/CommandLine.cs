@@ -29,6 +29,8 @@ public sealed class CommandLine
                                  tour and at its peak
           --benchmark-levels     time building levels 80, 96 and 100 and saving, without a window
           --check-levels         build every level and compare it with the catalogue; exit 1 on a mismatch
+          --solve-levels         win every level (or the --level given) headless with the --seed given (default 1),
+                                 replaying each win with the pointer; a line a level; exit 1 if one is not won
           --save-pictures DIR    draw every picture of the game, write each as DIR/<name>.png and exit
         """;
 
@@ -49,6 +51,7 @@ public sealed class CommandLine
     /// <summary>A benchmark run of any kind: it must never touch the player's own saves.</summary>
     public bool AnyBenchmark => BenchmarkFrames is not null || BenchmarkStartup || BenchmarkTour || BenchmarkLevels;
     public bool CheckLevels { get; private set; }
+    public bool SolveLevels { get; private set; }
     public string? SavePictures { get; private set; }
 
     /// <summary>
@@ -159,6 +162,9 @@ public sealed class CommandLine
                     break;
                 case "--check-levels":
                     c.CheckLevels = true;
+                    break;
+                case "--solve-levels":
+                    c.SolveLevels = true;
                     break;
                 case "--save-pictures":
                     c.SavePictures = Value();

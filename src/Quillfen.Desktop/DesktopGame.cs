@@ -27,6 +27,7 @@ public static class DesktopGame
             return 0;
         }
         if (options.CheckLevels) return LevelCheck.Run();
+        if (options.SolveLevels) return LevelSolve.Run(options.Level, options.Seed ?? 1);
         if (options.SavePictures is not null) return PictureSheets.Write(options.SavePictures);
         if (options.Screenshot is not null && CommandLine.ScreenshotProblem(options.Screenshot) is { } problem)
         {

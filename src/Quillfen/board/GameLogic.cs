@@ -5,7 +5,7 @@ namespace Quillfen;
 /// (specials, line clearing, the chase progress, combos, the award, the undo offer), the end check, restart
 /// and undo. The grid holds references: a cell whose piece has been destroyed counts as empty.
 /// </summary>
-public sealed partial class GameLogic : Component, ITileGrid
+public sealed partial class GameLogic : Component, IRecodableGrid
 {
     [ThreadStatic] private static GameLogic? instance;
 
@@ -84,6 +84,14 @@ public sealed partial class GameLogic : Component, ITileGrid
     {
         var p = PieceAt(x, y);
         return p != null ? p!.GetSideCode(side) : "N";
+    }
+
+    void IRecodableGrid.SetSideCode(int x, int y, Piece.Side side, string code)
+    {
+        var p = PieceAt(x, y);
+        if (p == null) return;
+        p!.SetSideCode(side, code);
+        p.AssignSprites();
     }
 
     /// <summary>The cells that hold a live piece, column by column.</summary>

@@ -7,8 +7,13 @@ public class KeyboardPlayTests
 {
     private static readonly Dictionary<string, PadButton> padFor = new()
     {
-        ["up"] = PadButton.Up, ["down"] = PadButton.Down, ["left"] = PadButton.Left, ["right"] = PadButton.Right,
-        ["return"] = PadButton.A, ["backspace"] = PadButton.B, ["r"] = PadButton.RightShoulder,
+        ["up"] = PadButton.Up,
+        ["down"] = PadButton.Down,
+        ["left"] = PadButton.Left,
+        ["right"] = PadButton.Right,
+        ["return"] = PadButton.A,
+        ["backspace"] = PadButton.B,
+        ["r"] = PadButton.RightShoulder,
     };
 
     private static void Press(HeadlessGame game, bool pad, string key)
