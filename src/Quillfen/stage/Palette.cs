@@ -21,7 +21,7 @@ public static class Palette
     public static readonly Color CellBackground = Color.White;
     public static readonly Color CellFrame = Color.FromHex("#fff8e6");
     /// <summary>The board under the story's shape: dark baize that lets a little of the landscape through.</summary>
-    public static readonly Color BoardArea = Color.White.WithAlpha(0.8f);
+    public static readonly Color BoardArea = Color.White.WithAlpha(0.7f);
 
     public static readonly Color Text = Color.FromHex("#fff6df");
     /// <summary>Text on parchment plaques.</summary>

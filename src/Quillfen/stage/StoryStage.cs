@@ -137,7 +137,7 @@ public static class StoryStage
         var emblem = Ui.Picture(scene, "Star", body, "ui.star", 0, 5.0f, 3.2f, 3.2f, 2);
         var message = Ui.Label(scene, "Message", body, "", 0, 1.9f, 2.6f, 3, Ui.Gold);
         message.bold = true;
-        var detail = Ui.Label(scene, "Detail", body, "", 0, 0.1f, 0.72f, 3, Ui.Cream, maxWidth: 14.5f);
+        var detail = Ui.Label(scene, "Detail", body, "", 0, 0.1f, 0.72f, 3, Ui.Ink, outline: false, maxWidth: 14.5f);
         var accept = Ui.Button<ButtonPressed>(scene, "Accept", body, 0, -2.6f, 7.5f, 2.0f, "button.wide", "glyph.play", "Continue", 4, 0.9f);
         var reject = Ui.Button<ButtonPressed>(scene, "Reject", body, 0, -2.6f, 7.5f, 2.0f, "button.wide", "glyph.retry", "Try again", 4, 0.9f);
         accept.keys = reject.keys = ButtonPressed.MoveOnKeys;   // only the button that fits the result is shown
