@@ -330,7 +330,7 @@ public static class GameWindowStage
         text.outline = Color.Clear;
         text.sortingOrder = 2;
         text.maxWidth = 13.5f;
-        var again = Ui.Button<ButtonPressed>(scene, "TryAgain", notice, 6.9f, 0, 5.6f, 1.75f, "button.wide", "glyph.retry", "Try again", 3, 0.8f);
+        var again = Ui.Button<ButtonPressed>(scene, "TryAgain", notice, 6.6f, 0, 6.8f, 1.75f, "button.wide", "glyph.retry", "Try again", 3, 0.72f);
         notice.SetActive(false);
         watch.notice = notice;
         watch.message = text;
