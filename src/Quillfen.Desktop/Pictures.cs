@@ -23,6 +23,7 @@ public static class Pictures
         public State State;
         public Picture? Picture;
         public MipChain? Chain;
+        public CoverGrid? Grid;
     }
 
     private static readonly object gate = new();
@@ -95,11 +96,15 @@ public static class Pictures
         try
         {
             var p = job.Draw(job.Name);
-            var chain = MipChain.Build(p.Width, p.Height, p.Rgba, WantsMipmaps(job.Name));
+            bool mipmaps = WantsMipmaps(job.Name);
+            var chain = MipChain.Build(p.Width, p.Height, p.Rgba, mipmaps);
+            // the big scenery, shown at about its own size, is drawn cell by cell
+            var grid = mipmaps || p.Opaque ? null : CoverGrid.Of(p.Width, p.Height, p.Rgba);
             lock (gate)
             {
                 job.Picture = p;
                 job.Chain = chain;
+                job.Grid = grid;
                 job.State = State.Drawn;
                 Monitor.PulseAll(gate);
             }
@@ -172,7 +177,8 @@ public static class Pictures
             job.State = State.Uploaded;
             remaining--;
         }
-        if (chain is not null && picture is not null) renderer.AddPicture(job.Name, chain, picture.Opaque);
+        if (chain is not null && picture is not null) renderer.AddPicture(job.Name, chain, picture.Opaque, job.Grid);
+        job.Grid = null;
         if (Volatile.Read(ref remaining) == 0 && AllDrawnMilliseconds == 0)
         {
             AllDrawnMilliseconds = clock.Elapsed.TotalMilliseconds;

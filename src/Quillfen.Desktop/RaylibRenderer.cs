@@ -18,6 +18,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
 {
     private readonly Dictionary<string, Texture2D> textures = new(StringComparer.Ordinal);
     private readonly HashSet<uint> opaqueTextures = new();
+    private readonly Dictionary<uint, CoverGrid> grids = new();
     private readonly HashSet<string> missing = new(StringComparer.Ordinal);
     private readonly List<Drawable> drawables = new();
     private Font font;
@@ -132,7 +133,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// Uploads a picture whose mip chain is already made (worker threads make them in parallel). A picture
     /// with mipmaps is filtered trilinearly, one without bilinearly; an opaque one is drawn without blending.
     /// </summary>
-    public void AddPicture(string name, MipChain chain, bool opaque)
+    public void AddPicture(string name, MipChain chain, bool opaque, CoverGrid? grid = null)
     {
         if (chain.Width <= 0 || chain.Height <= 0) return;
         var handle = GCHandle.Alloc(chain.Data, GCHandleType.Pinned);
@@ -152,10 +153,12 @@ public sealed unsafe class RaylibRenderer : IDisposable
             if (textures.Remove(name, out var old))
             {
                 opaqueTextures.Remove(old.Id);
+                grids.Remove(old.Id);
                 Raylib.UnloadTexture(old);
             }
             textures[name] = tex;
             if (opaque) opaqueTextures.Add(tex.Id);
+            if (grid is not null) grids[tex.Id] = grid;
             missing.Remove(name);
         }
         finally
@@ -299,7 +302,38 @@ public sealed unsafe class RaylibRenderer : IDisposable
             return;
         }
         bool opaque = tint.A == 255 && opaqueTextures.Contains(tex.Id);
+        if (o.WorldRotation == 0 && src.Width > 0 && src.Height > 0 && grids.TryGetValue(tex.Id, out var grid))
+        {
+            DrawByCells(tex, grid, dst, tint);
+            return;
+        }
         Quad(tex, src, dst, new Vector2(dst.Width / 2, dst.Height / 2), -o.WorldRotation, tint, opaque);
+    }
+
+    /// <summary>
+    /// A big picture drawn run by run of its cover grid: the clear runs left out, the solid ones without
+    /// blending (when the tint is opaque), the rest blended. The runs do not overlap, so their order does not matter.
+    /// </summary>
+    private void DrawByCells(Texture2D tex, CoverGrid grid, Rectangle dst, RColor tint)
+    {
+        float left = dst.X - dst.Width / 2, top = dst.Y - dst.Height / 2;
+        float sx = dst.Width / grid.Width, sy = dst.Height / grid.Height;
+        for (int pass = 0; pass < 2; pass++)
+        {
+            // solid runs first, then the blended ones: one change of blending a picture
+            bool solidPass = pass == 0;
+            foreach (var (row, column, count, kind) in grid.Runs)
+            {
+                if (kind == CoverGrid.Clear) continue;
+                bool solid = kind == CoverGrid.Solid && tint.A == 255;
+                if (solid != solidPass) continue;
+                float x0 = column * grid.Cell, y0 = row * grid.Cell;
+                float x1 = MathF.Min(grid.Width, (column + count) * grid.Cell), y1 = MathF.Min(grid.Height, (row + 1) * grid.Cell);
+                var src = new Rectangle(x0 * tex.Width / grid.Width, y0 * tex.Height / grid.Height, (x1 - x0) * tex.Width / grid.Width, (y1 - y0) * tex.Height / grid.Height);
+                var part = new Rectangle(left + x0 * sx, top + y0 * sy, (x1 - x0) * sx, (y1 - y0) * sy);
+                Quad(tex, src, part, Vector2.Zero, 0, tint, solid);
+            }
+        }
     }
 
     private void DrawSliced(Texture2D tex, SpriteRenderer s, Vector2 centre, float w, float h, float border, RColor tint)
