@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Quillfen.Platform;
 
 /// <summary>
@@ -8,6 +10,8 @@ namespace Quillfen.Platform;
 /// is over or drags its object's collider, <see cref="OnAnimationEvent"/> for events of the animation
 /// controller on the same object, <see cref="OnDisable"/> when hidden and <see cref="OnDestroy"/> when destroyed.
 /// </summary>
+// what a class overrides is read by reflection (see ComponentTraits), so a trimmed build keeps the public methods of every component class
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)]
 public abstract class Component : EngineObject
 {
     internal bool awoken;
@@ -95,9 +99,13 @@ internal sealed class ComponentTraits
     public bool HasPointer;
     public bool HasAnimationEvent;
 
-    public static ComponentTraits For(Type t) => cache.GetOrAdd(t, Make);
+    public static ComponentTraits For([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] Type t)
+    {
+        if (cache.TryGetValue(t, out var known)) return known;
+        return cache.GetOrAdd(t, Make(t));
+    }
 
-    private static ComponentTraits Make(Type t)
+    private static ComponentTraits Make([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] Type t)
     {
         {
             var tr = new ComponentTraits
@@ -112,7 +120,7 @@ internal sealed class ComponentTraits
         }
     }
 
-    private static bool Overrides(Type t, string method)
+    private static bool Overrides([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] Type t, string method)
     {
         var m = t.GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public,
             method == nameof(Component.OnAnimationEvent) ? new[] { typeof(string) } : Type.EmptyTypes);
