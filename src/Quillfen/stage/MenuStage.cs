@@ -90,6 +90,7 @@ public static class MenuStage
         Ui.Picture(scene, "Rule", body, "white", ColumnX, 4.6f, 7.5f, 0.06f, 3, Ui.Ink.WithAlpha(0.35f));
 
         BuildMinstrel(scene, body);
+        Ui.Label(scene, "Version", body, "Version " + GameVersion.Current, -19.3f, -10.6f, 0.5f, 4, Ui.Cream, TextAlign.Left);
 
         var column = Ui.Node(scene, "Buttons", body, ColumnX, ColumnTop);
         var stack = column.AddComponent<StackShown>();
