@@ -18,7 +18,7 @@ public sealed class DropHighlight : Component
     public SpriteRenderer? fill, rim;
     public Color accepted = Color.FromHex("#5fe07a");
     public Color refused = Color.FromHex("#ff4f45");
-    public float fillAlpha = 0.55f;
+    public float fillAlpha = 0.8f;
     public float flashSeconds = 0.5f;
     /// <summary>How far the refused cell shakes from side to side at first, in world units.</summary>
     public float shakeAmplitude = 0.14f;

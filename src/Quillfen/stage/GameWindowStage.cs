@@ -348,7 +348,7 @@ public static class GameWindowStage
         danger.boardLeft = BoardCentre.X - BoardSize.X / 2;
         danger.line = Picture(Place(o, "Line"), "white", 0.16f, BoardSize.Y, 2, Palette.DropRefused);
         danger.band = Picture(Place(o, "Haze", 0.6f, 0), "white", 1.2f, BoardSize.Y, 1, Palette.DropRefused.WithAlpha(0.12f));
-        var label = Label(o, "Label", 0.35f, BoardSize.Y / 2 - 0.7f, 0.55f, TextAlign.Left);
+        var label = Label(o, "Label", 0.35f, BoardSize.Y / 2 - 0.75f, 0.66f, TextAlign.Left);
         label.bold = true;
         label.color = Palette.DropRefused;
         label.sortingOrder = 3;
