@@ -66,10 +66,13 @@ public sealed class Packager
         else if (!windows) LinuxDesktopEntry(stage);
 
         var archive = Path.Combine(output, name + (windows ? ".zip" : ".tar.gz"));
-        Archive.Pack(stage, archive, entry => entry.EndsWith("/Quillfen", StringComparison.Ordinal)
-            || entry.EndsWith(".so", StringComparison.Ordinal) || entry.EndsWith(".dylib", StringComparison.Ordinal));
+        Archive.Pack(stage, archive, IsExecutable);
         return archive;
     }
+
+    /// <summary>What must keep its permission to run once unpacked: the game itself and the native libraries.</summary>
+    public static bool IsExecutable(string entry) => entry.EndsWith("/Quillfen", StringComparison.Ordinal)
+        || entry.EndsWith(".so", StringComparison.Ordinal) || entry.EndsWith(".dylib", StringComparison.Ordinal);
 
     private sealed record NativeSet(string[] Libraries, string Skia, string SkiaPackage, string SkiaFromPackage, string SkiaNotices, string RuntimeNotices);
 
@@ -152,6 +155,7 @@ public sealed class Packager
             Exec=Quillfen
             Icon=quillfen
             Terminal=false
+            StartupWMClass=Quillfen
             Categories=Game;LogicGame;
             Keywords=puzzle;tiles;story;
 
