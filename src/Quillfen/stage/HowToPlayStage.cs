@@ -264,7 +264,7 @@ public static class HowToPlayStage
         var points = Ui.Label(page.Scene, "Points", page, "1 250", 9.0f, 2.7f, 1.9f, TextOrder, Ui.Gold);
         points.bold = true;
         Caption(page, 7.6f, 0.4f, "Laying a tile scores points; matching two, three or four neighbours at once scores more.", 12.5f, 0.66f);
-        Caption(page, 0, -4.3f, "Beat a level's top score to earn its star. The very last level opens only to a player with every star.", 24f, 0.7f);
+        Caption(page, 0, -4.3f, "The bar shows a level's star as a goal, \"Star at 200\": your score must beat it, so 200 is not enough and 201 is. The very last level opens only to a player with every star.", 24f, 0.7f);
     }
 
     /// <summary>The two harder game types: clearing lines for a target score, and the chase.</summary>
