@@ -27,6 +27,8 @@ public sealed class DataFolder : IDisposable
 
         if (folder is null) Tell(log, "no data folder found (no home folder); playing without saving");
         var saves = new SaveStore(folder, log, background: true);
+        // A process asked to end (SIGTERM, logging out) still writes what the writer holds.
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => saves.Flush();
         if (saves.Unavailable is { } why) Console.Error.WriteLine("quillfen: " + why);
         else if (saves.Folder is not null) log.OpenFile(Path.Combine(saves.Folder, DiagnosticLog.FileName));
         return new DataFolder(saves, temporary);

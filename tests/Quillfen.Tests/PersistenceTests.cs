@@ -504,6 +504,7 @@ public sealed class PersistenceTests : IDisposable
         game.Advance(1f);
         var written = new List<(string key, int thread)>();
         game.Scene.Saves.Written = key => { lock (written) written.Add((key[Prefix.Length..], Environment.CurrentManagedThreadId)); };
+        game.Scene.Saves.WriteOnlyWhenFlushed = backgroundSaves;   // a disk that writes only when waited for
         var state = game.Find<Collectables>()!;
         state.levelPickups.Add(11);
         state.endNowSuccessDEBUG = true;

@@ -58,7 +58,6 @@ public sealed partial class GameLogic
         state.SavePickups();
         if (state.currentLevel == state.maxLevelReached && state.maxLevelReached != 100) state.maxLevelReached++;
         state.Save();
-        Scene.Saves.Flush();   // the result is on disk before the panel shows it
         DialogsManager.Instance.ShowLevelFinishedDialog(message, success);
     }
 

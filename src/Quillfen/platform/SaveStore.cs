@@ -19,7 +19,7 @@ namespace Quillfen.Platform;
 /// writes keep the order in which they were asked for (a newer text for the key last in line takes its
 /// place there), each is synced and renamed into place, and the folder is synced after every rename so a
 /// power cut keeps them too. <see cref="Flush"/> waits until everything asked for is on disk; a read
-/// waits for it first. Without the writer every write happens at once, on the caller's thread.
+/// waits for it first, and so does the level-finished panel and the end of the game. Without the writer every write happens at once, on the caller's thread.
 /// </summary>
 public sealed partial class SaveStore : IDisposable
 {
@@ -36,6 +36,7 @@ public sealed partial class SaveStore : IDisposable
     private readonly bool background;
     private Thread? writer;
     private bool writing, closed;
+    private int flushing;
     private bool writeFailureLogged;
 
     public SaveStore(string? folder, DiagnosticLog log, bool background = false)
@@ -60,6 +61,10 @@ public sealed partial class SaveStore : IDisposable
 
     /// <summary>Makes the next writes fail after the temporary file is written (tests of a crash mid-save).</summary>
     internal bool FailBeforeRename { get; set; }
+
+    /// <summary>The background writer waits until someone waits for it: the slowest disk there is (tests of
+    /// what must be on disk by when).</summary>
+    internal bool WriteOnlyWhenFlushed { get; set; }
 
     /// <summary>Told the key of every file once it is in place (tests of the order of writes).</summary>
     internal Action<string>? Written { get; set; }
@@ -168,7 +173,10 @@ public sealed partial class SaveStore : IDisposable
     {
         lock (gate)
         {
+            flushing++;
+            Monitor.PulseAll(gate);
             while (queue.Count > 0 || writing) Monitor.Wait(gate);
+            flushing--;
         }
     }
 
@@ -194,7 +202,7 @@ public sealed partial class SaveStore : IDisposable
             (string key, string json) next;
             lock (gate)
             {
-                while (queue.Count == 0 && !closed) Monitor.Wait(gate);
+                while ((queue.Count == 0 || (WriteOnlyWhenFlushed && flushing == 0)) && !closed) Monitor.Wait(gate);
                 if (queue.First is null) return;
                 next = queue.First.Value;
                 queue.RemoveFirst();

@@ -38,9 +38,12 @@ public sealed class DialogsManager : Component
         StartRoutine(DelayShow());
     }
 
+    /// <summary>Shows the level-finished panel a second later, once the level's result is on disk: the
+    /// background writer has had that second for it, so the wait is rarely felt.</summary>
     public IEnumerator DelayShow()
     {
         yield return Wait.Seconds(1f);
+        Scene.Saves.Flush();
         ScenesManager.Instance.ClearScreenForDialog();
         levelFinished?.SceneObject.SetActive(true);
     }
