@@ -40,12 +40,14 @@ public static class HowToPlayStage
         root.AddComponent<SortingGroup>().sortingOrder = BookLayer;
         var book = Ui.Node(scene, "Book", root);
         Ui.Blocker(scene, book, 0.45f);
-        Ui.Picture(scene, "Pages", book, "panel.large", 0, 0, 31f, 19f, 0, slice: 2.4f);
+        var spread = Ui.Node(scene, "Spread", book);
+        Ui.Picture(scene, "Pages", spread, "panel.large", 0, 0, 31f, 19f, 0, slice: 2.4f);
 
         var content = root.AddComponent<Animator>();
         var holder = root.AddComponent<HowToPlayBook>();
         holder.book = book;
-        var pages = Ui.Node(scene, "Content", book);
+        holder.spread = spread;
+        var pages = Ui.Node(scene, "Content", spread);
         foreach (var build in new Action<SceneObject>[] { Placing, Turning, Tray, UndoRestart, FillAndScore, LinesAndChase, Specials, Pickups })
         {
             var page = Ui.Node(scene, "Page" + (holder.pages.Count + 1), pages);
@@ -55,15 +57,15 @@ public static class HowToPlayStage
         }
         content.graph = BookGraph(holder.pages.Count);
 
-        var prev = Ui.Button<HowToPlayButtonPrev>(scene, "Prev", book, -11.6f, -7.55f, 1.7f, 1.7f, "button.round", "glyph.left", order: 10);
+        var prev = Ui.Button<HowToPlayButtonPrev>(scene, "Prev", spread, -11.6f, -7.55f, 1.7f, 1.7f, "button.round", "glyph.left", order: 10);
         prev.content = content;
         holder.prev = prev.SceneObject;
-        var next = Ui.Button<HowToPlayButton>(scene, "Next", book, 11.6f, -7.55f, 1.7f, 1.7f, "button.round", "glyph.right", order: 10);
+        var next = Ui.Button<HowToPlayButton>(scene, "Next", spread, 11.6f, -7.55f, 1.7f, 1.7f, "button.round", "glyph.right", order: 10);
         next.content = content;
         holder.nextGlyph = next.SceneObject.Find("Glyph")?.GetComponent<SpriteRenderer>();
-        var close = Ui.Button<HowToPlayClose>(scene, "Close", book, 14.1f, 8.1f, 1.6f, 1.6f, "button.round", "glyph.close", order: 10);
+        var close = Ui.Button<HowToPlayClose>(scene, "Close", spread, 14.1f, 8.1f, 1.6f, 1.6f, "button.round", "glyph.close", order: 10);
         close.content = content;
-        holder.pageCount = Ui.Label(scene, "PageCount", book, "", 0, -7.55f, 0.7f, TextOrder, Ui.Ink, outline: false);
+        holder.pageCount = Ui.Label(scene, "PageCount", spread, "", 0, -7.55f, 0.7f, TextOrder, Ui.Ink, outline: false);
         book.SetActive(false);
         return content;
     }
@@ -178,17 +180,17 @@ public static class HowToPlayStage
         const float k = 1.45f, gap = Cell * k, y = 2.3f;
         // a blue centre joins the laid tile's blue mark
         TileAt(page, -9.6f - gap / 2, y, "A", "C", "B", "D", "E", k);
-        TileAt(page, -9.6f + gap / 2, y, "B", "A", "D", "C", "E", k);
+        TileAt(page, -9.6f + gap / 2, y, "B", null, "D", "C", "E", k);
         Verdict(page, -9.6f, y + 2.5f, true);
         Caption(page, -9.6f, -0.3f, "A tile joins the board where its centre matches the side mark it faces.");
         // a centre of another colour is refused
         TileAt(page, -gap / 2, y, "A", "C", "B", "D", "E", k);
-        TileAt(page, gap / 2, y, "D", "A", "C", "B", "E", k);
+        TileAt(page, gap / 2, y, "D", null, "C", "B", "E", k);
         Verdict(page, 0, y + 2.5f, false);
         Caption(page, 0, -0.3f, "A centre of another colour cannot go there.");
         // a closed, grey mark takes any tile beside it
         TileAt(page, 9.6f - gap / 2, y, "C", "E", "N", "A", "B", k);
-        TileAt(page, 9.6f + gap / 2, y, "E", "D", "D", "B", "A", k);
+        TileAt(page, 9.6f + gap / 2, y, "E", null, "D", "B", "A", k);
         Verdict(page, 9.6f, y + 2.5f, true);
         Caption(page, 9.6f, -0.3f, "A grey mark is closed: nothing joins through it, but any tile may lie beside it.");
         Caption(page, 0, -4.4f, "On an empty shape your first tile may go on any cell. Every tile after it must join one already laid.", 24f, 0.7f);
