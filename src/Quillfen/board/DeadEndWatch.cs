@@ -19,8 +19,6 @@ public sealed class DeadEndWatch : Component
     public ButtonPressed? tryAgain;
     /// <summary>How long the board must stay stuck before the notice comes up.</summary>
     public float settleSeconds = 1.0f;
-    /// <summary>How often the board is looked at again while nothing seems to change.</summary>
-    public float recheckSeconds = 0.5f;
 
     public const string NoTileFits = "No tile fits - try again?";
     public const string NoTileFitsUndo = "No tile fits - undo, or try again?";
@@ -29,8 +27,8 @@ public sealed class DeadEndWatch : Component
     /// <summary>The board is stuck now (the notice may still be waiting out its moment).</summary>
     public bool isDeadEnd;
     private float stuckFor;
-    private float nextCheck;
-    private (int, int, int, int) lastLook = (-1, -1, -1, -1);
+    private (int, int, int, int, bool) lastLook = (-1, -1, -1, -1, false);
+    private readonly List<Piece> tray = new();
 
     public override void Start()
     {
@@ -45,21 +43,21 @@ public sealed class DeadEndWatch : Component
         {
             isDeadEnd = false;
             stuckFor = 0;
-            lastLook = (-1, -1, -1, -1);
+            lastLook = (-1, -1, -1, -1, false);
             Show(false);
             return;
         }
+        // Worked out again only when the board or the tray changed, so a steady frame costs nothing.
         var look = Look();
-        if (look != lastLook || Time.Now >= nextCheck)
+        if (look != lastLook)
         {
             lastLook = look;
-            nextCheck = Time.Now + recheckSeconds;
             isDeadEnd = IsStuck(out _);
         }
         stuckFor = isDeadEnd ? stuckFor + Time.DeltaTime : 0;
         bool speak = isDeadEnd && stuckFor >= settleSeconds;
         if (speak && message is not null)
-            message.text = TrayPieces().Count == 0 ? NoTilesLeft : undoButton is { active: true } ? NoTileFitsUndo : NoTileFits;
+            message.text = tray.Count == 0 ? NoTilesLeft : undoButton is { active: true } ? NoTileFitsUndo : NoTileFits;
         Show(speak);
     }
 
@@ -79,10 +77,11 @@ public sealed class DeadEndWatch : Component
     }
 
     /// <summary>What the verdict depends on, so it is worked out again only when one of them changes.</summary>
-    private (int, int, int, int) Look()
+    private (int, int, int, int, bool) Look()
     {
         var logic = gameLogic!;
-        return (logic.countPiecesOnBoard, logic.countUsedPiecesTotal, Collectables.Instance.piecesLeft, toolbox!.SceneObject.Children.Count);
+        return (logic.countPiecesOnBoard, logic.countUsedPiecesTotal, Collectables.Instance.piecesLeft,
+            toolbox!.SceneObject.Children.Count, Collectables.Instance.isShapeOnStory);
     }
 
     /// <summary>
@@ -93,7 +92,7 @@ public sealed class DeadEndWatch : Component
     {
         fittingCentres = 0;
         var logic = gameLogic!;
-        var tray = TrayPieces();
+        FindTrayPieces();
         if (tray.Count == 0) return Collectables.Instance.gameType != Collectables.GameType.FreeRun;
         if (logic.countPiecesOnBoard == 0) return false;
         var state = Collectables.Instance;
@@ -104,16 +103,16 @@ public sealed class DeadEndWatch : Component
     }
 
     /// <summary>The tiles of the tray, shown or paged out of view.</summary>
-    private List<Piece> TrayPieces()
+    private void FindTrayPieces()
     {
-        var list = new List<Piece>();
-        foreach (var child in toolbox!.SceneObject.Children)
+        tray.Clear();
+        var children = toolbox!.SceneObject.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            if (!child.CompareTag("Piece")) continue;
-            var piece = child.GetComponent<Piece>();
-            if (piece != null && !piece!.isAttachedToStory) list.Add(piece!);
+            if (!children[i].CompareTag("Piece")) continue;
+            var piece = children[i].GetComponent<Piece>();
+            if (piece != null && !piece!.isAttachedToStory) tray.Add(piece!);
         }
-        return list;
     }
 
     private void Show(bool shown)

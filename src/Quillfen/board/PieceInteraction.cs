@@ -146,6 +146,9 @@ public sealed partial class Piece
         }
     }
 
+    /// <summary>Kept between frames: the drag highlight asks <see cref="PreviewDrop"/> every frame.</summary>
+    private static readonly List<Hit> previewHits = new();
+
     /// <summary>
     /// Where this piece would go if it were dropped at a point, without laying it: the world centre of the
     /// cell and whether the rules take it there. Null where a drop finds no cell at all (off the board, or
@@ -155,7 +158,8 @@ public sealed partial class Piece
     {
         if (isAttachedToStory || gameLogic == null) return null;
         var state = State;
-        var hits = Scene.PointQuery(p);
+        var hits = previewHits;
+        Scene.PointQuery(p, hits);
         if (state.isShapeOnStory && !IsOverShape(hits)) return null;
         if (IsOverStory(hits) && gameLogic!.countPiecesOnBoard == 0)
         {
@@ -165,10 +169,14 @@ public sealed partial class Piece
         DropTarget? refused = null;
         foreach (var probe in probes)
         {
-            var probeHits = Scene.PointQuery(p + probe);
-            if (IsOverSide(probeHits) == Side.None) continue;
-            foreach (var (owner, side) in SideMarks(probeHits))
+            Scene.PointQuery(p + probe, hits);
+            if (IsOverSide(hits) == Side.None) continue;
+            foreach (var hit in hits)
             {
+                if (IsOwn(hit) || !IsSideName(hit.Name)) continue;
+                var owner = hit.Object.Parent?.GetComponent<Piece>();
+                if (owner == null || !owner!.isAttachedToStory) continue;
+                var side = SideOfName(hit.Name);
                 var (dx, dy) = GameLogic.Neighbour(0, 0, side);
                 var at = owner.Position;
                 var cell = new Vector2(at.X + dx * gameLogic!.space, at.Y + dy * gameLogic.space);
@@ -206,7 +214,12 @@ public sealed partial class Piece
     public Side IsOverSide(List<Hit> hits)
     {
         if (hits.Count < 3 || !IsOverStory(hits)) return Side.None;
-        foreach (var (_, side) in SideMarks(hits)) return side;
+        foreach (var hit in hits)
+        {
+            if (IsOwn(hit) || !IsSideName(hit.Name)) continue;
+            var owner = hit.Object.Parent?.GetComponent<Piece>();
+            if (owner != null && owner!.isAttachedToStory) return SideOfName(hit.Name);
+        }
         return Side.None;
     }
 

@@ -63,9 +63,10 @@ public sealed class DangerLine : Component
         var board = moving.SceneObject;
         Piece? lead = null;
         float? x0 = null;
-        foreach (var child in board.Children)
+        var children = board.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var piece = child.GetComponent<Piece>();
+            var piece = children[i].GetComponent<Piece>();
             if (piece == null || !piece!.isAttachedToStory) continue;
             x0 ??= piece.LocalPosition.X - logic.space * piece.pos_x;
             if (lead == null || piece.pos_x > lead!.pos_x) lead = piece;
