@@ -21,48 +21,47 @@ public sealed class MipChain
         if (width <= 0 || height <= 0 || rgba.Length < width * height * 4)
             return new MipChain();
         if (!mipmaps) return new MipChain { Width = width, Height = height, Levels = 1, Data = rgba };
-        var levels = new List<byte[]> { rgba };
-        int w = width, h = height;
-        var cur = rgba;
+        // every level in one array, the picture first, each smaller level made from the one before it
+        int total = 0, count = 0;
+        for (int lw = width, lh = height; ; lw = Math.Max(1, lw / 2), lh = Math.Max(1, lh / 2))
+        {
+            total += lw * lh * 4;
+            count++;
+            if (lw == 1 && lh == 1) break;
+        }
+        var data = new byte[total];
+        Buffer.BlockCopy(rgba, 0, data, 0, width * height * 4);
+        int w = width, h = height, at = 0;
         while (w > 1 || h > 1)
         {
             int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
-            var next = new byte[nw * nh * 4];
+            int next = at + w * h * 4;
             for (int y = 0; y < nh; y++)
             {
                 int y0 = Math.Min(2 * y, h - 1), y1 = Math.Min(2 * y + 1, h - 1);
                 for (int x = 0; x < nw; x++)
                 {
                     int x0 = Math.Min(2 * x, w - 1), x1 = Math.Min(2 * x + 1, w - 1);
-                    int a = (y0 * w + x0) * 4, b = (y0 * w + x1) * 4, c = (y1 * w + x0) * 4, d = (y1 * w + x1) * 4;
-                    int wa = cur[a + 3], wb = cur[b + 3], wc = cur[c + 3], wd = cur[d + 3];
+                    int a = at + (y0 * w + x0) * 4, b = at + (y0 * w + x1) * 4, c = at + (y1 * w + x0) * 4, d = at + (y1 * w + x1) * 4;
+                    int wa = data[a + 3], wb = data[b + 3], wc = data[c + 3], wd = data[d + 3];
                     int sum = wa + wb + wc + wd;
-                    int o = (y * nw + x) * 4;
+                    int o = next + (y * nw + x) * 4;
                     if (sum == 0)
                     {
                         for (int ch = 0; ch < 3; ch++)
-                            next[o + ch] = (byte)((cur[a + ch] + cur[b + ch] + cur[c + ch] + cur[d + ch] + 2) >> 2);
-                        next[o + 3] = 0;
+                            data[o + ch] = (byte)((data[a + ch] + data[b + ch] + data[c + ch] + data[d + ch] + 2) >> 2);
+                        data[o + 3] = 0;
                         continue;
                     }
                     for (int ch = 0; ch < 3; ch++)
-                        next[o + ch] = (byte)((cur[a + ch] * wa + cur[b + ch] * wb + cur[c + ch] * wc + cur[d + ch] * wd + sum / 2) / sum);
-                    next[o + 3] = (byte)((sum + 2) >> 2);
+                        data[o + ch] = (byte)((data[a + ch] * wa + data[b + ch] * wb + data[c + ch] * wc + data[d + ch] * wd + sum / 2) / sum);
+                    data[o + 3] = (byte)((sum + 2) >> 2);
                 }
             }
-            levels.Add(next);
+            at = next;
             w = nw;
             h = nh;
-            cur = next;
         }
-        int total = levels.Sum(l => l.Length);
-        var data = new byte[total];
-        int at = 0;
-        foreach (var l in levels)
-        {
-            Buffer.BlockCopy(l, 0, data, at, l.Length);
-            at += l.Length;
-        }
-        return new MipChain { Width = width, Height = height, Levels = levels.Count, Data = data };
+        return new MipChain { Width = width, Height = height, Levels = count, Data = data };
     }
 }
