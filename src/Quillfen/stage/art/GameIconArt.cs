@@ -183,18 +183,21 @@ public static class GameIconArt
         }
         else
         {
-            // at 16 pixels two dark eyes are all a face can be
-            c.FillRect(hc.X - r * 0.05f, hc.Y - r * 0.05f, px, px * 1.6f, ink);
-            c.FillRect(hc.X + r * 0.45f, hc.Y - r * 0.05f, px, px * 1.6f, ink);
+            // at the smallest sizes two dark eyes are all a face can be, each on whole pixels so it stays sharp
+            float Snap(float v) => MathF.Round((v + 1) / px) * px - 1;
+            float eyeX = Snap(hc.X - r * 0.4f), eyeY = Snap(hc.Y + r * 0.05f), tall = px * (px < 0.1f ? 2 : 1);
+            c.FillRect(eyeX, eyeY, px, tall, ink);
+            c.FillRect(eyeX + px * (px < 0.1f ? 3 : 2), eyeY, px, tall, ink);
         }
         c.Stroke(head, line, ink);
 
         // the fringe falling to the right and the tuft standing up
+        float lift = tiny ? 0.22f : 0f;   // less hair over the face where the face is a few pixels
         var fringe = Smooth([
-            V(hc.X - r * 0.95f, hc.Y + r * 0.1f), V(hc.X - r * 0.9f, hc.Y - r * 0.6f), V(hc.X - r * 0.2f, hc.Y - r * 1.05f),
-            V(hc.X + r * 0.6f, hc.Y - r * 0.85f), V(hc.X + r * 0.95f, hc.Y - r * 0.3f),
-            V(hc.X + r * 0.5f, hc.Y - r * 0.5f), V(hc.X + r * 0.35f, hc.Y - r * 0.3f), V(hc.X + r * 0.05f, hc.Y - r * 0.55f),
-            V(hc.X - r * 0.3f, hc.Y - r * 0.35f), V(hc.X - r * 0.6f, hc.Y - r * 0.45f), V(hc.X - r * 0.7f, hc.Y - r * 0.05f),
+            V(hc.X - r * 0.95f, hc.Y + r * (0.1f - lift)), V(hc.X - r * 0.9f, hc.Y - r * 0.6f), V(hc.X - r * 0.2f, hc.Y - r * 1.05f),
+            V(hc.X + r * 0.6f, hc.Y - r * 0.85f), V(hc.X + r * 0.95f, hc.Y - r * (0.3f + lift)),
+            V(hc.X + r * 0.5f, hc.Y - r * (0.5f + lift)), V(hc.X + r * 0.35f, hc.Y - r * (0.3f + lift)), V(hc.X + r * 0.05f, hc.Y - r * (0.55f + lift)),
+            V(hc.X - r * 0.3f, hc.Y - r * (0.35f + lift)), V(hc.X - r * 0.6f, hc.Y - r * (0.45f + lift)), V(hc.X - r * 0.7f, hc.Y - r * (0.05f + lift)),
         ], 4, 5, 6, 7, 8, 9);
         float t = tiny ? 0.75f : 1f;   // a shorter tuft where pixels are few
         var tuft = Smooth([
