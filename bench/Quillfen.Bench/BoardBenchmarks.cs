@@ -1,6 +1,9 @@
 using BenchmarkDotNet.Attributes;
 using Quillfen.Testing;
-using Special = Quillfen.Piece.Special;
+using Special = Quillfen.Board.Piece.Special;
+using Quillfen.Board;
+using Quillfen.Shape;
+using Quillfen.Supply;
 
 namespace Quillfen.Bench;
 

@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Quillfen.Testing;
+using Quillfen.Levels;
 
 namespace Quillfen.Bench;
 

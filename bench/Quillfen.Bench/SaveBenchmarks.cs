@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Quillfen.Testing;
+using Quillfen.State;
 
 namespace Quillfen.Bench;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quillfen.Menus;
 
 namespace Quillfen.Desktop;
 

@@ -2,6 +2,9 @@ using System.Diagnostics;
 using Quillfen.Stage;
 using Quillfen.Testing;
 using Raylib_cs;
+using Quillfen.Levels;
+using Quillfen.Stage.Art;
+using Quillfen.Stage.Sound;
 
 namespace Quillfen.Desktop;
 

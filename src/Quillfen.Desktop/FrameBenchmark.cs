@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
+using Quillfen.Board;
+using Quillfen.Levels;
+using Quillfen.Testing;
 
 namespace Quillfen.Desktop;
 

@@ -1,3 +1,5 @@
+using Quillfen.Levels;
+
 namespace Quillfen.Desktop;
 
 /// <summary>--check-levels: builds every level headless and compares it with the catalogue; exit 1 on any mismatch.</summary>

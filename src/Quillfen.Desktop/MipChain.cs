@@ -1,3 +1,5 @@
+using Quillfen.Levels;
+
 namespace Quillfen.Desktop;
 
 /// <summary>

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Quillfen.Platform;
 using Quillfen.Testing;
-using Side = Quillfen.Piece.Side;
+using Side = Quillfen.Board.Piece.Side;
+using Quillfen.Board;
+using Quillfen.Shape;
+using Quillfen.State;
+using Quillfen.Supply;
 
 namespace Quillfen.Tests;
 

@@ -10,7 +10,7 @@ import os, re, sys
 
 ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), '..', '..')
 SRC = os.path.join(ROOT, 'src', 'Quillfen', 'levels', 'LevelShapes.cs')
-TESTS = os.path.join(ROOT, 'tests', 'Quillfen.Tests', 'LevelShapesTests.cs')
+TESTS = os.path.join(ROOT, 'tests', 'Quillfen.Tests', 'Levels', 'LevelShapesTests.cs')
 
 def load_shapes():
     text = open(SRC).read()

@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using Quillfen.State;
+using Quillfen.Testing;
 
 namespace Quillfen.Soak;
 

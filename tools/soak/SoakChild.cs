@@ -1,4 +1,7 @@
 using System.Text;
+using Quillfen.Scenes;
+using Quillfen.State;
+using Quillfen.Testing;
 
 namespace Quillfen.Soak;
 

@@ -1,3 +1,7 @@
+using Quillfen.Board;
+using Quillfen.Shape;
+using Quillfen.State;
+
 namespace Quillfen.Testing;
 
 /// <summary>

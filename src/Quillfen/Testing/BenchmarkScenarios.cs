@@ -1,4 +1,8 @@
 using System.Diagnostics;
+using Quillfen.Board;
+using Quillfen.Levels;
+using Quillfen.Scenes;
+using Quillfen.State;
 
 namespace Quillfen.Testing;
 

@@ -1,4 +1,4 @@
-namespace Quillfen;
+namespace Quillfen.Board;
 
 /// <summary>
 /// A board as codes only: the laid tiles by cell, the cells of the shape with what lies on them, and the

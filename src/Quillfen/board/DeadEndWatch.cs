@@ -1,4 +1,7 @@
-namespace Quillfen;
+using Quillfen.State;
+using Quillfen.Supply;
+
+namespace Quillfen.Board;
 
 /// <summary>
 /// Notices a level that can no longer be won by laying tiles: in the fill and score levels, when the tray

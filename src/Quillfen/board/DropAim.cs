@@ -1,4 +1,7 @@
-namespace Quillfen;
+using Quillfen.Shape;
+using Quillfen.State;
+
+namespace Quillfen.Board;
 
 /// <summary>
 /// Where to let go of a tile so that it lands in a given place: the point on the board under which the drop

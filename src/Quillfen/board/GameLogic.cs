@@ -1,4 +1,9 @@
-namespace Quillfen;
+using Quillfen.Levels;
+using Quillfen.Shape;
+using Quillfen.State;
+using Quillfen.Supply;
+
+namespace Quillfen.Board;
 
 /// <summary>
 /// The referee of a level: the board grid and its placement rule, the follow-up rules of every placement

@@ -1,4 +1,6 @@
-namespace Quillfen;
+using Quillfen.State;
+
+namespace Quillfen.Board;
 
 // Line clearing and combo points, the two rules that follow every placement.
 public sealed partial class GameLogic

@@ -1,4 +1,8 @@
-namespace Quillfen;
+using Quillfen.Presentation;
+using Quillfen.Scenes;
+using Quillfen.State;
+
+namespace Quillfen.Board;
 
 // The end of a level, the restart, the level load and the undo of the last piece.
 public sealed partial class GameLogic

@@ -1,4 +1,4 @@
-namespace Quillfen;
+namespace Quillfen.Board;
 
 /// <summary>A board whose laid tiles' side codes can be rewritten, as the specials rewrite them.</summary>
 public interface IRecodableGrid : ITileGrid

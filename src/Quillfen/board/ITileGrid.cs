@@ -1,4 +1,4 @@
-namespace Quillfen;
+namespace Quillfen.Board;
 
 /// <summary>The board as the tile rule reads it: which cells hold a laid tile, and that tile's side codes.</summary>
 public interface ITileGrid

@@ -1,4 +1,8 @@
-namespace Quillfen;
+using Quillfen.Presentation;
+using Quillfen.State;
+using Quillfen.Supply;
+
+namespace Quillfen.Board;
 
 /// <summary>
 /// Playing a level with the keyboard or a gamepad. Up and down choose a tile of the tray (paging at the

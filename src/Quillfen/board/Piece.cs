@@ -1,4 +1,7 @@
-namespace Quillfen;
+using Quillfen.Shape;
+using Quillfen.Supply;
+
+namespace Quillfen.Board;
 
 /// <summary>
 /// One square tile: a centre type code and four side codes. Laid on the story board it occupies one cell

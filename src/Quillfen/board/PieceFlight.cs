@@ -1,4 +1,4 @@
-namespace Quillfen;
+namespace Quillfen.Board;
 
 /// <summary>
 /// Carries a refused tile back to its tray slot over a moment, in front of everything, so the player sees

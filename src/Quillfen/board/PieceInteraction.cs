@@ -1,4 +1,9 @@
-namespace Quillfen;
+using Quillfen.Presentation;
+using Quillfen.Scenes;
+using Quillfen.Shape;
+using Quillfen.State;
+
+namespace Quillfen.Board;
 
 // What a piece does with the pointer: dragging, dropping onto the board, turning, hovering, and the
 // pickups of the cells it lands on.

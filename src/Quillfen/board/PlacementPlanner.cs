@@ -1,4 +1,6 @@
-namespace Quillfen;
+using Quillfen.Supply;
+
+namespace Quillfen.Board;
 
 /// <summary>
 /// Thinks ahead on a <see cref="BoardModel"/> with the board's own tile rule: which tile, in which turn, to

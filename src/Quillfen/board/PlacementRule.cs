@@ -1,4 +1,4 @@
-namespace Quillfen;
+namespace Quillfen.Board;
 
 /// <summary>
 /// The tile rule of the board, in one place: whether a tile with a given centre may lie in a cell beside

@@ -1,4 +1,8 @@
-namespace Quillfen;
+using Quillfen.Shape;
+using Quillfen.State;
+using Quillfen.Supply;
+
+namespace Quillfen.Board;
 
 /// <summary>
 /// The board of a level in play as the planner sees it: the laid tiles by cell, the droppable cells of

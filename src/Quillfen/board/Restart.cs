@@ -1,4 +1,7 @@
-namespace Quillfen;
+using Quillfen.Presentation;
+using Quillfen.State;
+
+namespace Quillfen.Board;
 
 /// <summary>The restart button: clears the board and builds the same level again.</summary>
 public sealed class Restart : Component

@@ -1,4 +1,6 @@
-namespace Quillfen;
+using Quillfen.State;
+
+namespace Quillfen.Board;
 
 /// <summary>
 /// Recodes or closes the side marks around a special piece when it is laid. The central tool recodes

@@ -1,4 +1,4 @@
-namespace Quillfen;
+namespace Quillfen.Board;
 
 /// <summary>
 /// What the four specials do to the board once laid, on any board whose codes can be rewritten: the scene's

@@ -1,4 +1,4 @@
-namespace Quillfen;
+namespace Quillfen.Board;
 
 /// <summary>
 /// A tile waiting in the tray shows larger than a laid one, as the tray's column has room for, so its codes

@@ -1,4 +1,7 @@
-namespace Quillfen;
+using Quillfen.Presentation;
+using Quillfen.State;
+
+namespace Quillfen.Board;
 
 /// <summary>The undo button: armed 1.4 s after a plain placement, it puts the last laid piece back into the tray.</summary>
 public sealed class UndoLastPiece : Component

@@ -1,52 +1,9 @@
-using static Quillfen.Collectables.GameType;
-using static Quillfen.Piece.Special;
+using static Quillfen.State.Collectables.GameType;
+using static Quillfen.Board.Piece.Special;
+using Quillfen.Board;
+using Quillfen.State;
 
-namespace Quillfen;
-
-/// <summary>A piece every player of the level gets, spelled out: centre and four sides, an id and a special.</summary>
-public sealed record GivenPiece(int Id, string Type, string Left, string Right, string Up, string Down, Piece.Special Special);
-
-/// <summary>The batch of random pieces of a level; the factory always gets an "N" chance of 25.</summary>
-public sealed record RandomPieces(int Count, int Types, int ZChance, IReadOnlyList<Piece.Special>? Specials)
-{
-    public const int NChance = 25;
-}
-
-/// <summary>The given piece laid as the first piece of the board, at grid column PosFix.</summary>
-public sealed record LevelRoot(int Id, int PosFix);
-
-/// <summary>Random pieces (by their place in the batch) kept out of the tray until a map fragment is found.</summary>
-public sealed record SparePieces(IReadOnlyList<int> Positions, int IdRaise);
-
-/// <summary>The piece-making steps of a level build, in the order they run.</summary>
-public enum LevelStep
-{
-    GivenPieces,
-    Root,
-    RandomPieces,
-    SparePieces,
-    Flags,
-}
-
-/// <summary>
-/// One level. Every level has its trophies (gems), the top-score threshold that earns its star, its game type,
-/// the number of colour counters shown and (all but level 1) a batch of random pieces; a few have more.
-/// ShapeOffset is in cells (multiples of the story's spacing); BoardShift is in world units.
-/// </summary>
-public sealed record LevelEntry(int Id, Collectables.GameType Type, int Trophies, int Threshold, int Preview)
-{
-    public RandomPieces? Random { get; init; }
-    public int? TargetScore { get; init; }
-    public Vector2? ShapeOffset { get; init; }
-    public IReadOnlyList<GivenPiece> Given { get; init; } = [];
-    public LevelRoot? Root { get; init; }
-    public SparePieces? Spare { get; init; }
-    /// <summary>Shape on the story, movable board, specials and line clearing all on (written after the type's own flags).</summary>
-    public bool AllFlags { get; init; }
-    public float BoardShift { get; init; }
-    public float ChaseSpeed { get; init; }
-    public IReadOnlyList<LevelStep> Steps { get; init; } = LevelCatalogue.RandomOnly;
-}
+namespace Quillfen.Levels;
 
 /// <summary>The 100 levels of the game. The shapes live in <see cref="LevelShapes"/>.</summary>
 public static class LevelCatalogue

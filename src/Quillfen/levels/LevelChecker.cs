@@ -1,7 +1,11 @@
 using System.Globalization;
 using Quillfen.Testing;
+using Quillfen.Board;
+using Quillfen.Shape;
+using Quillfen.State;
+using Quillfen.Supply;
 
-namespace Quillfen;
+namespace Quillfen.Levels;
 
 /// <summary>
 /// Builds every level in a headless game, exactly as a level start does, and compares the result with the

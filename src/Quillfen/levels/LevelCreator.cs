@@ -1,4 +1,11 @@
-namespace Quillfen;
+using Quillfen.Board;
+using Quillfen.Presentation;
+using Quillfen.Scenes;
+using Quillfen.Shape;
+using Quillfen.State;
+using Quillfen.Supply;
+
+namespace Quillfen.Levels;
 
 /// <summary>
 /// The catalogue of the 100 levels as a scene component: it answers a level's trophies count and top-score

@@ -1,42 +1,7 @@
-namespace Quillfen;
+using Quillfen.Scenes;
+using Quillfen.State;
 
-/// <summary>Builds the 100 level buttons and keeps those of the levels reached switched on.</summary>
-public sealed class LevelContainer : Component
-{
-    public Template? lavelPrefab;
-    public Levels? button;
-    public int currentLevel = int.MinValue;
-    public List<LevelSelect> list = new();
-
-    public override void Start()
-    {
-        list = new List<LevelSelect>();
-        if (lavelPrefab is null) return;
-        for (int i = 1; i <= 100; i++)
-        {
-            var made = Scene.Instantiate<LevelSelect>(lavelPrefab, SceneObject);
-            made.levelId = i;
-            made.button = button;
-            int c = (i - 1) / 10, r = (i - 1) % 10;
-            made.SceneObject.LocalPosition = new Vector3(6 * c - 10, -2 - 3 * r, 0);
-            list.Add(made);
-        }
-        foreach (var b in list)
-        {
-            b.UpdateValues();
-            b.isReady = true;
-            b.SceneObject.SetActive(false);
-        }
-    }
-
-    public override void Update()
-    {
-        int m = Collectables.Instance.maxLevelReached;
-        if (m == currentLevel) return;
-        currentLevel = m;
-        for (int i = 0; i < list.Count; i++) list[i].SceneObject.SetActive(i < m);
-    }
-}
+namespace Quillfen.Levels;
 
 /// <summary>One level button: its number, a heart per gem of the level and the star frame.</summary>
 public sealed class LevelSelect : Component
@@ -86,35 +51,4 @@ public sealed class LevelSelect : Component
         scenes.isSceneLoaded = false;
         button?.PressButton();
     }
-}
-
-/// <summary>The button that opens and closes the level list; play pauses while it is open.</summary>
-public sealed class Levels : Component
-{
-    public Animator? bgAnimator;
-    public bool show;
-
-    public void PressButton()
-    {
-        show = !show;
-        bgAnimator?.SetBool("show", show);
-        Collectables.Instance.isPaused = show;
-    }
-
-    public override void OnPointerOver()
-    {
-        if (!Input.GetButtonDown(0)) return;
-        AudioFactory.Instance?.PlaySfxConfirmation();
-        PressButton();
-    }
-}
-
-/// <summary>Switches the level container on and off for the list panel's animation.</summary>
-public sealed class LeftPanel : Component
-{
-    public SceneObject? levelContainer;
-
-    public void ShowLevels() => levelContainer?.SetActive(true);
-
-    public void HideLevels() => levelContainer?.SetActive(false);
 }

@@ -1,4 +1,6 @@
-namespace Quillfen;
+using Quillfen.Presentation;
+
+namespace Quillfen.Menus;
 
 /// <summary>
 /// Gives a button its hover and press animation: "selected" while the pointer is over it, the trigger

@@ -1,4 +1,7 @@
-namespace Quillfen;
+using Quillfen.Board;
+using Quillfen.Presentation;
+
+namespace Quillfen.Menus;
 
 /// <summary>The game window's way back: leaves the level for the main menu.</summary>
 public sealed class Cancel : Component

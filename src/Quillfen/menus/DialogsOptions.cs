@@ -1,4 +1,6 @@
-namespace Quillfen;
+using Quillfen.State;
+
+namespace Quillfen.Menus;
 
 /// <summary>The dialog-voices row: whether the murmur plays with each dialog line. It writes the setting at once.</summary>
 public sealed class DialogsOptions : Component

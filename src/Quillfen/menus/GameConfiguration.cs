@@ -1,4 +1,4 @@
-namespace Quillfen;
+namespace Quillfen.Menus;
 
 /// <summary>Values the published game is configured with, kept in this one place.</summary>
 public static class GameConfiguration

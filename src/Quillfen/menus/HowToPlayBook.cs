@@ -1,4 +1,4 @@
-namespace Quillfen;
+namespace Quillfen.Menus;
 
 /// <summary>
 /// The how-to-play pages: one page shown at a time while the book is open, the arrows and the page count

@@ -1,4 +1,4 @@
-namespace Quillfen;
+namespace Quillfen.Menus;
 
 /// <summary>Turns the how-to-play pages forward.</summary>
 public sealed class HowToPlayButton : Component

@@ -1,4 +1,4 @@
-namespace Quillfen;
+namespace Quillfen.Menus;
 
 /// <summary>Turns the how-to-play pages back.</summary>
 public sealed class HowToPlayButtonPrev : Component

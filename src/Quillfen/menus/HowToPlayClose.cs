@@ -1,4 +1,4 @@
-namespace Quillfen;
+namespace Quillfen.Menus;
 
 /// <summary>Closes the how-to-play pages from any page.</summary>
 public sealed class HowToPlayClose : Component

@@ -1,4 +1,4 @@
-namespace Quillfen;
+namespace Quillfen.Menus;
 
 /// <summary>The main menu panel. Its animation controller brings it in and out with "isShown".</summary>
 public sealed class MainMenu : Component

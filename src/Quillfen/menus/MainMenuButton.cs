@@ -1,4 +1,4 @@
-namespace Quillfen;
+namespace Quillfen.Menus;
 
 /// <summary>A main menu button that opens one panel (the credits).</summary>
 public sealed class MainMenuButton : Component

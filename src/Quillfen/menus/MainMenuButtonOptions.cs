@@ -1,4 +1,4 @@
-namespace Quillfen;
+namespace Quillfen.Menus;
 
 /// <summary>Opens the options panel. A scene without an options panel shows no such button.</summary>
 public sealed class MainMenuButtonOptions : Component

@@ -1,4 +1,4 @@
-namespace Quillfen;
+namespace Quillfen.Menus;
 
 /// <summary>
 /// Opens the game's store page in the system's browser. The address comes from the game's configuration;

@@ -1,4 +1,8 @@
-namespace Quillfen;
+using Quillfen.Presentation;
+using Quillfen.Scenes;
+using Quillfen.State;
+
+namespace Quillfen.Menus;
 
 /// <summary>
 /// The start button: "New Game" for a new player, "Continue" once a level has been won. A press shows the

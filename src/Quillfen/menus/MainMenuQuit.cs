@@ -1,4 +1,4 @@
-namespace Quillfen;
+namespace Quillfen.Menus;
 
 /// <summary>Quits the game.</summary>
 public sealed class MainMenuQuit : Component

@@ -1,4 +1,6 @@
-namespace Quillfen;
+using Quillfen.State;
+
+namespace Quillfen.Menus;
 
 /// <summary>
 /// A one-press reset of the progress, without confirmation. No panel carries it: one stray click would

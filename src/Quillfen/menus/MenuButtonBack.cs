@@ -1,4 +1,4 @@
-namespace Quillfen;
+namespace Quillfen.Menus;
 
 /// <summary>The back button of a menu panel: returns to the main menu.</summary>
 public sealed class MenuButtonBack : Component

@@ -1,4 +1,4 @@
-namespace Quillfen;
+namespace Quillfen.Menus;
 
 /// <summary>The guarded reset: a press shows the confirm button for 4 s; only the confirm button deletes.</summary>
 public sealed class MenuButtonDeleteProgress : Component

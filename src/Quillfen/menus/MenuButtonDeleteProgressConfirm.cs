@@ -1,4 +1,6 @@
-namespace Quillfen;
+using Quillfen.State;
+
+namespace Quillfen.Menus;
 
 /// <summary>The confirm button of the reset: deletes the progress; the settings stay.</summary>
 public sealed class MenuButtonDeleteProgressConfirm : Component

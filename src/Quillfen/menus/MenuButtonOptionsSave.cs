@@ -1,4 +1,7 @@
-namespace Quillfen;
+using Quillfen.Presentation;
+using Quillfen.State;
+
+namespace Quillfen.Menus;
 
 /// <summary>
 /// The options' save button. Every frame it pushes the rows' values into the game state, so a change is

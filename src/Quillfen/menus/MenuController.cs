@@ -1,4 +1,6 @@
-namespace Quillfen;
+using Quillfen.Presentation;
+
+namespace Quillfen.Menus;
 
 /// <summary>
 /// Owns the three menu panels (main menu, options, credits) and the game window, and switches between the

@@ -1,4 +1,4 @@
-namespace Quillfen;
+namespace Quillfen.Menus;
 
 /// <summary>One volume row of the options panel: a value 0..10 shown as "&lt; 3 &gt;" with a decrease and an increase button.</summary>
 public sealed class OptionsVolume : Component

@@ -1,4 +1,6 @@
-namespace Quillfen;
+using Quillfen.State;
+
+namespace Quillfen.Menus;
 
 /// <summary>
 /// The screen-mode row of the options panel: Native (full screen at the display's own resolution), HD

@@ -1,4 +1,4 @@
-namespace Quillfen;
+namespace Quillfen.Menus;
 
 /// <summary>A button that reads the press and does nothing with it.</summary>
 public sealed class Yes : Component

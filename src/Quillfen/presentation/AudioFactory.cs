@@ -1,4 +1,6 @@
-namespace Quillfen;
+using Quillfen.State;
+
+namespace Quillfen.Presentation;
 
 /// <summary>
 /// Plays the music and the sound effects. The music player fades between the menu song and the level

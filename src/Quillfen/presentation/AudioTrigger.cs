@@ -1,4 +1,4 @@
-namespace Quillfen;
+namespace Quillfen.Presentation;
 
 /// <summary>
 /// A sound placed in the scene: once triggered (or at once with autoPlay) it starts a single time and

@@ -1,4 +1,6 @@
-namespace Quillfen;
+using Quillfen.State;
+
+namespace Quillfen.Presentation;
 
 /// <summary>
 /// Sits on the camera rig and turns shake requests into the noise's frequency gain, which then decays

@@ -1,4 +1,8 @@
-namespace Quillfen;
+using Quillfen.Board;
+using Quillfen.Stage.Art;
+using Quillfen.State;
+
+namespace Quillfen.Presentation;
 
 /// <summary>
 /// Lights the cell a held tile would land on: green where the rules take the tile, red where they refuse

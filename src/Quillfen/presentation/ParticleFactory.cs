@@ -1,4 +1,7 @@
-namespace Quillfen;
+using Quillfen.Board;
+using Quillfen.State;
+
+namespace Quillfen.Presentation;
 
 /// <summary>Owns one instance of each particle effect and fires it where something happens.</summary>
 public sealed class ParticleFactory : Component

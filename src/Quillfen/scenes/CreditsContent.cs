@@ -1,4 +1,4 @@
-namespace Quillfen;
+namespace Quillfen.Scenes;
 
 /// <summary>
 /// What the credits roll says, line by line: who made the game, where its music comes from, then every

@@ -1,4 +1,4 @@
-namespace Quillfen;
+namespace Quillfen.Scenes;
 
 /// <summary>
 /// Types the credits into one label while the credits panel is shown: 1.5 s of quiet, then each line at a

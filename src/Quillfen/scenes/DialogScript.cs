@@ -1,12 +1,7 @@
 using System.Collections.Frozen;
+using Quillfen.Presentation;
 
-namespace Quillfen;
-
-/// <summary>
-/// One scripted dialog: the scene it belongs to, its lines in the order they are typed, and the portrait
-/// slots shown on the left and on the right (-1 leaves that side empty).
-/// </summary>
-public sealed record DialogEntry(int Scene, string[] Lines, int Left, int Right);
+namespace Quillfen.Scenes;
 
 /// <summary>
 /// The whole story of the island, scene by scene.

@@ -1,4 +1,8 @@
-namespace Quillfen;
+using Quillfen.Board;
+using Quillfen.Menus;
+using Quillfen.State;
+
+namespace Quillfen.Scenes;
 
 /// <summary>
 /// The chain of story scenes and levels: scenes 0 and 1 come before level 1, level k is scene 2k, the
@@ -92,20 +96,5 @@ public sealed class ScenesManager : Component
         hud?.SetActive(false);
         toolbox?.SetActive(false);
         story?.SetActive(false);
-    }
-}
-
-/// <summary>Loads another engine scene behind a transition animation.</summary>
-public sealed class LevelLoader : Component
-{
-    public Animator? transition;
-
-    public void LoadLevel(string name) => StartRoutine(LoadLevelWithTransition(name));
-
-    public IEnumerator LoadLevelWithTransition(string name)
-    {
-        transition?.SetTrigger("Startup");
-        yield return Wait.Seconds(1f);
-        Scene.Application.LoadScene(name);
     }
 }

@@ -1,4 +1,4 @@
-namespace Quillfen;
+namespace Quillfen.Shape;
 
 /// <summary>A coloured cell of the shape shows its code's symbol too, so it reads without its colour.</summary>
 public sealed class CellSymbol : Component

@@ -1,4 +1,7 @@
-namespace Quillfen;
+using Quillfen.Board;
+using Quillfen.State;
+
+namespace Quillfen.Shape;
 
 /// <summary>
 /// Shows the line of a chase that the board must not cross. The chase is lost when the board slides past a

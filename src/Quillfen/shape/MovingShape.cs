@@ -1,4 +1,7 @@
-namespace Quillfen;
+using Quillfen.Board;
+using Quillfen.State;
+
+namespace Quillfen.Shape;
 
 /// <summary>
 /// In a chase level the story board slides left; the chase is lost when the board has slid past the loss

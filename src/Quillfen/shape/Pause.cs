@@ -1,4 +1,7 @@
-namespace Quillfen;
+using Quillfen.Presentation;
+using Quillfen.State;
+
+namespace Quillfen.Shape;
 
 /// <summary>The pause button of the chase: freezes the game and shows the pause sign.</summary>
 public sealed class Pause : Component

@@ -1,4 +1,4 @@
-namespace Quillfen;
+namespace Quillfen.Shape;
 
 /// <summary>Four small sample shapes, square grids of one-character cell codes.</summary>
 public sealed class ShapeFactory : Component

@@ -1,4 +1,7 @@
-namespace Quillfen;
+using Quillfen.Presentation;
+using Quillfen.State;
+
+namespace Quillfen.Shape;
 
 /// <summary>The run-faster button of the chase: held down, the board runs at a fixed fast speed.</summary>
 public sealed class SpeedUpRun : Component

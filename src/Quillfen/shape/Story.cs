@@ -1,4 +1,8 @@
-namespace Quillfen;
+using Quillfen.Board;
+using Quillfen.State;
+using Quillfen.Supply;
+
+namespace Quillfen.Shape;
 
 /// <summary>
 /// The story board: draws the target shape as cell frames under its shape box, places the board in the

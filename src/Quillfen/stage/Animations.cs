@@ -1,3 +1,6 @@
+using Quillfen.Presentation;
+using Quillfen.Supply;
+
 namespace Quillfen.Stage;
 
 /// <summary>The animation clips and controllers of the game window.</summary>

@@ -1,3 +1,6 @@
+using Quillfen.Painter;
+using Quillfen.Presentation;
+
 namespace Quillfen.Stage;
 
 /// <summary>The particle presets, the particle factory with its effects, and the audio factory with its players and clips.</summary>

@@ -1,14 +1,14 @@
-namespace Quillfen.Stage;
+using Quillfen.Board;
+using Quillfen.Levels;
+using Quillfen.Menus;
+using Quillfen.Painter;
+using Quillfen.Presentation;
+using Quillfen.Scenes;
+using Quillfen.Shape;
+using Quillfen.State;
+using Quillfen.Supply;
 
-public sealed class StageOptions
-{
-    /// <summary>Start straight at this level (the desktop's --level), as if the start button had been pressed.</summary>
-    public int? StartLevel { get; set; }
-    /// <summary>The screen mode of this run only (0 native, 1 HD, 2 windowed), never stored; null keeps the saved mode.</summary>
-    public int? ScreenMode { get; set; }
-    /// <summary>The window width of this run only, with <see cref="ScreenMode"/> 2; null keeps the saved width.</summary>
-    public int? WindowWidth { get; set; }
-}
+namespace Quillfen.Stage;
 
 /// <summary>
 /// The scene as a scene editor would hold it: every object with its name, tag, position and links.

@@ -1,28 +1,12 @@
 using static Quillfen.Stage.StageParts;
+using Quillfen.Board;
+using Quillfen.Painter;
+using Quillfen.Presentation;
+using Quillfen.Scenes;
+using Quillfen.Shape;
+using Quillfen.Supply;
 
 namespace Quillfen.Stage;
-
-/// <summary>What the game window's builder made, for the links between the game's components.</summary>
-public sealed class GameWindow
-{
-    public required SceneObject Root;
-    public required Story Story;
-    public required Toolbox Toolbox;
-    public required PieceFactory PieceFactory;
-    public required PiecesPreviewCounter Counters;
-    public required Score Score;
-    public required Puzles Puzles;
-    public required Artifacts Artifacts;
-    public required UndoLastPiece Undo;
-    public required Restart Restart;
-    public required SpeedUpRun SpeedUpRun;
-    public required Pause Pause;
-    public required TextLabel LevelLabel;
-    public required SceneObject Hud;
-    public required Level1Tutorial Tutorial;
-    public required DeadEndWatch DeadEnd;
-    public required DangerLine Danger;
-}
 
 /// <summary>
 /// The game window in the 40 x 22.5 view around the origin. A wooden bar along the top carries the level's
@@ -436,115 +420,5 @@ public static class GameWindowStage
         look.baseName = "button.round";
         look.glyph = Picture(Place(o, "Glyph", 0, 0), glyph, size * 0.55f, size * 0.55f, HudTextLayer);
         return o;
-    }
-}
-
-/// <summary>
-/// A counter's gain or loss: green for a gain, red for a loss. It pops in with a little swell each time it
-/// changes, rises a little and fades, so it reads as what just happened to the counter above it.
-/// </summary>
-public sealed class GainLabel : Component
-{
-    public float stay = 1.2f, fade = 0.5f, rise = 0.35f;
-    private TextLabel? label;
-    private string shown = "";
-    private float since = 10f;
-    private Vector3 home;
-    private Color outline;
-
-    public override void Start()
-    {
-        label = SceneObject.GetComponent<TextLabel>();
-        home = SceneObject.LocalPosition;
-        if (label is not null) outline = label.outline;
-    }
-
-    public override void Update()
-    {
-        if (label is null) return;
-        if (label.text != shown)
-        {
-            if (label.text.Length > 0) since = 0;
-            shown = label.text;
-        }
-        since += Time.DeltaTime;
-        float s = since < 0.3f ? 0.5f + 0.5f * Ease.OutBack(since / 0.3f) : 1f;
-        SceneObject.LocalScale = new Vector3(s, s, 1);
-        float gone = Math.Clamp((since - stay) / fade, 0, 1);
-        var colour = shown.StartsWith('-') ? Palette.TextLoss : Palette.TextGain;
-        label.color = colour.WithAlpha(1 - gone);
-        label.outline = outline.WithAlpha(outline.a * (1 - gone));
-        SceneObject.LocalPosition = home + new Vector3(0, rise * Ease.OutCubic(since / (stay + fade)), 0);
-    }
-}
-
-/// <summary>
-/// A soft glow behind the tray piece under the pointer, and behind a piece while it is carried, so the
-/// player sees what a press takes hold of.
-/// </summary>
-public sealed class TrayHighlight : Component
-{
-    public SpriteRenderer? glow;
-
-    public override void Update()
-    {
-        if (glow is null) return;
-        var piece = Collectables.Instance.isPaused ? null : TrayPieceUnderPointer();
-        glow.enabled = piece != null;
-        if (piece == null) return;
-        SceneObject.Position = new Vector3(piece.Position.X, piece.Position.Y, 0);
-        SceneObject.LocalScale = piece.SceneObject.LocalScale;
-    }
-
-    private readonly List<Hit> hits = new();
-
-    private Piece? TrayPieceUnderPointer()
-    {
-        Scene.PointQuery(Input.PointerWorld, hits);
-        foreach (var hit in hits)
-        {
-            if (!hit.Collider.catchesPointer) continue;
-            var piece = hit.Object.GetComponent<Piece>() ?? hit.Object.Parent?.GetComponent<Piece>();
-            if (piece != null) return piece.isAttachedToStory ? null : piece;
-        }
-        return null;
-    }
-}
-
-/// <summary>Hides the pictures of its object (a panel) while its label has nothing to say.</summary>
-public sealed class HideWhenEmpty : Component
-{
-    public TextLabel? label;
-    private List<SpriteRenderer> pictures = new();
-
-    public override void Start() => pictures = SceneObject.GetComponents<SpriteRenderer>();
-
-    public override void Update()
-    {
-        bool shown = label is not null && label.text.Length > 0;
-        foreach (var picture in pictures) picture.enabled = shown;
-    }
-}
-
-/// <summary>Keeps the shown children of its object in a row centred on it, a fixed spacing apart.</summary>
-public sealed class CentreShown : Component
-{
-    public float spacing = 2.5f;
-
-    public override void Update()
-    {
-        var children = SceneObject.Children;
-        int shown = 0;
-        for (int i = 0; i < children.Count; i++)
-            if (children[i].ActiveSelf) shown++;
-        float x = -(shown - 1) * spacing / 2;
-        for (int i = 0; i < children.Count; i++)
-        {
-            var child = children[i];
-            if (!child.ActiveSelf) continue;
-            var p = child.LocalPosition;
-            if (p.X != x) child.LocalPosition = new Vector3(x, p.Y, p.Z);
-            x += spacing;
-        }
     }
 }

@@ -1,3 +1,6 @@
+using Quillfen.Menus;
+using Quillfen.Painter;
+
 namespace Quillfen.Stage;
 
 /// <summary>

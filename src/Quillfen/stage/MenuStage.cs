@@ -1,4 +1,8 @@
 using Quillfen.Stage.Art;
+using Quillfen.Menus;
+using Quillfen.Painter;
+using Quillfen.Presentation;
+using Quillfen.Scenes;
 
 namespace Quillfen.Stage;
 
@@ -183,94 +187,5 @@ public static class MenuStage
         printer.preview = line;
         look.printer = printer;
         return (panel, printer);
-    }
-}
-
-/// <summary>
-/// The moving part of a menu panel: where its body stands, whether it is seen, and whether its buttons
-/// answer. Changes are applied only when they change something.
-/// </summary>
-public sealed class MenuPanel : Component
-{
-    public SceneObject? body;
-    private bool? visible;
-    private bool? interactive;
-
-    public void Apply(bool shown, bool answers, Vector2 offset)
-    {
-        if (body is null) return;
-        if (visible != shown)
-        {
-            visible = shown;
-            body.SetActive(shown);
-        }
-        body.LocalPosition = new Vector3(offset.X, offset.Y, body.LocalPosition.Z);
-        if (interactive == answers) return;
-        interactive = answers;
-        SetColliders(body, answers);
-    }
-
-    private static void SetColliders(SceneObject o, bool on)
-    {
-        foreach (var c in o.GetComponents<BoxCollider>()) c.enabled = on;
-        foreach (var child in o.Children) SetColliders(child, on);
-    }
-}
-
-/// <summary>
-/// The credits' type: a part of the game (three text lines) in the plain size, a line of its own larger and
-/// bold, and the closing thanks larger still.
-/// </summary>
-public sealed class CreditsLook : Component
-{
-    public TextLabel? label;
-    public CreditsPrinter? printer;
-    public float partSize = 0.92f, lineSize = 1.2f, closingSize = 1.7f;
-
-    public override void Update()
-    {
-        if (label is null || printer is null) return;
-        // the line on show is the last one taken from the roll's queue
-        var lines = CreditsContent.Lines;
-        int shown = lines.Count - printer.credits.Count - 1;
-        if (shown < 0 || shown >= lines.Count) return;
-        bool part = lines[shown].Contains('\n');
-        label.fontSize = part ? partSize : shown == lines.Count - 1 ? closingSize : lineSize;
-        label.bold = !part;
-    }
-}
-
-/// <summary>
-/// Keeps the shown children of its object in a column from its top down, a fixed spacing apart, and the
-/// frame behind them (a sibling picture) reaching from its top edge to just below the last of them.
-/// </summary>
-public sealed class StackShown : Component
-{
-    public float spacing = 2f;
-    public SpriteRenderer? frame;
-    /// <summary>The frame's top edge, in its parent's units.</summary>
-    public float frameTop;
-    /// <summary>How far the frame reaches below the middle of the lowest child.</summary>
-    public float frameMargin = 2f;
-
-    public override void Update()
-    {
-        float y = 0;
-        int shown = 0;
-        foreach (var child in SceneObject.Children)
-        {
-            if (!child.ActiveSelf) continue;
-            var p = child.LocalPosition;
-            if (p.Y != y) child.LocalPosition = new Vector3(p.X, y, p.Z);
-            y -= spacing;
-            shown++;
-        }
-        if (frame is null || shown == 0) return;
-        float bottom = SceneObject.LocalPosition.Y + y + spacing - frameMargin;
-        float height = frameTop - bottom;
-        if (frame.size.Y == height) return;
-        frame.size = new Vector2(frame.size.X, height);
-        var f = frame.SceneObject.LocalPosition;
-        frame.SceneObject.LocalPosition = new Vector3(f.X, (frameTop + bottom) / 2, f.Z);
     }
 }

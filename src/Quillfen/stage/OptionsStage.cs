@@ -1,3 +1,7 @@
+using Quillfen.Menus;
+using Quillfen.Painter;
+using Quillfen.Presentation;
+
 namespace Quillfen.Stage;
 
 /// <summary>

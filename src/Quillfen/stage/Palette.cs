@@ -1,3 +1,5 @@
+using Quillfen.Shape;
+
 namespace Quillfen.Stage;
 
 /// <summary>

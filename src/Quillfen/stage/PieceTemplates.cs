@@ -1,4 +1,9 @@
 using static Quillfen.Stage.StageParts;
+using Quillfen.Board;
+using Quillfen.Painter;
+using Quillfen.Presentation;
+using Quillfen.Shape;
+using Quillfen.Supply;
 
 namespace Quillfen.Stage;
 
@@ -58,7 +63,7 @@ public static class PieceTemplates
         pp.storyAnimation = shadow;
         pp.icon = icon;
 
-        var piece = root.AddComponent<Quillfen.Piece>();
+        var piece = root.AddComponent<Quillfen.Board.Piece>();
         piece.spriteWhite = new Sprite("piece.white");
         piece.spriteN = new Sprite("mark.N");
         piece.spriteA = new Sprite("piece.A");
@@ -98,7 +103,7 @@ public static class PieceTemplates
     /// <summary>A cell of the target shape: background, frame and the collider the drop rule looks for.</summary>
     public static readonly Template WhiteFrame = new("WhiteFrame", root =>
     {
-        var cell = root.AddComponent<Quillfen.WhiteFrame>();
+        var cell = root.AddComponent<Quillfen.Shape.WhiteFrame>();
         Picture(Place(root, "BG"), "cell.bg", -7, tint: Palette.CellBackground);
         cell.spriteRenderer = Picture(Place(root, "Frame"), "cell.frame", -6, tint: Palette.CellFrame);
         var symbol = Picture(Place(root, "Symbol"), "cell.symbol.A", -6);

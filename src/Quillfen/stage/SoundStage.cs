@@ -1,4 +1,5 @@
 using Quillfen.Stage.Sound;
+using Quillfen.Presentation;
 
 namespace Quillfen.Stage;
 

@@ -1,4 +1,5 @@
 using Quillfen.Stage.Art;
+using Quillfen.Painter;
 
 namespace Quillfen.Stage;
 

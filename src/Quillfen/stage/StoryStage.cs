@@ -1,3 +1,8 @@
+using Quillfen.Levels;
+using Quillfen.Painter;
+using Quillfen.Presentation;
+using Quillfen.Scenes;
+
 namespace Quillfen.Stage;
 
 /// <summary>
@@ -26,7 +31,7 @@ public static class StoryStage
         public required DialogCharacter DialogCharacter { get; init; }
         public required TipBox TipBox { get; init; }
         public required LevelFinished LevelFinished { get; init; }
-        public required Levels LevelsButton { get; init; }
+        public required Quillfen.Levels.Levels LevelsButton { get; init; }
         public required LevelContainer LevelContainer { get; init; }
     }
 
@@ -164,7 +169,7 @@ public static class StoryStage
         return panel;
     }
 
-    private static (Levels, LevelContainer) BuildLevelList(Scene scene, SceneObject uiRoot, SceneObject hud)
+    private static (Quillfen.Levels.Levels, LevelContainer) BuildLevelList(Scene scene, SceneObject uiRoot, SceneObject hud)
     {
         const float hiddenY = 24f;
         var root = Layer(scene, "LevelList", uiRoot, ListLayer);
@@ -201,7 +206,7 @@ public static class StoryStage
             .OnBool("opening", "show", false, "closing");
         containerObject.SetActive(false);
 
-        var toggle = Ui.Button<Levels>(scene, "LevelsButton", hud, -18.55f, 9.95f, 1.9f, 1.9f, "button.round", "glyph.list", menu: false);
+        var toggle = Ui.Button<Quillfen.Levels.Levels>(scene, "LevelsButton", hud, -18.55f, 9.95f, 1.9f, 1.9f, "button.round", "glyph.list", menu: false);
         toggle.bgAnimator = anim;
         var close = Ui.Button<CloseList>(scene, "Close", panel, 16.0f, 8.4f, 1.7f, 1.7f, "button.round", "glyph.close", order: 6);
         close.levels = toggle;
@@ -258,104 +263,4 @@ public static class StoryStage
         select.star = new Sprite("ui.star");
         select.defaultStar = new Sprite("ui.star.empty");
     });
-}
-
-/// <summary>Shows and hides objects together with others (the board's area goes with the story board).</summary>
-public sealed class FollowShown : Component
-{
-    private readonly List<(SceneObject leader, SceneObject follower)> pairs = new();
-
-    public void Pair(SceneObject leader, SceneObject? follower)
-    {
-        if (follower is not null) pairs.Add((leader, follower));
-    }
-
-    public override void Update()
-    {
-        foreach (var (leader, follower) in pairs)
-            if (leader && follower && follower.ActiveSelf != leader.ActiveSelf) follower.SetActive(leader.ActiveSelf);
-    }
-}
-
-/// <summary>
-/// The level-finished panel tells what the play earned: the gold star only when the score beat the star's
-/// mark (as the level list shows it), the score against that mark, and for a loss what lost it.
-/// </summary>
-public sealed class FinishedLook : Component
-{
-    public LevelFinished? panel;
-    public SpriteRenderer? emblem;
-    public TextLabel? message;
-    public TextLabel? detail;
-
-    public override void OnEnable()
-    {
-        if (panel is null) return;
-        var state = Collectables.Instance;
-        int level = state.currentLevel;
-        int score = Scene.FindFirst<Score>()?.score ?? 0;
-        int mark = Scene.FindFirst<LevelCreator>()?.GetTopScore(level) ?? LevelCatalogue.Entry(level).Threshold;
-        bool star = panel.isSuccess && score > mark;
-        if (emblem is not null) emblem.sprite = new Sprite(star ? "ui.star" : "ui.star.empty");
-        if (message is not null) message.color = panel.isSuccess ? Ui.Gold : Color.FromHex("#e9a07f");
-        if (detail is not null) detail.text = Detail(state, score, mark, star);
-    }
-
-    private string Detail(Collectables state, int score, int mark, bool star)
-    {
-        string points = "Score " + Score.Decimal(score);
-        if (panel!.isSuccess)
-            return star ? points + " beats " + Score.Decimal(mark) + ": star earned!"
-                : points + ". Beat " + Score.Decimal(mark) + " to earn the star.";
-        if (state.gameType == Collectables.GameType.ChaseTheRabbit)
-            return "The board slid past the danger line before a tile reached the last column.";
-        if (state.gameType == Collectables.GameType.FreeRun && state.targetScore > 0)
-            return "The tray ran out at " + points.ToLowerInvariant() + "; the level needs " + Score.Decimal(state.targetScore) + ".";
-        return points + ".";
-    }
-}
-
-/// <summary>Turns a portrait to face the middle of the view: pictures are drawn facing right.</summary>
-public sealed class PortraitFacing : Component
-{
-    public SpriteRenderer? picture;
-
-    public override void Update()
-    {
-        if (picture is not null) picture.flipX = SceneObject.Position.X > 0;
-    }
-}
-
-/// <summary>A gentle up-and-down bob, for hints that ask to be pressed.</summary>
-public sealed class Bob : Component
-{
-    public float amplitude = 0.1f;
-    public float speed = 3f;
-    private Vector3 home;
-
-    public override void Start() => home = SceneObject.LocalPosition;
-
-    public override void Update() =>
-        SceneObject.LocalPosition = home + new Vector3(0, MathF.Sin(Time.Now * speed) * amplitude, 0);
-}
-
-/// <summary>Hands animation events of its object to a handler set by the stage.</summary>
-public sealed class AnimationRelay : Component
-{
-    public Action<string>? onEvent;
-
-    public override void OnAnimationEvent(string name) => onEvent?.Invoke(name);
-}
-
-/// <summary>The list panel's own close button: the same as pressing the list button again.</summary>
-public sealed class CloseList : Component
-{
-    public Levels? levels;
-
-    public override void OnPointerOver()
-    {
-        if (!Input.GetButtonDown(0) || levels is null || !levels.show) return;
-        AudioFactory.Instance?.PlaySfxConfirmation();
-        levels.PressButton();
-    }
 }

@@ -1,3 +1,7 @@
+using Quillfen.Menus;
+using Quillfen.Painter;
+using Quillfen.Presentation;
+
 namespace Quillfen.Stage;
 
 /// <summary>Small builders for the panels, pictures, labels and buttons of the interface.</summary>
@@ -109,76 +113,4 @@ public static class Ui
         }
         return o.AddComponent<T>();
     }
-}
-
-/// <summary>
-/// Shows a button's hover and press pictures (".0" normal, ".1" hover, ".2" pressed) as its animation
-/// controller moves between "Normal", "Selected" and "Pressed"; the controller's clips do the swell and
-/// the dip (see <see cref="Ui.ButtonStates"/>).
-/// </summary>
-public sealed class ButtonLook : Component
-{
-    public SpriteRenderer? face;
-    public SpriteRenderer? glyph;
-    public string baseName = "button.round";
-    private Animator? animator;
-    // the three faces of the current base name, made once
-    private readonly Sprite?[] faces = new Sprite?[3];
-    private string? facesOf;
-
-    public override void Start() => animator = SceneObject.GetComponent<Animator>();
-
-    public override void Update()
-    {
-        if (face is null || animator is null) return;
-        int state = animator.IsInState("Pressed") ? 2 : animator.IsInState("Selected") ? 1 : 0;
-        if (!ReferenceEquals(facesOf, baseName))
-        {
-            Array.Clear(faces);
-            facesOf = baseName;
-        }
-        var sprite = faces[state] ??= new Sprite(baseName + "." + state);
-        if (face.sprite?.Name != sprite.Name) face.sprite = sprite;
-    }
-}
-
-/// <summary>Plays a named animation state each time its object is shown.</summary>
-public sealed class PlayOnShow : Component
-{
-    public string state = "in";
-
-    public override void OnEnable() => SceneObject.GetComponent<Animator>()?.Play(state);
-}
-
-/// <summary>Plays its particle effect once when made and removes itself when the particles are gone.</summary>
-public sealed class BurstOnce : Component
-{
-    public float lifetime = 3f;
-
-    public override void Start()
-    {
-        SceneObject.GetComponent<ParticleEffect>()?.Play();
-        StartRoutine(Expire());
-    }
-
-    private IEnumerator Expire()
-    {
-        yield return Wait.Seconds(lifetime);
-        SceneObject.Destroy();
-    }
-}
-
-/// <summary>Easing curves for the interface's animations.</summary>
-public static class Ease
-{
-    public static float OutCubic(float t) => 1 - MathF.Pow(1 - Math.Clamp(t, 0, 1), 3);
-
-    public static float OutBack(float t)
-    {
-        t = Math.Clamp(t, 0, 1);
-        const float c1 = 1.70158f, c3 = c1 + 1;
-        return 1 + c3 * MathF.Pow(t - 1, 3) + c1 * MathF.Pow(t - 1, 2);
-    }
-
-    public static float InCubic(float t) => MathF.Pow(Math.Clamp(t, 0, 1), 3);
 }

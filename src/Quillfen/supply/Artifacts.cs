@@ -1,4 +1,7 @@
-namespace Quillfen;
+using Quillfen.Presentation;
+using Quillfen.State;
+
+namespace Quillfen.Supply;
 
 /// <summary>The collected-artifact total (out of 300) and the gems picked up in this play.</summary>
 public sealed class Artifacts : Component

@@ -1,4 +1,4 @@
-namespace Quillfen;
+namespace Quillfen.Supply;
 
 /// <summary>The puff of dust the counters show when their numbers change.</summary>
 internal static class DustImplosion

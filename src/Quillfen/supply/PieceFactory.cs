@@ -1,4 +1,6 @@
-namespace Quillfen;
+using Quillfen.Board;
+
+namespace Quillfen.Supply;
 
 /// <summary>
 /// Makes every piece of a level in the tray: given pieces with every code spelled out, and batches of

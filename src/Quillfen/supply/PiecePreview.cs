@@ -1,4 +1,4 @@
-namespace Quillfen;
+namespace Quillfen.Supply;
 
 /// <summary>A piece's value, shown while the pointer rests on it and for 0.3 s after.</summary>
 public sealed class PiecePreview : Component

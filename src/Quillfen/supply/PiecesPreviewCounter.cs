@@ -1,4 +1,4 @@
-namespace Quillfen;
+namespace Quillfen.Supply;
 
 /// <summary>How many pieces of each colour the tray holds.</summary>
 public sealed class PiecesPreviewCounter : Component

@@ -1,4 +1,4 @@
-namespace Quillfen;
+namespace Quillfen.Supply;
 
 /// <summary>A points pop-up: its animation floats it up and fades it, and its last event removes it.</summary>
 public sealed class PopUp : Component

@@ -1,4 +1,7 @@
-namespace Quillfen;
+using Quillfen.Presentation;
+using Quillfen.State;
+
+namespace Quillfen.Supply;
 
 /// <summary>The pieces-left counter, and the map and spike pickups that add or take away tray pieces.</summary>
 public sealed class Puzles : Component

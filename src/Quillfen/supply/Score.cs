@@ -1,4 +1,7 @@
-namespace Quillfen;
+using Quillfen.Presentation;
+using Quillfen.State;
+
+namespace Quillfen.Supply;
 
 /// <summary>The level score with its multipliers, and the last-score and top-score lines.</summary>
 public sealed class Score : Component

@@ -1,4 +1,8 @@
-namespace Quillfen;
+using Quillfen.Board;
+using Quillfen.Levels;
+using Quillfen.State;
+
+namespace Quillfen.Supply;
 
 /// <summary>
 /// The tray: the pieces of the level not yet laid (the direct children of its object tagged "Piece").

@@ -1,4 +1,4 @@
-namespace Quillfen;
+namespace Quillfen.Supply;
 
 /// <summary>An arrow button of the tray: forward or back one piece.</summary>
 public sealed class ToolboxNavigator : Component

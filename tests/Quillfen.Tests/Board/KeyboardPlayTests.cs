@@ -1,4 +1,9 @@
 using Quillfen.Testing;
+using Quillfen.Board;
+using Quillfen.Scenes;
+using Quillfen.Shape;
+using Quillfen.Supply;
+using Quillfen.Synth;
 
 namespace Quillfen.Tests.Board;
 

@@ -1,5 +1,6 @@
 using Quillfen.Testing;
 using static Quillfen.Tests.Menus.MenuSteps;
+using Quillfen.Menus;
 
 namespace Quillfen.Tests.Menus;
 

@@ -1,4 +1,5 @@
 using Quillfen.Testing;
+using Quillfen.Menus;
 
 namespace Quillfen.Tests.Menus;
 

@@ -1,6 +1,11 @@
 using Quillfen.Stage;
 using Quillfen.Testing;
 using static Quillfen.Tests.Menus.MenuSteps;
+using Quillfen.Board;
+using Quillfen.Menus;
+using Quillfen.Presentation;
+using Quillfen.Scenes;
+using Quillfen.State;
 
 namespace Quillfen.Tests.Menus;
 
@@ -210,7 +215,7 @@ public class MenuTests
         var clicks = audio.menuButtonClips.Select(c => c.Name).ToHashSet();
         int Clicks() => game.SoundsPlayed.Count(clicks.Contains);
         var quit = Button<MainMenuQuit>(game);
-        var look = quit.GetComponent<Stage.ButtonLook>()!;
+        var look = quit.GetComponent<ButtonLook>()!;
         var animator = quit.GetComponent<Animator>()!;
 
         game.PointerTo(At(quit));

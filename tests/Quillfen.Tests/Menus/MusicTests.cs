@@ -1,5 +1,8 @@
 using Quillfen.Testing;
 using static Quillfen.Tests.Menus.MenuSteps;
+using Quillfen.Menus;
+using Quillfen.Presentation;
+using Quillfen.State;
 
 namespace Quillfen.Tests.Menus;
 

@@ -1,6 +1,9 @@
 using Quillfen.Desktop;
 using Quillfen.Stage;
 using Quillfen.Testing;
+using Quillfen.Menus;
+using Quillfen.Scenes;
+using Quillfen.State;
 
 namespace Quillfen.Tests.Menus;
 

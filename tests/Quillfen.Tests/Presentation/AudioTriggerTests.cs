@@ -1,5 +1,7 @@
 using Quillfen.Stage.Sound;
 using Quillfen.Testing;
+using Quillfen.Presentation;
+using Quillfen.State;
 
 namespace Quillfen.Tests.Presentation;
 

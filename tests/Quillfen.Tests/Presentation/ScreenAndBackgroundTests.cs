@@ -1,4 +1,7 @@
-using Quillfen.Tests.Engine;
+using Quillfen.Presentation;
+using Quillfen.State;
+using Quillfen.Tests.Platform;
+
 
 namespace Quillfen.Tests.Presentation;
 

@@ -1,4 +1,5 @@
 using Quillfen.Painter;
+using Quillfen.Stage.Sound;
 
 
 namespace Quillfen.Stage.Art;

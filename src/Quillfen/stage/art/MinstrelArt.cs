@@ -1,5 +1,6 @@
 using Quillfen.Painter;
 using static Quillfen.Stage.Art.SceneryKit;
+using Quillfen.Stage.Sound;
 
 namespace Quillfen.Stage.Art;
 

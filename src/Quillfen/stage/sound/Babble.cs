@@ -1,3 +1,5 @@
+using Quillfen.Synth;
+
 namespace Quillfen.Stage.Sound;
 
 /// <summary>

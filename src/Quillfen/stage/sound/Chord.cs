@@ -1,3 +1,5 @@
+using Quillfen.Synth;
+
 namespace Quillfen.Stage.Sound;
 
 /// <summary>A major or minor triad by its root's pitch class, written "F", "Bb", "Dm", "F#m".</summary>

@@ -1,3 +1,6 @@
+using Quillfen.Stage.Art;
+using Quillfen.Synth;
+
 namespace Quillfen.Stage.Sound;
 
 /// <summary>How one effect is made: its name and length, how loud it sits against the others (dB,

@@ -1,4 +1,6 @@
-using static Quillfen.Stage.Sound.Synth;
+using static Quillfen.Synth.Synth;
+using Quillfen.Stage.Art;
+using Quillfen.Synth;
 
 namespace Quillfen.Stage.Sound;
 

@@ -1,0 +1,16 @@
+using Quillfen.Presentation;
+
+namespace Quillfen.Levels;
+
+/// <summary>The list panel's own close button: the same as pressing the list button again.</summary>
+public sealed class CloseList : Component
+{
+    public Levels? levels;
+
+    public override void OnPointerOver()
+    {
+        if (!Input.GetButtonDown(0) || levels is null || !levels.show) return;
+        AudioFactory.Instance?.PlaySfxConfirmation();
+        levels.PressButton();
+    }
+}

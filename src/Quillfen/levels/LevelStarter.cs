@@ -1,0 +1,21 @@
+using Quillfen.Menus;
+using Quillfen.Scenes;
+using Quillfen.State;
+
+namespace Quillfen.Levels;
+
+/// <summary>
+/// Starts a level right after start-up (the command line's --level): the menus are left as the start
+/// button leaves them, and the level begins at once, without the dialog that leads into it.
+/// </summary>
+public sealed class LevelStarter : Component
+{
+    public int level = 1;
+    public MainMenuNewGame? startButton;
+
+    public override void Start()
+    {
+        startButton?.EnterGame();
+        ScenesManager.Instance.PrepareGameWindowAndLoadLevel(Math.Clamp(level, 1, Collectables.Instance.allLevelsCount));
+    }
+}

@@ -1,0 +1,9 @@
+namespace Quillfen.Platform;
+
+/// <summary>The sound device as the engine drives it. Voices are started, re-levelled and stopped by id.</summary>
+public interface IAudioBackend
+{
+    void Start(int voice, AudioClip clip, float volume);
+    void SetVolume(int voice, float volume);
+    void Stop(int voice);
+}

@@ -1,0 +1,8 @@
+namespace Quillfen.Platform;
+
+public enum DrawableKind
+{
+    Sprite,
+    Text,
+    Particles,
+}

@@ -1,0 +1,10 @@
+using System.Globalization;
+
+namespace Quillfen.Platform;
+
+public enum RuntimePlatform
+{
+    Desktop = 0,
+    Android = 1,
+    IPhone = 2,
+}

@@ -1,0 +1,10 @@
+namespace Quillfen.Presentation;
+
+/// <summary>The button that moves on to the next landscape.</summary>
+public sealed class BackgroundChanger : Component
+{
+    public override void OnPointerOver()
+    {
+        if (Input.GetButtonDown(0)) BackgroundHandler.Instance.NextLandscape();
+    }
+}

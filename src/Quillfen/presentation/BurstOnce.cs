@@ -1,0 +1,19 @@
+namespace Quillfen.Presentation;
+
+/// <summary>Plays its particle effect once when made and removes itself when the particles are gone.</summary>
+public sealed class BurstOnce : Component
+{
+    public float lifetime = 3f;
+
+    public override void Start()
+    {
+        SceneObject.GetComponent<ParticleEffect>()?.Play();
+        StartRoutine(Expire());
+    }
+
+    private IEnumerator Expire()
+    {
+        yield return Wait.Seconds(lifetime);
+        SceneObject.Destroy();
+    }
+}

@@ -1,0 +1,9 @@
+namespace Quillfen.Presentation;
+
+/// <summary>Starts the wind over the grey, grassy landscape.</summary>
+public sealed class GrayWindyGrassWorld : Component
+{
+    public ParticleEffect? wind;
+
+    public override void Start() => wind?.Play();
+}

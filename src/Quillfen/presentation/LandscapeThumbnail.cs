@@ -1,0 +1,26 @@
+using static Quillfen.Stage.StageParts;
+using Quillfen.Stage;
+
+namespace Quillfen.Presentation;
+
+/// <summary>
+/// The face of the landscape button: a small picture of the landscape a press will bring, kept in step
+/// with the one shown.
+/// </summary>
+public sealed class LandscapeThumbnail : Component
+{
+    public SpriteRenderer? sky;
+    public SpriteRenderer? far;
+    private int shownFor = -1;
+
+    public override void Update()
+    {
+        var handler = BackgroundHandler.Instance;
+        if (handler is null || handler.landscapes.Count == 0) return;
+        if (shownFor == handler.index) return;
+        shownFor = handler.index;
+        int next = (handler.index + 1) % handler.landscapes.Count;
+        if (sky is not null) sky.sprite = new Sprite(BackgroundStage.LayerName(next, "sky"));
+        if (far is not null) far.sprite = new Sprite(BackgroundStage.LayerName(next, "far"));
+    }
+}

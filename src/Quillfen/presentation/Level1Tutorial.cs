@@ -1,0 +1,28 @@
+using Quillfen.State;
+
+namespace Quillfen.Presentation;
+
+/// <summary>The control hints of the first level, worded for touch or for the mouse.</summary>
+public sealed class Level1Tutorial : Component
+{
+    public SceneObject? labels;
+    public TextLabel? rotateLabel;
+    public TextLabel? dragLabel;
+    public bool isMobile;
+
+    public override void Start() => isMobile = Scene.Application.IsMobile;
+
+    public override void Update()
+    {
+        labels?.SetActive(Collectables.Instance.currentLevel == 1);
+        if (isMobile)
+        {
+            if (dragLabel is not null) dragLabel.text = "Tap + Move To Drag";
+            if (rotateLabel is not null) rotateLabel.text = "Tap + Tap To Rotate";
+        }
+        else if (rotateLabel is not null)
+        {
+            rotateLabel.text = "Right Click or\nDouble-Click To Rotate";
+        }
+    }
+}

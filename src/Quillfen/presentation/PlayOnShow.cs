@@ -1,0 +1,9 @@
+namespace Quillfen.Presentation;
+
+/// <summary>Plays a named animation state each time its object is shown.</summary>
+public sealed class PlayOnShow : Component
+{
+    public string state = "in";
+
+    public override void OnEnable() => SceneObject.GetComponent<Animator>()?.Play(state);
+}

@@ -1,0 +1,69 @@
+using Quillfen.Presentation;
+using Quillfen.State;
+
+namespace Quillfen.Scenes;
+
+/// <summary>Types one dialog line at a time, a character a frame, with the speaker's name above it.</summary>
+public sealed class DialogBox : Component
+{
+    public ButtonPressed? accept;
+    public TextLabel? preview;
+    public TextLabel? name;
+    public Queue<string> sentences = new();
+
+    public override void Start()
+    {
+        if (accept is not null) accept.Pressed = Accept;
+    }
+
+    public override void OnEnable()
+    {
+        Collectables.Instance.isPaused = true;
+        LoadNextSentence();
+    }
+
+    public override void OnDisable()
+    {
+        if (Collectables.Exists) Collectables.Instance.isPaused = false;
+    }
+
+    public void Accept() => LoadNextSentence();
+
+    public void LoadNextSentence()
+    {
+        int remaining = sentences.Count;
+        var audio = AudioFactory.Instance;
+        audio?.PlaySfxStop();
+        if (remaining == 0)
+        {
+            EndOfDialog();
+            return;
+        }
+        audio?.PlaySfxBlabla();
+        StopAllRoutines();
+        StartRoutine(TypeSentence(sentences.Dequeue()));
+    }
+
+    public IEnumerator TypeSentence(string sentence)
+    {
+        int split = sentence.IndexOf(" - ", StringComparison.Ordinal);
+        if (split < 0)
+        {
+            if (name is not null) name.text = "";
+        }
+        else
+        {
+            var speaker = sentence.Substring(0, split);
+            if (name is not null && name.text != speaker) name.text = speaker;
+            sentence = sentence.Substring(split + 3);
+        }
+        if (preview is not null) preview.text = "";
+        foreach (var ch in sentence)
+        {
+            if (preview is not null) preview.text += ch;
+            yield return null;
+        }
+    }
+
+    public void EndOfDialog() => DialogsManager.Instance.EndOfDialog();
+}

@@ -1,0 +1,44 @@
+using Quillfen.Levels;
+using Quillfen.Stage;
+using Quillfen.State;
+using Quillfen.Supply;
+
+namespace Quillfen.Scenes;
+
+/// <summary>
+/// The level-finished panel tells what the play earned: the gold star only when the score beat the star's
+/// mark (as the level list shows it), the score against that mark, and for a loss what lost it.
+/// </summary>
+public sealed class FinishedLook : Component
+{
+    public LevelFinished? panel;
+    public SpriteRenderer? emblem;
+    public TextLabel? message;
+    public TextLabel? detail;
+
+    public override void OnEnable()
+    {
+        if (panel is null) return;
+        var state = Collectables.Instance;
+        int level = state.currentLevel;
+        int score = Scene.FindFirst<Score>()?.score ?? 0;
+        int mark = Scene.FindFirst<LevelCreator>()?.GetTopScore(level) ?? LevelCatalogue.Entry(level).Threshold;
+        bool star = panel.isSuccess && score > mark;
+        if (emblem is not null) emblem.sprite = new Sprite(star ? "ui.star" : "ui.star.empty");
+        if (message is not null) message.color = panel.isSuccess ? Ui.Gold : Color.FromHex("#e9a07f");
+        if (detail is not null) detail.text = Detail(state, score, mark, star);
+    }
+
+    private string Detail(Collectables state, int score, int mark, bool star)
+    {
+        string points = "Score " + Score.Decimal(score);
+        if (panel!.isSuccess)
+            return star ? points + " beats " + Score.Decimal(mark) + ": star earned!"
+                : points + ". Beat " + Score.Decimal(mark) + " to earn the star.";
+        if (state.gameType == Collectables.GameType.ChaseTheRabbit)
+            return "The board slid past the danger line before a tile reached the last column.";
+        if (state.gameType == Collectables.GameType.FreeRun && state.targetScore > 0)
+            return "The tray ran out at " + points.ToLowerInvariant() + "; the level needs " + Score.Decimal(state.targetScore) + ".";
+        return points + ".";
+    }
+}

@@ -1,0 +1,72 @@
+using Quillfen.Presentation;
+using Quillfen.State;
+
+namespace Quillfen.Scenes;
+
+/// <summary>"Success!" or "Failure!" at the end of a level, with the one button that fits the result.</summary>
+public sealed class LevelFinished : Component
+{
+    public ButtonPressed? accept;
+    public ButtonPressed? reject;
+    public Animator? myAnimator;
+    public Template? successParticlesPrefab;
+    public TextLabel? preview;
+    public bool isSuccess;
+
+    public override void Start()
+    {
+        if (accept is not null) accept.Pressed = Accept;
+        if (reject is not null) reject.Pressed = Reject;
+    }
+
+    public void SetMessageAndResult(string message, bool result)
+    {
+        if (preview is not null) preview.text = message;
+        isSuccess = result;
+        accept?.SceneObject.SetActive(isSuccess);
+        reject?.SceneObject.SetActive(!isSuccess);
+    }
+
+    public override void OnEnable()
+    {
+        myAnimator?.Play("show");
+        Collectables.Instance.isPaused = true;
+        if (!isSuccess)
+        {
+            AudioFactory.Instance?.PlaySfxFailure();
+            return;
+        }
+        StartRoutine(ParticlesShow());
+        AudioFactory.Instance?.PlaySfxFamfary();
+    }
+
+    public override void OnDisable()
+    {
+        if (Collectables.Exists) Collectables.Instance.isPaused = false;
+    }
+
+    public IEnumerator ParticlesShow()
+    {
+        yield return Wait.Seconds(0.25f);
+        for (int i = 0; i < 25; i++)
+        {
+            int x = Random.Range(-20, 20);
+            int y = Random.Range(-10, 10);
+            if (successParticlesPrefab is not null) Scene.Instantiate(successParticlesPrefab, null, new Vector3(x, y, 0));
+        }
+    }
+
+    public void Accept()
+    {
+        var scenes = ScenesManager.Instance;
+        scenes.currentScene += 1;
+        scenes.isSceneLoaded = false;
+        SceneObject.SetActive(false);
+    }
+
+    public void Reject()
+    {
+        ScenesManager.Instance.isSceneLoaded = false;
+        SceneObject.SetActive(false);
+    }
+}

@@ -1,0 +1,204 @@
+using Quillfen.Platform;
+using Quillfen.Stage.Sound;
+using Quillfen.Synth;
+
+namespace Quillfen.Tests.Stage.Sound;
+
+public class SoundBankTests
+{
+    private static readonly string[] EffectNames =
+    {
+        "rotate", "land", "explosion", "deny", "coins", "getHit", "rewind", "sword", "bow", "wand", "hammer",
+        "famfary", "failure", "restartClip", "confirmation", "heartCollect",
+        "blabla.0", "blabla.1", "blabla.2", "blabla.3", "blabla.4",
+        "opVol.0", "opVol.1", "opVol.2", "menuButton.0", "menuButton.1", "menuButton.2", "ambience.meadow",
+    };
+
+    private static readonly string[] SongNames = { "song.menu", "song.level" };
+
+    public static TheoryData<string> AllNames() => new(EffectNames.Concat(SongNames));
+
+    public static TheoryData<string> Effects() => new(EffectNames);
+
+    public static TheoryData<string> Songs() => new(SongNames);
+
+    [Fact]
+    public void TheBankHoldsExactlyTheGamesClipsOnceEach()
+    {
+        var names = SoundBank.All.Select(c => c.Name).ToList();
+        Assert.Equal(names.Count, names.Distinct().Count());
+        Assert.Equal(EffectNames.Concat(SongNames).OrderBy(n => n, StringComparer.Ordinal),
+            names.OrderBy(n => n, StringComparer.Ordinal));
+        foreach (var clip in SoundBank.All) Assert.Same(clip, SoundBank.Get(clip.Name));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("Rotate")]
+    [InlineData("blabla.5")]
+    [InlineData("song")]
+    public void UnknownNamesThrow(string name) => Assert.Throws<KeyNotFoundException>(() => SoundBank.Get(name));
+
+    [Theory]
+    [MemberData(nameof(AllNames))]
+    public void SamplesMatchTheDeclaredLength(string name)
+    {
+        var clip = SoundBank.Get(name);
+        Assert.InRange(clip.Samples.Length, clip.Length * AudioClip.SampleRate - 44.1, clip.Length * AudioClip.SampleRate + 44.1);
+    }
+
+    [Theory]
+    [MemberData(nameof(AllNames))]
+    public void NothingClipsNothingIsSilentAndThereIsNoDcOffset(string name)
+    {
+        var s = SoundBank.Get(name).Samples;
+        int peak = s.Max(x => Math.Abs((int)x));
+        Assert.True(peak < 32767, $"{name} reaches full scale");
+        Assert.InRange(peak / 32768.0, 0.1, 0.9);
+        Assert.InRange(s.Average(x => (double)x) / 32768.0, -0.002, 0.002);
+    }
+
+    [Theory]
+    [MemberData(nameof(AllNames))]
+    public void ClipsStartAndEndWithoutAClick(string name)
+    {
+        var s = SoundBank.Get(name).Samples;
+        Assert.InRange((int)s[0], -33, 33);
+        Assert.InRange((int)s[^1], -33, 33);
+        // The edges are faded in and out rather than cut: the first and last tenth of a millisecond stay near silence.
+        int edge = AudioClip.SampleRate / 10000;
+        Assert.All(s.Take(edge).Concat(s.TakeLast(edge)), x => Assert.InRange((int)x, -330, 330));
+    }
+
+    [Theory]
+    [MemberData(nameof(Effects))]
+    public void EffectsSitAtTheirMixLevel(string name)
+    {
+        // Each effect reaches its intended loudness, unless its peak had to stop at the ceiling first.
+        var recipe = Quillfen.Stage.Sound.Effects.All.Single(r => r.Name == name);
+        var s = SoundBank.Get(name).Samples.Select(x => x / 32768f).ToArray();
+        double loud = 20 * Math.Log10(Dsp.Loudness(s));
+        double wanted = EffectRecipe.CommonLevelDb + recipe.LevelDb;
+        if (Dsp.Peak(s) < EffectRecipe.Ceiling - 0.01f) Assert.InRange(loud, wanted - 0.5, wanted + 0.5);
+        else Assert.InRange(loud, wanted - 6, wanted + 0.5);
+    }
+
+    [Fact]
+    public void EffectsAreShortAndTheLongOnesAreTheFanfareTheFailureAndTheAmbience()
+    {
+        foreach (var name in EffectNames)
+        {
+            float length = SoundBank.Get(name).Length;
+            if (name == "famfary") Assert.InRange(length, 2f, 3f);
+            else if (name == "failure") Assert.InRange(length, 1.2f, 1.8f);
+            else if (name.StartsWith("blabla.", StringComparison.Ordinal)) Assert.InRange(length, 0.4f, 0.9f);
+            else if (name.StartsWith("ambience.", StringComparison.Ordinal)) Assert.InRange(length, 5f, 12f);
+            else Assert.InRange(length, 0.06f, 0.8f);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Songs))]
+    public void SongsLoopWithoutAJump(string name)
+    {
+        var clip = SoundBank.Get(name);
+        Assert.InRange(clip.Length, 40f, 90f);
+        var s = clip.Samples;
+        // Across the join the wave moves no more than it does from sample to sample just before and after it.
+        int near = AudioClip.SampleRate / 100;
+        int steepest = 0;
+        for (int i = s.Length - near; i < s.Length - 1; i++) steepest = Math.Max(steepest, Math.Abs(s[i + 1] - s[i]));
+        for (int i = 0; i < near; i++) steepest = Math.Max(steepest, Math.Abs(s[i + 1] - s[i]));
+        Assert.True(Math.Abs(s[0] - s[^1]) <= steepest, $"jump {Math.Abs(s[0] - s[^1])} against {steepest}");
+        // And the music carries on through it: no drop-out or burst at the top of the loop.
+        double before = Rms(s, s.Length - AudioClip.SampleRate / 5, s.Length - near);
+        double after = Rms(s, near, AudioClip.SampleRate / 5);
+        Assert.InRange(after / before, 0.25, 4.0);
+    }
+
+    [Fact]
+    public void ANoteRingingPastTheEndOfALoopComesRoundAtItsStart()
+    {
+        // The same bass note, once in the middle of a two-second loop and once a beat before its end
+        // (so it and its echo in the room run over): the second loop must be the first, turned round.
+        float[] Loop(double beat)
+        {
+            var seq = new Sequencer(120, 4, new SoundRandom(1));
+            seq.Play(new Bass(), beat, 1, 110, 0.9f, 0.5f, 0.5f);
+            return seq.Mixdown(new Reverb(0.5f, 0.5f), 0.8f);
+        }
+        float[] middle = Loop(1.5), across = Loop(3.5);
+        int shift = across.Length / 2;
+        Assert.True(Dsp.Peak(across.AsSpan(0, shift / 2)) > 0.1f * Dsp.Peak(middle), "nothing came round to the start");
+        for (int i = 0; i < middle.Length; i++)
+            Assert.True(Math.Abs(middle[i] - across[(i + shift) % across.Length]) < 1e-3f, $"differs at sample {i}");
+    }
+
+    [Theory]
+    [InlineData("song.menu", new[] { 5, 7, 9, 10, 0, 2, 4 })]   // F major
+    [InlineData("song.level", new[] { 2, 4, 5, 7, 9, 11, 0 })]  // D dorian
+    public void SongsStayInTheirKey(string name, int[] scale)
+    {
+        var s = SoundBank.Get(name).Samples;
+        var chroma = new double[12];
+        const int window = 22050;
+        for (int w = 0; w < 12; w++)
+        {
+            int start = (int)((long)w * (s.Length - window) / 12);
+            for (int key = 48; key < 84; key++) chroma[key % 12] += Power(s, start, window, 440 * Math.Pow(2, (key - 69) / 12.0));
+        }
+        double inKey = scale.Sum(pc => chroma[pc]) / chroma.Sum();
+        Assert.True(inKey > 0.97, $"only {inKey:P1} of the pitched energy lies in the key");
+    }
+
+    [Fact]
+    public void RenderingIsDeterministic()
+    {
+        foreach (var recipe in Quillfen.Stage.Sound.Effects.All.Where(r => r.Name is "explosion" or "wand" or "blabla.3"))
+            Assert.Equal(recipe.Render(), recipe.Render());
+    }
+
+    [Fact]
+    public void DialogMurmursDifferFromEachOther()
+    {
+        var murmurs = Enumerable.Range(0, 5).Select(i => SoundBank.Get($"blabla.{i}").Samples).ToList();
+        for (int a = 0; a < murmurs.Count; a++)
+            for (int b = a + 1; b < murmurs.Count; b++)
+                Assert.False(murmurs[a].AsSpan().SequenceEqual(murmurs[b]), $"blabla.{a} and blabla.{b} are the same");
+    }
+
+    [Theory]
+    [InlineData("C4", 60)]
+    [InlineData("A4", 69)]
+    [InlineData("Bb3", 58)]
+    [InlineData("F#5", 78)]
+    public void NoteNamesReadAsMidiKeys(string name, int key) => Assert.Equal(key, SheetMusic.Key(name));
+
+    [Theory]
+    [InlineData("C5:1 D5:1 E5:1")]              // a beat short
+    [InlineData("C5:1 D5:1 E5:1 F5:1 G5:1")]    // a beat over
+    [InlineData("C5:2 D5:2 | E5:3")]            // the second bar short
+    public void ATuneWhoseBarsDoNotAddUpIsRejected(string tune) =>
+        Assert.Throws<FormatException>(() => SheetMusic.Parse(tune, 4));
+
+    private static double Rms(short[] s, int from, int to)
+    {
+        double sum = 0;
+        for (int i = from; i < to; i++) sum += (double)s[i] * s[i];
+        return Math.Sqrt(sum / (to - from));
+    }
+
+    // Goertzel: the power near one frequency over a Hann-windowed stretch.
+    private static double Power(short[] s, int start, int n, double hz)
+    {
+        double c = 2 * Math.Cos(2 * Math.PI * hz / AudioClip.SampleRate), s1 = 0, s2 = 0;
+        for (int i = 0; i < n; i++)
+        {
+            double x = s[start + i] * (0.5 - 0.5 * Math.Cos(2 * Math.PI * i / n));
+            double s0 = x + c * s1 - s2;
+            s2 = s1;
+            s1 = s0;
+        }
+        return s1 * s1 + s2 * s2 - c * s1 * s2;
+    }
+}
