@@ -16,6 +16,7 @@ public static partial class NativeHeap
 
     private static void Trim()
     {
+        Quillfen.Painter.Canvas.ReleaseCaches();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         if (!OperatingSystem.IsLinux()) return;
         try

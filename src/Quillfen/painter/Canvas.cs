@@ -577,6 +577,12 @@ public sealed class Canvas : IDisposable
         }
     }
 
+    /// <summary>
+    /// Empties SkiaSharp's caches (blur masks, glyphs and the like): call it once the pictures are drawn,
+    /// so what they kept for reuse goes back to the system.
+    /// </summary>
+    public static void ReleaseCaches() => SKGraphics.PurgeAllCaches();
+
     /// <summary>The picture as a PNG file's bytes.</summary>
     public static byte[] EncodePng(Picture picture)
     {
