@@ -105,9 +105,16 @@ public static class CorpusSoak
         }
         var expectedLoad = new Dictionary<string, (string key, string value)>
         {
-            ["level"] = ("maxLevelReached", "57"), ["gems"] = ("savedLevelPickups", SaveFolder.GemsBelow(57).Count().ToString()),
-            ["stars"] = ("topScores", "56"), ["user"] = ("userScores", "56"), ["sound"] = ("sound", "7"), ["sfx"] = ("sfx", "4"),
-            ["resolution"] = ("resolution", "2"), ["width"] = ("windowedWidth", "1280"), ["dialogs"] = ("dialogs", "True"), ["landscape"] = ("currentLandscape", "1"),
+            ["level"] = ("maxLevelReached", "57"),
+            ["gems"] = ("savedLevelPickups", SaveFolder.GemsBelow(57).Count().ToString()),
+            ["stars"] = ("topScores", "56"),
+            ["user"] = ("userScores", "56"),
+            ["sound"] = ("sound", "7"),
+            ["sfx"] = ("sfx", "4"),
+            ["resolution"] = ("resolution", "2"),
+            ["width"] = ("windowedWidth", "1280"),
+            ["dialogs"] = ("dialogs", "True"),
+            ["landscape"] = ("currentLandscape", "1"),
         };
         foreach (var (what, (key, value)) in expectedLoad)
             if (key != c.Key) Expect("loaded " + what, value, loaded[what]);

@@ -4,11 +4,17 @@ namespace Quillfen.Tests.Platform;
 
 public sealed class SaveStoreTests : IDisposable
 {
+    private readonly Xunit.Abstractions.ITestOutputHelper output;
+
+    public SaveStoreTests(Xunit.Abstractions.ITestOutputHelper output) => this.output = output;
+
     private readonly string dir = Path.Combine(Path.GetTempPath(), "quillfen-store-" + Guid.NewGuid().ToString("N"));
     private readonly DiagnosticLog log = new();
 
     public void Dispose()
     {
+        var readOnly = Path.Combine(dir, "read-only");
+        if (Directory.Exists(readOnly) && !OperatingSystem.IsWindows()) File.SetUnixFileMode(readOnly, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         if (Directory.Exists(dir)) Directory.Delete(dir, true);
     }
 
@@ -189,6 +195,7 @@ public sealed class SaveStoreTests : IDisposable
     [InlineData("a file in place of the folder")]
     [InlineData("a folder under a file")]
     [InlineData("/proc")]
+    [InlineData("a read-only folder")]
     public void A_data_folder_that_cannot_take_saves_is_found_at_start_up(string kind)
     {
         Directory.CreateDirectory(dir);
@@ -198,9 +205,24 @@ public sealed class SaveStoreTests : IDisposable
         {
             "a file in place of the folder" => blocker,
             "a folder under a file" => Path.Combine(blocker, "sub"),
+            "a read-only folder" => Directory.CreateDirectory(Path.Combine(dir, "read-only")).FullName,
             _ => kind,
         };
-        if (!Directory.Exists(folder) && !File.Exists(folder) && kind == "/proc") return;
+        if (kind == "/proc" && !Directory.Exists(folder))
+        {
+            output.WriteLine("No /proc on this machine.");
+            return;
+        }
+        if (kind == "a read-only folder")
+        {
+            if (OperatingSystem.IsWindows()) return;
+            File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+            if (Environment.UserName == "root" || Environment.IsPrivilegedProcess)
+            {
+                output.WriteLine("Running as root, whom a read-only folder does not stop: the case cannot be made here (the soak's corpus makes it immutable instead).");
+                return;
+            }
+        }
 
         var store = new SaveStore(folder, log);
 
