@@ -88,9 +88,11 @@ public static class DesktopGame
         GameStage.Build(scene, StageOptionsFor(options));
         log.Write($"Scene built after {started.Elapsed.TotalMilliseconds:0} ms");
 
-        // Screenshots and benchmarks want every picture from the first frame on; in play each picture is
+        // Screenshots and benchmarks want every picture from the first frame on. In play the first frame
+        // waits until every picture is drawn (a few tenths of a second, while the window opens); each is
         // uploaded before the first frame that shows it, and the rest a few a frame.
         if (scripted) Pictures.FinishAll(renderer);
+        else Pictures.WaitUntilDrawn(TimeSpan.FromSeconds(2));
 
         int exit;
         void OneFrame() => Frame(scene, renderer, 1f / 60f);

@@ -188,6 +188,23 @@ public static class Pictures
         }
     }
 
+    /// <summary>
+    /// Waits (at most <paramref name="timeout"/>) until every picture is drawn, so that no frame after the
+    /// first waits for a painter: from then on a picture costs its upload alone.
+    /// </summary>
+    public static void WaitUntilDrawn(TimeSpan timeout)
+    {
+        var until = DateTime.UtcNow + timeout;
+        lock (gate)
+        {
+            while (queue.Any(j => j.State is State.Waiting or State.Drawing))
+            {
+                var left = until - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero || !Monitor.Wait(gate, left)) return;
+            }
+        }
+    }
+
     /// <summary>Uploads every picture now (screenshots and benchmarks want the full set from the first frame).</summary>
     public static void FinishAll(RaylibRenderer renderer)
     {
