@@ -42,6 +42,9 @@ public static class MenuStage
         controller.mainMenu = mainMenu;
         controller.credits = credits;
         controller.gameWindow = window.Root;
+        var keys = root.AddComponent<MenuKeys>();
+        keys.menus = controller;
+        keys.book = book.SceneObject.GetComponent<HowToPlayBook>();
         controller.guitarAnimation = mainMenu.GetComponent<MenuPanel>()!.body!.Find("Minstrel")!.GetComponent<Animator>();
 
         var cancel = Ui.Button<Cancel>(scene, "Cancel", window.Hud, 10.85f, GameWindowStage.BottomRow, 1.55f, 1.55f, "button.round", "glyph.home",

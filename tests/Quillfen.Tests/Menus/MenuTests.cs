@@ -274,4 +274,21 @@ public class MenuTests
         Assert.True(game.Find<LevelFinished>()!.SceneObject.ActiveSelf);
         Assert.False(Shown(menus.mainMenu));
     }
+
+    [Fact]
+    public void Back_on_the_menu_from_a_level_the_keys_no_longer_play_the_hidden_level()
+    {
+        using var game = HeadlessGame.Start(new HeadlessOptions { Level = 1 });
+        game.Advance(2f);
+        game.Click(At(Button<Cancel>(game)));
+        game.Advance(2.5f + PanelIn);
+        var menus = game.Find<MenuController>()!;
+        Assert.True(Shown(menus.mainMenu));
+        game.KeyDown("left");                                  // in a level: take the chosen tile in hand
+        game.Step(3);
+        Assert.False(game.Scene.Input.IsDriven);
+        Assert.Null(game.Find<KeyboardPlay>()!.held);
+        game.Click(At(game.FindAll<MainMenuButton>().Single(b => b.myObject == menus.credits).SceneObject));
+        Assert.Same(menus.credits, menus.activeMenu);          // the mouse still works the menu
+    }
 }
