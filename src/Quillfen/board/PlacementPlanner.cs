@@ -72,8 +72,13 @@ public sealed class PlacementPlanner
         }
         // No sure way found: the move that leaves the board in the best state.
         if (goal == Goal.ReachColumn) distances = DistancesTo(column);
-        return Greedy(goal, column);
+        var best = Greedy(goal, column);
+        // A score or a chase goes on as long as something fits after the move (or the move reaches the column).
+        if (goal != Goal.Fill && best is { } b) certain = bestAfter > 0 || model.Tray.Count <= 1 || (goal == Goal.ReachColumn && b.X >= column);
+        return best;
     }
+
+    private int lastAfter, bestAfter;
 
     private Dictionary<(int x, int y), int>? distances;
 
@@ -313,6 +318,7 @@ public sealed class PlacementPlanner
                     if (score > bestScore)
                     {
                         bestScore = score;
+                        bestAfter = lastAfter;
                         best = new Move(tile.Id, turns, x, y);
                     }
                 }
@@ -335,6 +341,7 @@ public sealed class PlacementPlanner
         model.Tray.RemoveAt(trayIndex);
         int mark = model.Lay(tile, sides, x, y);
         int after = FollowUps(out int nearest);
+        lastAfter = after;
         bool deadCell = goal != Goal.ReachColumn && model.Shape is not null && model.Tray.Count > 0 && !Survey(out _, out _);
         model.Unlay(x, y, mark);
         model.Tray.Insert(trayIndex, tile);

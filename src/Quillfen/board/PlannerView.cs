@@ -51,7 +51,9 @@ public sealed class PlannerView
         var view = new PlannerView(new BoardModel(shape, trayTiles, state.previewLimit, state.isSpecialAllowed), tiles);
 
         Vector2 origin = Vector2.Zero;
-        (int x, int y) originCell = (0, 0);
+        // an empty board counts its cells from the first frame, put where the board's middle is (the rule
+        // knows no cells off the board)
+        (int x, int y) originCell = (GameLogic.tableSize / 2, GameLogic.tableSize / 2);
         bool anchored = false;
         foreach (var (x, y) in logic.LaidCells())
         {
@@ -71,7 +73,6 @@ public sealed class PlannerView
             var at = new Vector2(frame.Position.X, frame.Position.Y);
             if (!anchored)
             {
-                // an empty board: the cells counted from the first frame
                 anchored = true;
                 origin = at;
             }

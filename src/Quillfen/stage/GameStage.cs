@@ -90,6 +90,7 @@ public static class GameStage
         play.toolbox = window.Toolbox;
         play.ring = StageParts.Picture(keys, "focus.ring", 2.2f, 2.2f, 4);
         play.ring.enabled = false;
+        GameWindowStage.BuildHints(scene, window, logic);
 
         Effects.BuildParticleFactory(scene);
         Effects.BuildAudioFactory(scene);

@@ -322,6 +322,58 @@ public static class GameWindowStage
         return watch;
     }
 
+    /// <summary>How many drop places the hints can light at once; no board offers more.</summary>
+    public const int HintLamps = 48;
+
+    /// <summary>
+    /// The hints: a question button in the bottom row (shown while hints are on), a plaque along the foot of
+    /// the board for the hint's words, a gold ring for the hinted tray tile and a gold light for its place,
+    /// and the lamps that light every place a held tile would be taken, in the drag highlight's own look.
+    /// </summary>
+    public static (HintButton, HintLights) BuildHints(Scene scene, GameWindow window, GameLogic logic)
+    {
+        var root = window.Root;
+        var hints = Place(root, "Hints").AddComponent<HintButton>();
+        hints.gameLogic = logic;
+        hints.toolbox = window.Toolbox;
+        var buttonObject = RoundButton(scene, window.Hud, "HintButton", -10.9f, BottomRow, "glyph.question", 1.55f);
+        hints.button = buttonObject.AddComponent<ButtonPressed>();
+        buttonObject.SetActive(false);
+
+        var notice = Place(window.Hud, "HintNotice", BoardCentre.X, TipRow + 2.6f);
+        notice.AddComponent<SortingGroup>().sortingOrder = PauseLayer;
+        Picture(Place(notice, "Plaque"), "panel.small", 21f, 2.1f, 0).sliceBorder = 0.8f;
+        var text = Label(notice, "Text", 0, 0.02f, 0.7f, TextAlign.Center);
+        text.color = Palette.Ink;
+        text.outline = Color.Clear;
+        text.sortingOrder = 2;
+        text.maxWidth = 19.5f;
+        notice.SetActive(false);
+        hints.notice = notice;
+        hints.text = text;
+
+        var marks = Place(root, "HintMarks");
+        marks.AddComponent<SortingGroup>().sortingOrder = 4;
+        hints.tileRing = Picture(Place(marks, "TileRing"), "focus.ring", 2.3f, 2.3f, 2, Palette.Special);
+        hints.cellLight = Picture(Place(marks, "CellLight"), "piece.glow", 0, 1.15f, Palette.Special.WithAlpha(0.8f));
+        hints.tileRing.enabled = hints.cellLight.enabled = false;
+
+        var lampsRoot = Place(root, "HintLights");
+        var lights = lampsRoot.AddComponent<HintLights>();
+        lights.gameLogic = logic;
+        for (int i = 0; i < HintLamps; i++)
+        {
+            var lamp = Place(lampsRoot, "Lamp");
+            lamp.AddComponent<SortingGroup>().sortingOrder = 1;
+            var fill = Picture(Place(lamp, "Fill"), "piece.glow", 0, 1.1f);
+            var rim = Picture(Place(lamp, "Rim"), "cell.frame", PieceTemplates.CellSize, PieceTemplates.CellSize, 1);
+            fill.enabled = rim.enabled = false;
+            lights.fills.Add(fill);
+            lights.rims.Add(rim);
+        }
+        return (hints, lights);
+    }
+
     /// <summary>The danger line of a chase: a red line down the board with a faint red haze along it, and a rim for the lead tile.</summary>
     private static DangerLine BuildDangerLine(Scene scene, SceneObject root, Story story)
     {

@@ -60,6 +60,10 @@ public sealed partial class Collectables : Component
     public int sfx = 1;
     public bool dialogs;
     public int currentLandscape;
+    /// <summary>Comfort settings: hints (lit drop places and the hint button), screen shake and swaying layers, large text.</summary>
+    public bool hints;
+    public bool screenShake = true;
+    public bool largeText;
     public HashSet<int> levelPickups = new();
     public Dictionary<int, int> levelTrophiesCount = new();
     public bool allSecretsFoundDEBUG;

@@ -20,6 +20,11 @@ public sealed partial class Collectables
     private const string SavedLevelPickupsKey = "savedLevelPickups";
     private const string TopScoresKey = "topScores";
     private const string UserScoresKey = "userScores";
+    // The comfort settings came later: each has a file of its own, written once it differs from its default,
+    // so the ten files of the first keys stay exactly as they were.
+    private const string HintsKey = "hints";
+    private const string ScreenShakeKey = "screenShake";
+    private const string LargeTextKey = "largeText";
 
     // Window widths the windowed mode can use: a height of width × 9 / 16 must be a real window and the
     // product must stay inside 32 bits.
@@ -66,6 +71,10 @@ public sealed partial class Collectables
 
         dialogs = false;
         LoadKey(DialogsKey, key => dialogs = saves.TryLoadBool(key, out var voice) && voice);
+
+        LoadKey(HintsKey, key => { if (saves.TryLoadBool(key, out var on)) hints = on; });
+        LoadKey(ScreenShakeKey, key => { if (saves.TryLoadBool(key, out var on)) screenShake = on; });
+        LoadKey(LargeTextKey, key => { if (saves.TryLoadBool(key, out var on)) largeText = on; });
 
         currentLandscape = 0;
         LoadKey(CurrentLandscapeKey, key =>
@@ -151,6 +160,9 @@ public sealed partial class Collectables
         Store(SfxKey);
         Store(DialogsKey);
         Store(CurrentLandscapeKey);
+        StoreComfort(HintsKey, hints, false);
+        StoreComfort(ScreenShakeKey, screenShake, true);
+        StoreComfort(LargeTextKey, largeText, false);
         Store(SavedLevelPickupsKey);
         Store(TopScoresKey);
         SaveUserScore();
@@ -159,6 +171,14 @@ public sealed partial class Collectables
     }
 
     public void SaveUserScore() => Store(UserScoresKey);
+
+    /// <summary>A comfort setting is written once it leaves its default, and from then on like any other key.</summary>
+    private void StoreComfort(string name, bool value, bool byDefault)
+    {
+        var json = SaveStore.BoolText(value);
+        if (value == byDefault && !Scene.Saves.HasKey(prefix + name)) return;
+        if (!Scene.Saves.Holds(prefix + name, json)) Scene.Saves.WriteRaw(prefix + name, json);
+    }
 
     public void SaveWindowedResolution() => Store(WindowedWidthKey);
 
