@@ -151,8 +151,11 @@ public sealed partial class Piece
         }
     }
 
-    /// <summary>Kept between frames: the drag highlight asks <see cref="PreviewDrop"/> every frame.</summary>
-    private static readonly List<Hit> previewHits = new();
+    /// <summary>
+    /// Kept between frames: the drag highlight asks <see cref="PreviewDrop"/> every frame. One list a thread,
+    /// as a game runs on one thread and two games (two tests) may run side by side.
+    /// </summary>
+    [ThreadStatic] private static List<Hit>? previewHits;
 
     /// <summary>
     /// Where this piece would go if it were dropped at a point, without laying it: the world centre of the
@@ -163,7 +166,7 @@ public sealed partial class Piece
     {
         if (isAttachedToStory || gameLogic == null) return null;
         var state = State;
-        var hits = previewHits;
+        var hits = previewHits ??= new List<Hit>();
         Scene.PointQuery(p, hits);
         if (state.isShapeOnStory && !IsOverShape(hits)) return null;
         if (IsOverStory(hits) && gameLogic!.countPiecesOnBoard == 0)
