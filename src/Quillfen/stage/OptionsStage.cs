@@ -187,6 +187,7 @@ public static class OptionsStage
         var caption = confirm.SceneObject.Find("Caption")!.GetComponent<TextLabel>()!;
         caption.color = Ui.Cream;
         caption.bold = true;
+        confirm.hint = hint;
         var o = confirm.SceneObject;
         var track = Ui.Picture(scene, "Track", o, "white", 0, -1.05f, 4.4f, 0.14f, 3, Ui.Ink.WithAlpha(0.2f));
         var bar = Ui.Picture(scene, "Bar", track.SceneObject, "white", 0, 0, 4.4f, 0.14f, 4, Color.FromHex("#cc3d33"));

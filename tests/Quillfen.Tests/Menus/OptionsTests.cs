@@ -146,6 +146,9 @@ public sealed class OptionsTests : IDisposable
 
         Press(game, "ResetProgress");
         game.Click(confirmAt);
+        // the confirm button goes once it has done its work, and the hint line says so
+        Assert.False(confirm.ActiveSelf);
+        Assert.Equal(MenuButtonDeleteProgressConfirm.DoneText, Panel(game).FindPath("Body/Hint")!.GetComponent<TextLabel>()!.text);
         Assert.Equal(1, state.maxLevelReached);
         Assert.Equal(1, Store().LoadInt(Prefix + "maxLevelReached", 0));
         Assert.Equal(6, state.sound);
