@@ -67,6 +67,21 @@ public sealed class HeadlessGame : IDisposable
         Step(Math.Max(frames, 0));
     }
 
+    /// <summary>
+    /// Runs frames until the condition holds, checked before each frame, or until that much game time has
+    /// passed. True when the condition came to hold.
+    /// </summary>
+    public bool StepUntil(Func<bool> condition, float maxSeconds)
+    {
+        int frames = (int)Math.Ceiling(maxSeconds / Options.FrameSeconds - 1e-4);
+        for (int i = 0; i < frames; i++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
+
     public void PointerTo(Vector2 world) => pointerWorld = world;
 
     public void PointerTo(float x, float y) => pointerWorld = new Vector2(x, y);

@@ -7,24 +7,6 @@ using Quillfen.Supply;
 namespace Quillfen.Testing;
 
 /// <summary>
-/// One move of a solution: the tray tile (by id), its quarter turns, and the planner's cell it went to; or
-/// a wait of <see cref="LevelSolver.WaitSeconds"/> for a chase board to bring new cells into view.
-/// </summary>
-public readonly record struct SolverMove(int PieceId, int Turns, int X, int Y)
-{
-    public static readonly SolverMove Wait = new(int.MinValue, 0, 0, 0);
-
-    public bool IsWait => PieceId == int.MinValue;
-}
-
-/// <summary>What solving a level came to: won or not, the moves, the positions looked at and the time it took.</summary>
-public sealed record SolveResult(int Level, int Seed, bool Won, IReadOnlyList<SolverMove> Moves, int Nodes, double Milliseconds, string Outcome)
-{
-    public string Line() =>
-        $"level {Level,3} seed {Seed,2}: {(Won ? "won " : "lost")} {Moves.Count(m => !m.IsWait),3} moves {Nodes,8} nodes {Milliseconds,8:0} ms{(Won ? "" : "  (" + Outcome + ")")}";
-}
-
-/// <summary>
 /// Plays a level to a win over the game's own rules: in the headless game, as a player would, with the
 /// pointer (paging the tray with its arrows, turning with the second button, dragging onto the drop
 /// place). Before each move it asks the planner from the board as it is now, so specials, pickups and

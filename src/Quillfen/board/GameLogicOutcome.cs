@@ -1,5 +1,3 @@
-using Quillfen.Presentation;
-using Quillfen.Scenes;
 using Quillfen.State;
 
 namespace Quillfen.Board;
@@ -47,7 +45,7 @@ public sealed partial class GameLogic
             state.endNowSuccessDEBUG = false;
         }
         if (!exit) return;
-        ParticleFactory.Instance.StopRunDust();
+        IGameParticles.Instance?.StopRunDust();
         isGameStarted = false;
         StartRoutine(DelayExitGame(success ? "Success!" : "Failure!", success));
     }
@@ -62,7 +60,7 @@ public sealed partial class GameLogic
         state.SavePickups();
         if (state.currentLevel == state.maxLevelReached && state.maxLevelReached != 100) state.maxLevelReached++;
         state.Save();
-        DialogsManager.Instance.ShowLevelFinishedDialog(message, success);
+        IGameDialogs.Instance?.ShowLevelFinishedDialog(message, success);
     }
 
     /// <summary>Clears the level: a new empty grid, the shape and the pieces destroyed, the chase stopped, the tray emptied.</summary>

@@ -1,4 +1,3 @@
-using Quillfen.Presentation;
 using Quillfen.State;
 using Quillfen.Supply;
 
@@ -114,7 +113,7 @@ public sealed class KeyboardPlay : Component
         targets = DropAim.Targets(Scene, logic);
         if (targets.Count == 0)
         {
-            AudioFactory.Instance.PlaySfxPieceDeny();
+            IGameSounds.Instance?.PlaySfxPieceDeny();
             return;
         }
         held = piece;

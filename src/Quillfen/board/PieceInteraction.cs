@@ -1,5 +1,3 @@
-using Quillfen.Presentation;
-using Quillfen.Scenes;
 using Quillfen.Shape;
 using Quillfen.State;
 
@@ -27,7 +25,7 @@ public sealed partial class Piece
         {
             Land();
             Position = new Vector3(p.X, p.Y, -1);
-            ParticleFactory.Instance.PlayDustTrace(p, this);
+            IGameParticles.Instance?.PlayDustTrace(p, this);
             if (sortingGroup != null) sortingGroup!.sortingOrder = 3;
             return;
         }
@@ -39,7 +37,7 @@ public sealed partial class Piece
 
     private void Drop()
     {
-        ParticleFactory.Instance.StopDustTrace();
+        IGameParticles.Instance?.StopDustTrace();
         if (!isAttachedToStory && sortingGroup != null) sortingGroup!.sortingOrder = 2;
         if (toolbox != null) toolbox!.isToolboxModified = true;
         if (isRotating)
@@ -80,7 +78,7 @@ public sealed partial class Piece
                     story!.shapePositionFix = new Vector2(-box.X, -box.Y);
                     story.ResetStoryPositionAfterRootAdd();
                     DeactivateSidesNotOverShape();
-                    ParticleFactory.Instance.PlayRotateDust(Flat(Position));
+                    IGameParticles.Instance?.PlayRotateDust(Flat(Position));
                     PieceCleanup();
                     ShakeSpecial();
                 }
@@ -114,7 +112,7 @@ public sealed partial class Piece
         {
             if (!gameLogic!.Add(boardPiece, side, this)) continue;
             if (State.isShapeOnStory) DeactivateSidesNotOverShape();
-            ParticleFactory.Instance.PlayRotateDust(Flat(Position));
+            IGameParticles.Instance?.PlayRotateDust(Flat(Position));
             PieceCleanup();
             ShakeSpecial();
             HandleInteractables(hits);
@@ -291,7 +289,7 @@ public sealed partial class Piece
         if (isCleanUpStarted) return;
         isCleanUpStarted = true;
         if (special != Special.None && specialEffect != null) specialEffect!.Stop();
-        AudioFactory.Instance.PlaySfxPieceLand();
+        IGameSounds.Instance?.PlaySfxPieceLand();
     }
 
     /// <summary>A landed special shakes the view and shows its effect and sound.</summary>
@@ -301,32 +299,32 @@ public sealed partial class Piece
         var effects = State.cameraEffects;
         if (effects != null) effects!.Shake(0.3f, 0.2f);
         var at = Flat(Position);
-        var particles = ParticleFactory.Instance;
-        var audio = AudioFactory.Instance;
+        var particles = IGameParticles.Instance;
+        var audio = IGameSounds.Instance;
         switch (special)
         {
             case Special.Sword:
-                particles.SwordSpecial(at);
-                audio.PlaySfxPieceSpecialSword();
+                particles?.SwordSpecial(at);
+                audio?.PlaySfxPieceSpecialSword();
                 break;
             case Special.Wand:
-                particles.WandSpecial(at);
-                audio.PlaySfxPieceSpecialWand();
+                particles?.WandSpecial(at);
+                audio?.PlaySfxPieceSpecialWand();
                 break;
             case Special.Hammer:
-                particles.HammerSpecial(at);
-                audio.PlaySfxPieceSpecialHammer();
+                particles?.HammerSpecial(at);
+                audio?.PlaySfxPieceSpecialHammer();
                 break;
             case Special.Bow:
-                particles.BowSpecial(at);
-                audio.PlaySfxPieceSpecialBow();
+                particles?.BowSpecial(at);
+                audio?.PlaySfxPieceSpecialBow();
                 break;
         }
     }
 
     public void PlayNonoSound()
     {
-        if (!isAttachedToStory && Time.Now - clickTime > clickDelay) AudioFactory.Instance.PlaySfxPieceDeny();
+        if (!isAttachedToStory && Time.Now - clickTime > clickDelay) IGameSounds.Instance?.PlaySfxPieceDeny();
     }
 
     public override void OnPointerOver()
@@ -352,7 +350,7 @@ public sealed partial class Piece
             clickTime = Time.Now;
         }
         if (State.isPieceValueVisible && piecePreview != null) piecePreview!.ShowPreview(value);
-        DialogsManager.Instance.ShowTipBox(special);
+        IGameDialogs.Instance?.ShowTipBox(special);
     }
 
     public override void OnAnimationEvent(string name)
@@ -361,8 +359,8 @@ public sealed partial class Piece
         {
             case "RotateStart":
                 isRotating = true;
-                ParticleFactory.Instance.PlayRotateDust(Flat(Position));
-                AudioFactory.Instance.PlaySfxPieceRotate();
+                IGameParticles.Instance?.PlayRotateDust(Flat(Position));
+                IGameSounds.Instance?.PlaySfxPieceRotate();
                 break;
             case "RotateFinish":
                 TurnClockwise();

@@ -1,4 +1,3 @@
-using Quillfen.Presentation;
 using Quillfen.State;
 
 namespace Quillfen.Board;
@@ -20,7 +19,7 @@ public sealed class Restart : Component
         if (Collectables.Instance.isPaused || isRestarting) return false;
         isRestarting = true;
         (gameLogic != null ? gameLogic! : GameLogic.Instance).RestartGame();
-        AudioFactory.Instance.PlaySfxRestartClip();
+        IGameSounds.Instance?.PlaySfxRestartClip();
         return true;
     }
 

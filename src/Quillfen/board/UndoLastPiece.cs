@@ -1,4 +1,3 @@
-using Quillfen.Presentation;
 using Quillfen.State;
 
 namespace Quillfen.Board;
@@ -75,7 +74,7 @@ public sealed class UndoLastPiece : Component
         piece.down_type = down;
         piece.DetachFromStory();
         (gameLogic != null ? gameLogic! : GameLogic.Instance).UndoLast(piece);
-        AudioFactory.Instance.PlaySfxRestartClip();
+        IGameSounds.Instance?.PlaySfxRestartClip();
         Saturate();
     }
 }

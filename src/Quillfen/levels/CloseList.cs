@@ -1,4 +1,4 @@
-using Quillfen.Presentation;
+using Quillfen.State;
 
 namespace Quillfen.Levels;
 
@@ -10,7 +10,7 @@ public sealed class CloseList : Component
     public override void OnPointerOver()
     {
         if (!Input.GetButtonDown(0) || levels is null || !levels.show) return;
-        AudioFactory.Instance?.PlaySfxConfirmation();
+        IGameSounds.Instance?.PlaySfxConfirmation();
         levels.PressButton();
     }
 }

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
 using static Quillfen.State.Collectables.GameType;
 using static Quillfen.Board.Piece.Special;
 using Quillfen.Board;
@@ -8,7 +10,21 @@ namespace Quillfen.Levels;
 /// <summary>The 100 levels of the game. The shapes live in <see cref="LevelShapes"/>.</summary>
 public static class LevelCatalogue
 {
-    public const int Count = 100;
+    public const int Count = Collectables.LevelCount;
+
+    /// <summary>Lends the game state the catalogue's numbers as the game loads, for a state with no catalogue linked.</summary>
+    [ModuleInitializer]
+    [SuppressMessage("Usage", "CA2255", Justification = "The game state sits below the catalogue and is lent its numbers once, before any scene exists.")]
+    internal static void LendFigures() => ILevelFigures.Table = new Figures();
+
+    private sealed class Figures : ILevelFigures
+    {
+        public int Threshold(int level) => Entry(level).Threshold;
+        public int Trophies(int level) => Entry(level).Trophies;
+
+        /// <summary>Without a scene there is no table of the state's to fill here: the state's load fills it.</summary>
+        public void SetupTrophiesCount() { }
+    }
 
     internal static readonly LevelStep[] RandomOnly = [LevelStep.RandomPieces];
     private static readonly LevelStep[] GivenOnly = [LevelStep.GivenPieces];

@@ -1,6 +1,4 @@
 using Quillfen.Board;
-using Quillfen.Presentation;
-using Quillfen.Scenes;
 using Quillfen.Shape;
 using Quillfen.State;
 using Quillfen.Supply;
@@ -12,7 +10,7 @@ namespace Quillfen.Levels;
 /// threshold without touching anything, builds a level (game type, shape, pieces), starts a level with its
 /// label and hint, and fills the trophies table of the game state at set-up.
 /// </summary>
-public sealed class LevelCreator : Component
+public sealed class LevelCreator : Component, ILevelFigures
 {
     public enum GetDetails
     {
@@ -49,6 +47,10 @@ public sealed class LevelCreator : Component
 
     public int GetTopScore(int id) => SetupLevel(id, GetDetails.TopScore);
 
+    int ILevelFigures.Threshold(int level) => GetTopScore(level);
+
+    int ILevelFigures.Trophies(int level) => GetLevelTrophiesCount(level);
+
     /// <summary>Starts a level: fresh per-level state, the label with the hint of the game type, the build.</summary>
     public void CreateLevel(int id)
     {
@@ -57,8 +59,7 @@ public sealed class LevelCreator : Component
         state.currentLevel = id;
         if (levelPreview != null) levelPreview.text = "Level: " + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-        var scenes = ScenesManager.Instance;
-        if (scenes != null && scenes.levelSceneMappings.TryGetValue(id, out var sceneNumber)) scenes.currentScene = sceneNumber;
+        ISceneFlow.Instance?.FollowLevel(id);
 
         SetupLevel(id, GetDetails.None);
 
@@ -77,13 +78,13 @@ public sealed class LevelCreator : Component
                 AppendToLabel(" - Run to the last tile!");
                 if (speedUpRunButton != null) speedUpRunButton.SceneObject.SetActive(true);
                 if (pauseUpRunButton != null) pauseUpRunButton.SceneObject.SetActive(true);
-                var particles = ParticleFactory.Instance;
+                var particles = IGameParticles.Instance;
                 if (particles != null) particles.PlayRunDust();
                 break;
         }
 
         if (toolbox != null) toolbox.isToolboxModified = true;
-        var backgrounds = BackgroundHandler.Instance;
+        var backgrounds = ILandscapes.Instance;
         if (backgrounds != null) backgrounds.SwitchBackground();
     }
 

@@ -1,4 +1,3 @@
-using Quillfen.Scenes;
 using Quillfen.State;
 
 namespace Quillfen.Levels;
@@ -46,9 +45,7 @@ public sealed class LevelSelect : Component
     public override void OnPointerOver()
     {
         if (!Input.GetButtonDown(0)) return;
-        var scenes = ScenesManager.Instance;
-        scenes.currentScene = scenes.sceneEntryPoints[levelId - 1];
-        scenes.isSceneLoaded = false;
+        ISceneFlow.Instance?.GoToLevel(levelId);
         button?.PressButton();
     }
 }

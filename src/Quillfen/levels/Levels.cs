@@ -1,4 +1,3 @@
-using Quillfen.Presentation;
 using Quillfen.State;
 
 namespace Quillfen.Levels;
@@ -19,7 +18,7 @@ public sealed class Levels : Component
     public override void OnPointerOver()
     {
         if (!Input.GetButtonDown(0)) return;
-        AudioFactory.Instance?.PlaySfxConfirmation();
+        IGameSounds.Instance?.PlaySfxConfirmation();
         PressButton();
     }
 }

@@ -1,4 +1,3 @@
-using Quillfen.Stage.Art;
 
 namespace Quillfen.Menus;
 

@@ -6,7 +6,7 @@ namespace Quillfen.Presentation;
 /// Plays the music and the sound effects. The music player fades between the menu song and the level
 /// song; every effect is a one-shot on the effects player. Volumes follow the settings 0..10.
 /// </summary>
-public sealed class AudioFactory : Component
+public sealed class AudioFactory : Component, IGameSounds
 {
     [ThreadStatic] private static AudioFactory? instance;
 

@@ -3,7 +3,7 @@ using Quillfen.State;
 namespace Quillfen.Presentation;
 
 /// <summary>Keeps one landscape shown behind the game, cycles them on request, and brings the menu background in and out.</summary>
-public sealed class BackgroundHandler : Component
+public sealed class BackgroundHandler : Component, ILandscapes
 {
     [ThreadStatic] private static BackgroundHandler? instance;
 
@@ -44,6 +44,11 @@ public sealed class BackgroundHandler : Component
 
     /// <summary>Called when a level starts; the landscape stays the player's choice.</summary>
     public void SwitchBackground() { }
+
+    public int LandscapeCount => landscapes.Count;
+
+    /// <summary>The picture of one layer ("sky", "far", "near") of a landscape.</summary>
+    public static string LayerName(int landscape, string layer) => $"land.{landscape}.{layer}";
 
     public void ShowMenuBackground() => menuBg?.GetComponent<Animator>()?.SetBool("isShown", true);
 

@@ -6,7 +6,7 @@ namespace Quillfen.Presentation;
 /// Sits on the camera rig and turns shake requests into the noise's frequency gain, which then decays
 /// toward zero at a rate of 10 − shakeLength per second.
 /// </summary>
-public sealed class CameraEffects : Component
+public sealed class CameraEffects : Component, ICameraShake
 {
     public CameraNoise? multiChannelPerlin;
     public Camera? virtualCamera;

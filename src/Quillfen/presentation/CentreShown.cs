@@ -1,5 +1,3 @@
-using static Quillfen.Stage.StageParts;
-using Quillfen.Stage;
 
 namespace Quillfen.Presentation;
 

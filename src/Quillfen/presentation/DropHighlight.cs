@@ -1,5 +1,4 @@
 using Quillfen.Board;
-using Quillfen.Stage.Art;
 using Quillfen.State;
 
 namespace Quillfen.Presentation;

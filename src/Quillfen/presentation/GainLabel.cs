@@ -1,6 +1,3 @@
-using static Quillfen.Stage.StageParts;
-using Quillfen.Stage;
-
 namespace Quillfen.Presentation;
 
 /// <summary>
@@ -10,6 +7,7 @@ namespace Quillfen.Presentation;
 public sealed class GainLabel : Component
 {
     public float stay = 1.2f, fade = 0.5f, rise = 0.35f;
+    public Color gain, loss;
     private TextLabel? label;
     private string shown = "";
     private float since = 10f;
@@ -35,7 +33,7 @@ public sealed class GainLabel : Component
         float s = since < 0.3f ? 0.5f + 0.5f * Ease.OutBack(since / 0.3f) : 1f;
         SceneObject.LocalScale = new Vector3(s, s, 1);
         float gone = Math.Clamp((since - stay) / fade, 0, 1);
-        var colour = shown.StartsWith('-') ? Palette.TextLoss : Palette.TextGain;
+        var colour = shown.StartsWith('-') ? loss : gain;
         label.color = colour.WithAlpha(1 - gone);
         label.outline = outline.WithAlpha(outline.a * (1 - gone));
         SceneObject.LocalPosition = home + new Vector3(0, rise * Ease.OutCubic(since / (stay + fade)), 0);

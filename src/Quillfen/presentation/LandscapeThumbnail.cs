@@ -1,5 +1,3 @@
-using static Quillfen.Stage.StageParts;
-using Quillfen.Stage;
 
 namespace Quillfen.Presentation;
 
@@ -20,7 +18,7 @@ public sealed class LandscapeThumbnail : Component
         if (shownFor == handler.index) return;
         shownFor = handler.index;
         int next = (handler.index + 1) % handler.landscapes.Count;
-        if (sky is not null) sky.sprite = new Sprite(BackgroundStage.LayerName(next, "sky"));
-        if (far is not null) far.sprite = new Sprite(BackgroundStage.LayerName(next, "far"));
+        if (sky is not null) sky.sprite = new Sprite(BackgroundHandler.LayerName(next, "sky"));
+        if (far is not null) far.sprite = new Sprite(BackgroundHandler.LayerName(next, "far"));
     }
 }

@@ -4,7 +4,7 @@ using Quillfen.State;
 namespace Quillfen.Presentation;
 
 /// <summary>Owns one instance of each particle effect and fires it where something happens.</summary>
-public sealed class ParticleFactory : Component
+public sealed class ParticleFactory : Component, IGameParticles
 {
     [ThreadStatic] private static ParticleFactory? instance;
 

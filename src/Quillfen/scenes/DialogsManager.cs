@@ -3,7 +3,7 @@ using Quillfen.Board;
 namespace Quillfen.Scenes;
 
 /// <summary>The front door of the dialog box, the level-finished panel and the tip box.</summary>
-public sealed class DialogsManager : Component
+public sealed class DialogsManager : Component, IGameDialogs
 {
     [ThreadStatic] private static DialogsManager? instance;
 

@@ -1,5 +1,4 @@
 using Quillfen.Levels;
-using Quillfen.Stage;
 using Quillfen.State;
 using Quillfen.Supply;
 
@@ -15,6 +14,7 @@ public sealed class FinishedLook : Component
     public SpriteRenderer? emblem;
     public TextLabel? message;
     public TextLabel? detail;
+    public Color successColor, failureColor;
 
     public override void OnEnable()
     {
@@ -25,7 +25,7 @@ public sealed class FinishedLook : Component
         int mark = Scene.FindFirst<LevelCreator>()?.GetTopScore(level) ?? LevelCatalogue.Entry(level).Threshold;
         bool star = panel.isSuccess && score > mark;
         if (emblem is not null) emblem.sprite = new Sprite(star ? "ui.star" : "ui.star.empty");
-        if (message is not null) message.color = panel.isSuccess ? Ui.Gold : Color.FromHex("#e9a07f");
+        if (message is not null) message.color = panel.isSuccess ? successColor : failureColor;
         if (detail is not null) detail.text = Detail(state, score, mark, star);
     }
 

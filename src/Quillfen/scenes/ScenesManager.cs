@@ -1,3 +1,4 @@
+using Quillfen.Levels;
 using Quillfen.Board;
 using Quillfen.Menus;
 using Quillfen.State;
@@ -9,7 +10,7 @@ namespace Quillfen.Scenes;
 /// interlude after it is scene 2k + 1, and scene 202 is the credits. A pending scene is processed once,
 /// at the next frame step: a dialog is shown, a level is started, or the credits roll.
 /// </summary>
-public sealed class ScenesManager : Component
+public sealed class ScenesManager : Component, ISceneFlow
 {
     [ThreadStatic] private static ScenesManager? instance;
 
@@ -32,6 +33,17 @@ public sealed class ScenesManager : Component
         for (int k = 1; k <= 100; k++) levelSceneMappings[k] = 2 * k;
         sceneEntryPoints = new List<int> { 0 };
         for (int s = 3; s <= 201; s += 2) sceneEntryPoints.Add(s);
+    }
+
+    public void FollowLevel(int level)
+    {
+        if (levelSceneMappings.TryGetValue(level, out var sceneNumber)) currentScene = sceneNumber;
+    }
+
+    public void GoToLevel(int level)
+    {
+        currentScene = sceneEntryPoints[level - 1];
+        isSceneLoaded = false;
     }
 
     public override void Update()

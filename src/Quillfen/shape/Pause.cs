@@ -1,4 +1,3 @@
-using Quillfen.Presentation;
 using Quillfen.State;
 
 namespace Quillfen.Shape;
@@ -11,7 +10,7 @@ public sealed class Pause : Component
     public override void OnPointerOver()
     {
         if (!Input.GetButtonDown(0)) return;
-        AudioFactory.Instance.PlaySfxConfirmation();
+        IGameSounds.Instance?.PlaySfxConfirmation();
         var state = Collectables.Instance;
         state.isPaused = !state.isPaused;
         pauseLabel?.SetActive(state.isPaused);

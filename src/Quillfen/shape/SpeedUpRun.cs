@@ -1,4 +1,3 @@
-using Quillfen.Presentation;
 using Quillfen.State;
 
 namespace Quillfen.Shape;
@@ -32,7 +31,7 @@ public sealed class SpeedUpRun : Component
             if (!isSoundPlayed)
             {
                 isSoundPlayed = true;
-                AudioFactory.Instance.PlaySfxPieceRewind();
+                IGameSounds.Instance?.PlaySfxPieceRewind();
             }
         }
         else if (Input.GetButtonUp(0))
@@ -41,7 +40,7 @@ public sealed class SpeedUpRun : Component
             if (isSoundPlayed)
             {
                 isSoundPlayed = false;
-                AudioFactory.Instance.PlaySfxStop();
+                IGameSounds.Instance?.PlaySfxStop();
             }
         }
     }
@@ -50,12 +49,12 @@ public sealed class SpeedUpRun : Component
     {
         RestoreSpeed();
         isSoundPlayed = false;
-        AudioFactory.Instance.PlaySfxStop();
+        IGameSounds.Instance?.PlaySfxStop();
     }
 
     public override void OnDisable()
     {
-        var audio = AudioFactory.Instance;
+        var audio = IGameSounds.Instance;
         if (audio != null) audio.PlaySfxStop();
     }
 

@@ -24,8 +24,6 @@ public static class BackgroundStage
     /// <summary>The near layer is wider than the view, so it can sway without showing its ends.</summary>
     private static readonly Vector2 PlannedNear = new(48f, Camera.ViewHeight);
 
-    public static string LayerName(int landscape, string layer) => $"land.{landscape}.{layer}";
-
     public static BackgroundHandler Build(Scene scene, SceneObject camera)
     {
         camera.AddComponent<KeepAspectRatio>();
@@ -60,9 +58,9 @@ public static class BackgroundStage
     private static SceneObject Landscape(SceneObject root, int k)
     {
         var land = Place(root, "Landscape" + k);
-        Layer(land, "Sky", LayerName(k, "sky"), SkyLayer, View);
-        Layer(land, "Far", LayerName(k, "far"), FarLayer, View);
-        var near = Layer(land, "Near", LayerName(k, "near"), NearLayer, PlannedNear);
+        Layer(land, "Sky", BackgroundHandler.LayerName(k, "sky"), SkyLayer, View);
+        Layer(land, "Far", BackgroundHandler.LayerName(k, "far"), FarLayer, View);
+        var near = Layer(land, "Near", BackgroundHandler.LayerName(k, "near"), NearLayer, PlannedNear);
 
         var sway = near.SceneObject.AddComponent<MovingBackground>();
         float room = MathF.Max(0f, (near.size.X - Camera.ViewWidth) / 2f - 0.4f);

@@ -243,7 +243,9 @@ public static class GameWindowStage
     private static void Gain(TextLabel label)
     {
         label.bold = true;
-        label.SceneObject.AddComponent<GainLabel>();
+        var gain = label.SceneObject.AddComponent<GainLabel>();
+        gain.gain = Palette.TextGain;
+        gain.loss = Palette.TextLoss;
     }
 
     /// <summary>The five colour counters on their plaques, in a row under the board; the shown ones stay centred.</summary>
@@ -427,8 +429,8 @@ public static class GameWindowStage
         frame.sliceBorder = 0.4f;
         var thumb = o.AddComponent<LandscapeThumbnail>();
         float iw = w - 0.36f, ih = h - 0.34f;
-        thumb.sky = Picture(Place(o, "Sky"), BackgroundStage.LayerName(1, "sky"), iw, ih, HudIconLayer);
-        thumb.far = Picture(Place(o, "Far"), BackgroundStage.LayerName(1, "far"), iw, ih, HudIconLayer);
+        thumb.sky = Picture(Place(o, "Sky"), BackgroundHandler.LayerName(1, "sky"), iw, ih, HudIconLayer);
+        thumb.far = Picture(Place(o, "Far"), BackgroundHandler.LayerName(1, "far"), iw, ih, HudIconLayer);
         thumb.far.sortingOrder = HudTextLayer;
     }
 

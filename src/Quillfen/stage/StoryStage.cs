@@ -157,6 +157,8 @@ public static class StoryStage
         var panel = root.AddComponent<LevelFinished>();
         var look = root.AddComponent<FinishedLook>();
         look.panel = panel;
+        look.successColor = Ui.Gold;
+        look.failureColor = Color.FromHex("#e9a07f");
         look.emblem = emblem;
         look.message = message;
         look.detail = detail;

@@ -1,6 +1,4 @@
 using Quillfen.Levels;
-using Quillfen.Menus;
-using Quillfen.Presentation;
 
 namespace Quillfen.State;
 
@@ -38,11 +36,14 @@ public sealed partial class Collectables : Component
     public bool isSpecialAllowed = true;
     public bool isDeleteLinesEnabled;
     public bool isPaused;
+    /// <summary>The number of levels the game has; the level catalogue holds one entry for each.</summary>
+    public const int LevelCount = 100;
+
     public int allLevelsCount = 10;
-    public CameraEffects? cameraEffects;
+    public ICameraShake? cameraEffects;
     public TextLabel? mainMenuNewGameLabel;
-    public LevelCreator? levelCreator;
-    public ResolutionOptions? resolutionOptions;
+    public ILevelFigures? levelCreator;
+    public Component? resolutionOptions;
     public string prefix = "quillfen_release_";
     public int maxLevelReached = 10;
     public HashSet<int> savedLevelPickups = new();

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Quillfen.Levels;
-using Quillfen.Presentation;
 
 namespace Quillfen.State;
 
@@ -59,7 +58,7 @@ public sealed partial class Collectables
         {
             if (saves.TryLoadInt(key, out var music)) sound = Clamped(SoundKey, music, 0, 10);
         });
-        var audio = AudioFactory.Instance;
+        var audio = IGameSounds.Instance;
         if (audio != null) audio.UpdateMusicVolume();
 
         sfx = 1;
@@ -85,7 +84,7 @@ public sealed partial class Collectables
         maxLevelReached = 1;
         LoadKey(MaxLevelReachedKey, key =>
         {
-            if (saves.TryLoadInt(key, out var reached)) maxLevelReached = Clamped(MaxLevelReachedKey, reached, 1, LevelCatalogue.Count);
+            if (saves.TryLoadInt(key, out var reached)) maxLevelReached = Clamped(MaxLevelReachedKey, reached, 1, LevelCount);
         });
 
         LoadKey(SavedLevelPickupsKey, key =>
@@ -206,14 +205,14 @@ public sealed partial class Collectables
 
     /// <summary>The top-score threshold of a level, asked of the linked catalogue (the same numbers without one).</summary>
     private int Threshold(int id) =>
-        levelCreator != null ? levelCreator.SetupLevel(id, LevelCreator.GetDetails.TopScore) : LevelCatalogue.Entry(id).Threshold;
+        (levelCreator ?? ILevelFigures.Table)?.Threshold(id) ?? 0;
 
     /// <summary>True for gem k of level L (the number L × 10 + k) when level L holds at least k gems.</summary>
     private bool IsGemId(int id)
     {
         int level = id / 10, k = id % 10;
-        if (level is < 1 or > LevelCatalogue.Count || k < 1) return false;
-        int gems = levelCreator != null ? levelCreator.GetLevelTrophiesCount(level) : LevelCatalogue.Entry(level).Trophies;
+        if (level is < 1 or > LevelCount || k < 1) return false;
+        int gems = (levelCreator ?? ILevelFigures.Table)?.Trophies(level) ?? 0;
         return k <= gems;
     }
 
@@ -259,7 +258,7 @@ public sealed partial class Collectables
 
     private bool IsLevelId(int level, string name)
     {
-        if (level is >= 1 and <= LevelCatalogue.Count) return true;
+        if (level is >= 1 and <= LevelCount) return true;
         Log.Write($"Save entry for an unknown level dropped: {prefix}{name} {level.ToString(CultureInfo.InvariantCulture)}");
         return false;
     }
@@ -267,8 +266,8 @@ public sealed partial class Collectables
     /// <summary>The highest landscape index the scene has; without landscapes any non-negative index is kept.</summary>
     private static int LastLandscapeIndex()
     {
-        var backgrounds = BackgroundHandler.Instance;
-        if (backgrounds == null || backgrounds.landscapes.Count == 0) return int.MaxValue;
-        return backgrounds.landscapes.Count - 1;
+        var backgrounds = ILandscapes.Instance;
+        if (backgrounds == null || backgrounds.LandscapeCount == 0) return int.MaxValue;
+        return backgrounds.LandscapeCount - 1;
     }
 }

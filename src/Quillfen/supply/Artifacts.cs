@@ -1,4 +1,4 @@
-using Quillfen.Presentation;
+using Quillfen.Board;
 using Quillfen.State;
 
 namespace Quillfen.Supply;
@@ -46,8 +46,8 @@ public sealed class Artifacts : Component
         if (effects != null) effects!.Shake(10, 4);
         temporals++;
         if (temporalsDisplay != null) temporalsDisplay!.text = "+" + Score.Decimal(temporals);
-        ParticleFactory.Instance.PlayPickUpHeart(position);
-        AudioFactory.Instance.PlaySfxCollectHeart();
+        IGameParticles.Instance?.PlayPickUpHeart(position);
+        IGameSounds.Instance?.PlaySfxCollectHeart();
         DustImplosion.ShowAndPlay(dustImplosion);
     }
 

@@ -1,4 +1,4 @@
-using Quillfen.Presentation;
+using Quillfen.Board;
 using Quillfen.State;
 
 namespace Quillfen.Supply;
@@ -35,18 +35,18 @@ public sealed class Puzles : Component
     public void AddPuzles(Vector2 position)
     {
         Pickup(5, "+5");
-        ParticleFactory.Instance.PlayPickUpMap(position);
+        IGameParticles.Instance?.PlayPickUpMap(position);
         DustImplosion.ShowAndPlay(dustImplosion);
-        AudioFactory.Instance.PlaySfxCollectHeart();
+        IGameSounds.Instance?.PlaySfxCollectHeart();
     }
 
     /// <summary>A spike trap was stepped on: −5 shows, and 0.5 s later the pieces on show are lost.</summary>
     public void RemovePuzles(Vector2 position)
     {
         Pickup(-5, Score.Decimal(-5));
-        ParticleFactory.Instance.PlayPickUpTrap(position);
+        IGameParticles.Instance?.PlayPickUpTrap(position);
         DustImplosion.ShowAndPlay(dustImplosion);
-        AudioFactory.Instance.PlaySfxPieceGetHit();
+        IGameSounds.Instance?.PlaySfxPieceGetHit();
     }
 
     private void Pickup(int amount, string text)

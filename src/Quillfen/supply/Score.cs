@@ -1,4 +1,4 @@
-using Quillfen.Presentation;
+using Quillfen.Board;
 using Quillfen.State;
 
 namespace Quillfen.Supply;
@@ -31,7 +31,7 @@ public sealed class Score : Component
     {
         if (amount == 0) return;
         DustImplosion.ShowAndPlay(dustImplosion);
-        AudioFactory.Instance.PlaySfxPieceCoins();
+        IGameSounds.Instance?.PlaySfxPieceCoins();
         int points;
         if (amount == 50)
         {
@@ -51,10 +51,10 @@ public sealed class Score : Component
         {
             var effects = Collectables.Instance.cameraEffects;
             if (effects != null) effects!.Shake(10, 4);
-            AudioFactory.Instance.PlaySfxPieceExplosion();
+            IGameSounds.Instance?.PlaySfxPieceExplosion();
         }
-        if (multiplier == 4) ParticleFactory.Instance.PlayX10Explosion(new Vector2(at.X, at.Y));
-        else if (multiplier == 3) ParticleFactory.Instance.PlayX5Explosion(new Vector2(at.X, at.Y));
+        if (multiplier == 4) IGameParticles.Instance?.PlayX10Explosion(new Vector2(at.X, at.Y));
+        else if (multiplier == 3) IGameParticles.Instance?.PlayX5Explosion(new Vector2(at.X, at.Y));
 
         var state = Collectables.Instance;
         state.SetUserScore(state.currentLevel, score);

@@ -1,6 +1,4 @@
-using static Quillfen.Stage.StageParts;
 using Quillfen.Board;
-using Quillfen.Stage;
 using Quillfen.State;
 
 namespace Quillfen.Supply;

@@ -19,7 +19,7 @@ public class CreditsTests
         game.Advance(PanelIn);
         var menus = game.Find<MenuController>()!;
         game.Click(At(game.FindAll<MainMenuButton>().Single(b => b.myObject == menus.credits).SceneObject));
-        for (int i = 0; i < 120 && !Shown(menus.credits); i++) game.Step();
+        game.StepUntil(() => Shown(menus.credits), 2f);
         Assert.True(Shown(menus.credits));
         return game.Find<CreditsPrinter>()!;
     }
@@ -75,7 +75,7 @@ public class CreditsTests
 
         game.Advance(1.6f);
         menus.ShowCredits();
-        for (int i = 0; i < 120 && !Shown(menus.credits); i++) game.Step();
+        game.StepUntil(() => Shown(menus.credits), 2f);
         game.Step();
         Assert.Equal("", label.text);
         Assert.Equal(CreditsContent.Lines.Count, printer.credits.Count);

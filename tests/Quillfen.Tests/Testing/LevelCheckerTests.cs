@@ -1,3 +1,4 @@
+using Quillfen.Testing;
 using Quillfen.Levels;
 
 namespace Quillfen.Tests.Testing;

@@ -353,10 +353,10 @@ public sealed class Scene : IDisposable
     }
 
     /// <summary>Finds a scene's singleton: the cached one while it is alive and of this scene, else the first in the scene.</summary>
-    public static T? Singleton<T>(ref T? cache) where T : Component
+    public static T? Singleton<T>(ref T? cache) where T : class
     {
         var scene = current;
-        if (cache is not null && !cache.destroyed && ReferenceEquals(cache.Scene, scene)) return cache;
+        if (cache is Component c && !c.destroyed && ReferenceEquals(c.Scene, scene)) return cache;
         cache = scene?.FindFirst<T>();
         return cache;
     }

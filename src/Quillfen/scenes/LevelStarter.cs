@@ -1,8 +1,7 @@
 using Quillfen.Menus;
-using Quillfen.Scenes;
 using Quillfen.State;
 
-namespace Quillfen.Levels;
+namespace Quillfen.Scenes;
 
 /// <summary>
 /// Starts a level right after start-up (the command line's --level): the menus are left as the start

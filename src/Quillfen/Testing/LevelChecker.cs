@@ -1,11 +1,11 @@
+using Quillfen.Levels;
 using System.Globalization;
-using Quillfen.Testing;
 using Quillfen.Board;
 using Quillfen.Shape;
 using Quillfen.State;
 using Quillfen.Supply;
 
-namespace Quillfen.Levels;
+namespace Quillfen.Testing;
 
 /// <summary>
 /// Builds every level in a headless game, exactly as a level start does, and compares the result with the
