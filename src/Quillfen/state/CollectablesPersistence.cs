@@ -99,9 +99,11 @@ public sealed partial class Collectables
             if (dropped > 0) Log.Write($"Save entries that are no gem of the game dropped: {key} {Text(dropped)}");
         });
 
+        bool topScoresLost = false;
         LoadKey(TopScoresKey, key =>
         {
             var storedTop = saves.LoadIntMap(key);
+            topScoresLost = storedTop is null && Path.Exists(saves.PathOf(key));
             if (storedTop is null) return;
             foreach (var (level, score) in storedTop)
             {
@@ -124,6 +126,9 @@ public sealed partial class Collectables
                 if (!IsLevelId(level, UserScoresKey)) continue;
                 userScores[level] = Clamped(UserScoresKey, score, 0, int.MaxValue);
             }
+            // A best score above the level's top score cannot be, unless the top scores could not be read:
+            // then they are the thresholds only, and the player's own scores stay as they were.
+            if (topScoresLost) return;
             foreach (var level in userScores.Keys.ToArray())
                 if (userScores[level] > GetTopScore(level)) userScores[level] = 0;
         });

@@ -441,7 +441,7 @@ public sealed class PersistenceTests : IDisposable
         Write("maxLevelReached", "57");
         Write("savedLevelPickups", "[11,21]");
         Write("topScores", "[{\"Key\":3,\"Value\":950}]");
-        Write("userScores", "[{\"Key\":3,\"Value\":800}]");
+        Write("userScores", "[{\"Key\":3,\"Value\":950}]");
         Write("sound", "7");
     }
 
@@ -463,7 +463,7 @@ public sealed class PersistenceTests : IDisposable
         Assert.Equal(name == "maxLevelReached" ? 1 : 57, s.maxLevelReached);
         Assert.Equal(name == "savedLevelPickups" ? "" : "11,21", string.Join(",", s.savedLevelPickups));
         Assert.Equal(name == "topScores" ? 900 : 950, s.topScores[3]);
-        Assert.Equal(name == "userScores" ? 0 : 800, s.GetUserScore(3));
+        Assert.Equal(name == "userScores" ? 0 : 950, s.GetUserScore(3));   // kept even when the top scores are lost
         Assert.Equal(7, s.sound);
 
         s.Save();       // a level's end with nothing new for that key
