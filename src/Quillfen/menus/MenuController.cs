@@ -30,6 +30,8 @@ public sealed class MenuController : Component
 
     private static void SetShown(SceneObject? panel, bool shown) => panel?.GetComponent<Animator>()?.SetBool("isShown", shown);
 
+    private static bool IsShown(SceneObject? panel) => panel?.GetComponent<Animator>()?.GetBool("isShown") == true;
+
     public void ShowMenu(SceneObject? panel)
     {
         if (!isAnimationEnabled) return;
@@ -65,7 +67,7 @@ public sealed class MenuController : Component
     /// <summary>
     /// Leaves the game for a panel. The menu background and the menu song come back and the game window goes
     /// half a second later; a panel the gate holds back comes in as soon as the gate opens, so the player is
-    /// never left on the bare background.
+    /// never left on the bare background, unless it has come in meanwhile (a second press of the way home).
     /// </summary>
     public void ShowMenuDeactivateGameWindow(SceneObject? panel)
     {
@@ -100,6 +102,7 @@ public sealed class MenuController : Component
     private IEnumerator ShowWhenGateOpens(SceneObject? panel)
     {
         while (!isAnimationEnabled) yield return null;
+        if (panel == activeMenu && IsShown(panel)) yield break;
         ShowMenu(panel);
     }
 

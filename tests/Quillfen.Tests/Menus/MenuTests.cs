@@ -155,6 +155,29 @@ public class MenuTests
         Assert.Equal(0, game.Find<ScenesManager>()!.currentScene);
     }
 
+    [Theory]
+    [InlineData(2f)]
+    [InlineData(0.5f)]
+    public void A_double_click_on_the_home_button_brings_the_main_menu_in_once(float playFor)
+    {
+        using var game = HeadlessGame.Start(new HeadlessOptions { Level = 1 });
+        game.Advance(playFor);
+        var menus = game.Find<MenuController>()!;
+        var home = At(Button<Cancel>(game));
+        game.Click(home);
+        game.Click(home);
+        bool cameIn = false;
+        for (float t = 0; t < 5f; t += 1f / 60)
+        {
+            game.Step();
+            if (Shown(menus.mainMenu)) cameIn = true;
+            else Assert.False(cameIn, "the main menu went out again after it came in");
+        }
+        Assert.True(cameIn);
+        Assert.True(menus.isAnimationEnabled);
+        Assert.Same(menus.mainMenu, menus.activeMenu);
+    }
+
     [Fact]
     public void A_panel_on_its_way_in_or_out_does_not_answer_the_pointer()
     {
