@@ -1,3 +1,4 @@
+using Quillfen.Board;
 using Quillfen.State;
 
 namespace Quillfen.Levels;
@@ -18,6 +19,10 @@ public sealed class Levels : Component
     public override void OnPointerOver()
     {
         if (!Input.GetButtonDown(0)) return;
+        // A level whose end has been found goes on to its finished panel; a list opened now would lie over
+        // that panel and hide its button, so the list waits, as the way home does.
+        var logic = GameLogic.Instance;
+        if (!show && logic != null && !logic.isGameStarted && !logic.isLevelLoading) return;
         IGameSounds.Instance?.PlaySfxConfirmation();
         PressButton();
     }

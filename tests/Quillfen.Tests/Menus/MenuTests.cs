@@ -282,20 +282,28 @@ public class MenuTests
         Assert.DoesNotContain(game.SoundsPlayed, clicks.Contains);
     }
 
-    [Fact]
-    public void Once_a_level_is_decided_the_home_button_waits_for_the_finished_panel()
+    [Theory]
+    [InlineData("home")]
+    [InlineData("level list")]
+    public void Once_a_level_is_decided_the_home_and_list_buttons_wait_for_the_finished_panel(string button)
     {
         using var game = HeadlessGame.Start(new HeadlessOptions { Level = 1 });
         game.Advance(2f);
         game.Find<Collectables>()!.endNowSuccessDEBUG = true;
         game.Step(2);
-        game.Click(At(Button<Cancel>(game)));
+        game.Click(At(button == "home" ? Button<Cancel>(game) : Button<Quillfen.Levels.Levels>(game)));
         var menus = game.Find<MenuController>()!;
         Assert.False(Shown(game.Find<BackgroundHandler>()!.menuBg));
         game.Advance(2f);
         Assert.True(menus.gameWindow!.ActiveSelf);
-        Assert.True(game.Find<LevelFinished>()!.SceneObject.ActiveSelf);
+        var panel = game.Find<LevelFinished>()!;
+        Assert.True(panel.SceneObject.ActiveSelf);
         Assert.False(Shown(menus.mainMenu));
+        // no list lies over the panel, so its button answers and the story goes on
+        Assert.False(game.Find<Quillfen.Levels.Levels>()!.show);
+        game.Click(At(panel.accept!.SceneObject));
+        Assert.False(panel.SceneObject.ActiveSelf);
+        Assert.Equal(3, game.Find<ScenesManager>()!.currentScene);
     }
 
     [Fact]
