@@ -10,7 +10,8 @@ namespace Quillfen.Board;
 /// and right to the previous and next, up and down to the nearest in the row above or below), the press
 /// key lets go and back puts the tile down again. The tile is carried by the pointer itself, so it is
 /// picked up, dragged and dropped by the same rules as with the mouse: the same refusals, log lines and
-/// sounds. A ring shows what the keys have chosen; it goes when the mouse is used.
+/// sounds. A ring shows what the keys have chosen; it goes when the mouse is used. With no tile in hand,
+/// back presses the home button and Tab (or select) the level list button, as a click would.
 /// </summary>
 public sealed class KeyboardPlay : Component
 {
@@ -18,6 +19,10 @@ public sealed class KeyboardPlay : Component
     public Toolbox? toolbox;
     /// <summary>The focus ring.</summary>
     public SpriteRenderer? ring;
+    /// <summary>The game window's home button: back, with no tile in hand, presses it.</summary>
+    public SceneObject? home;
+    /// <summary>The level list button: Tab or the gamepad's select button presses it.</summary>
+    public SceneObject? levelList;
 
     /// <summary>The keys have been used since the mouse last was: the ring shows.</summary>
     public bool active;
@@ -30,9 +35,8 @@ public sealed class KeyboardPlay : Component
     public int aimed;
 
     private bool pressing;
-
-    /// <summary>Raised when the hint key is pressed in a level.</summary>
-    public event Action? HintPressed;
+    private int buttonStage;
+    private SceneObject? pressedButton;
 
     private static Collectables State => Collectables.Instance;
 
@@ -41,6 +45,11 @@ public sealed class KeyboardPlay : Component
         var logic = gameLogic;
         var tray = toolbox;
         if (logic == null || tray == null) return;
+        if (buttonStage > 0)
+        {
+            PressingButton();
+            return;
+        }
         if (held is not null && !held)
         {
             // the tile went (a restart, a spike trap): the pointer is the mouse's again
@@ -61,6 +70,9 @@ public sealed class KeyboardPlay : Component
 
     private void ChooseInTray(GameLogic logic, Toolbox tray)
     {
+        // one step back from a level: the home button's way to the main menu; the list key opens the level list
+        if (Input.GetNavDown(Nav.Back) && Press(home)) return;
+        if ((Input.GetKeyDown("tab") || Input.GetPadDown(PadButton.Select)) && Press(levelList)) return;
         var pieces = TrayPieces(tray);
         if (pieces.Count == 0)
         {
@@ -72,7 +84,6 @@ public sealed class KeyboardPlay : Component
         else if (Input.GetNavDown(Nav.Down)) Step(tray, pieces.Count, 1);
         var piece = pieces[selected];
         bool shown = piece.SceneObject.ActiveInHierarchy;
-        if (Input.GetNavDown(Nav.Hint)) HintPressed?.Invoke();
         if (shown && Input.GetNavDown(Nav.Turn)) Turn(piece);
         else if (shown && (Input.GetNavDown(Nav.Left) || Input.GetNavDown(Nav.Press))) TakeInHand(logic, piece);
         ShowRing(active && shown ? Flat(piece.Position) : null);
@@ -139,7 +150,6 @@ public sealed class KeyboardPlay : Component
             else if (Input.GetNavDown(Nav.Up)) aimed = NearestInRow(+1);
             else if (Input.GetNavDown(Nav.Down)) aimed = NearestInRow(-1);
         }
-        if (Input.GetNavDown(Nav.Hint)) HintPressed?.Invoke();
         if (Input.GetNavDown(Nav.Turn)) Turn(piece);
         if (Input.GetNavDown(Nav.Press))
         {
@@ -155,6 +165,28 @@ public sealed class KeyboardPlay : Component
             return;
         }
         Aim(logic, piece);
+    }
+
+    /// <summary>Presses a button of the game window through the pointer: down on it now, up a frame later.</summary>
+    private bool Press(SceneObject? button)
+    {
+        if (button == null || !button!.ActiveInHierarchy) return false;
+        pressedButton = button;
+        Input.Drive(new Vector2(button.Position.X, button.Position.Y), true);
+        buttonStage = 1;
+        ShowRing(null);
+        return true;
+    }
+
+    /// <summary>The press's later frames: up on the button, then the mouse leads again.</summary>
+    private void PressingButton()
+    {
+        if (buttonStage++ == 1 && pressedButton != null) Input.Drive(new Vector2(pressedButton!.Position.X, pressedButton.Position.Y), false);
+        else
+        {
+            Input.StopDriving();
+            buttonStage = 0;
+        }
     }
 
     private void LetGo()

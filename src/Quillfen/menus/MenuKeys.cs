@@ -8,12 +8,20 @@ namespace Quillfen.Menus;
 /// the press key presses it, back presses the panel's own way back ("Back", or the book's "Close"), and in
 /// the book left and right turn the pages. A press goes down and up through the pointer's own path, so the
 /// button acts, sounds and animates exactly as under the mouse. Moving or clicking the mouse hands the
-/// focus back to it.
+/// focus back to it. Over the game window the same keys work the panels that come up over a level (the
+/// dialogs, the level-finished panel, the level list), and a ring goes round the focused button.
 /// </summary>
 public sealed class MenuKeys : Component
 {
+    /// <summary>A panel that comes up over the game window, while it is shown; back presses its button of that name, if any.</summary>
+    public readonly record struct Overlay(SceneObject Body, Func<bool> IsShown, string? Back);
+
     public MenuController? menus;
     public HowToPlayBook? book;
+    /// <summary>The panels over the game window, the one on top first.</summary>
+    public List<Overlay> overlays = new();
+    /// <summary>The ring round the focused button, sliced to its size.</summary>
+    public SpriteRenderer? ring;
 
     /// <summary>The keys have been used since the mouse last was: the focused button is lit.</summary>
     public bool active;
@@ -63,10 +71,11 @@ public sealed class MenuKeys : Component
             wasActive = false;
         }
         bool inBook = book is not null && book.page >= 0;
+        var overlay = overlays.FindIndex(o => o.Body == panel) is >= 0 and var k ? overlays[k] : (Overlay?)null;
         if (inBook && Input.GetNavDown(Nav.Left)) Press(Named("Prev"));
         else if (inBook && Input.GetNavDown(Nav.Right)) Press(Named("Next"));
-        else if (Input.GetNavDown(Nav.Back)) Press(Named(inBook ? "Close" : "Back"));
-        else if (Input.GetNavDown(Nav.Press)) Press(at >= 0 ? focus : buttons[0]);
+        else if (Input.GetNavDown(Nav.Back)) Press(overlay is { } o ? (o.Back is { } name ? Named(name) : null) : Named(inBook ? "Close" : "Back"));
+        else if (Input.GetNavDown(Nav.Press)) PressUnlessKeyed(at >= 0 ? focus : buttons[0]);
         else if (Input.GetNavDown(Nav.Up) || Input.GetNavDown(Nav.Left)) MoveTo(at < 0 || !wasActive ? Math.Max(at, 0) : (at - 1 + buttons.Count) % buttons.Count);
         else if (Input.GetNavDown(Nav.Down) || Input.GetNavDown(Nav.Right)) MoveTo(at < 0 || !wasActive ? Math.Max(at, 0) : (at + 1) % buttons.Count);
         else if (at < 0) MoveTo(0);
@@ -74,10 +83,31 @@ public sealed class MenuKeys : Component
         Light();
     }
 
-    /// <summary>What the keys work on now: the open book, else the panel on show; nothing while the game is on.</summary>
+    /// <summary>A button that answers the key itself (a dialog's Enter) is not pressed a second time through the pointer.</summary>
+    private void PressUnlessKeyed(SceneObject? button)
+    {
+        if (button?.GetComponent<ButtonPressed>() is { } pressed && button.ActiveInHierarchy && pressed.keys.Any(Input.GetKeyDown))
+        {
+            if (button != focus) Unlight();
+            focus = button;
+            return;
+        }
+        Press(button);
+    }
+
+    /// <summary>
+    /// What the keys work on now: over the game window the panel on top, if one is up; else the open book,
+    /// else the menu panel on show.
+    /// </summary>
     private SceneObject? Panel()
     {
-        if (menus is null || menus.gameWindow is null || menus.gameWindow.ActiveSelf) return null;
+        if (menus is null || menus.gameWindow is null) return null;
+        if (menus.gameWindow.ActiveSelf)
+        {
+            foreach (var o in overlays)
+                if (o.Body.ActiveInHierarchy && o.IsShown()) return o.Body;
+            return null;
+        }
         if (book is not null && book.page >= 0) return book.book;
         var panel = menus.activeMenu;
         var animator = panel?.GetComponent<Animator>();
@@ -99,7 +129,8 @@ public sealed class MenuKeys : Component
     private void Gather(SceneObject o)
     {
         if (!o.ActiveSelf) return;
-        if (o.GetComponent<ButtonAnimator>() is not null && o.GetComponent<BoxCollider>() is { enabled: true }) buttons.Add(o);
+        bool button = o.GetComponent<ButtonAnimator>() is not null || o.GetComponent<ButtonPressed>() is not null;
+        if (button && o.GetComponent<BoxCollider>() is { enabled: true }) buttons.Add(o);
         foreach (var child in o.Children) Gather(child);
     }
 
@@ -147,19 +178,29 @@ public sealed class MenuKeys : Component
         }
     }
 
-    /// <summary>The focused button looks hovered while the keys lead.</summary>
+    /// <summary>The focused button looks hovered while the keys lead, with the ring round it.</summary>
     private void Light()
     {
-        if (!active || focus is null) return;
-        if (!focus.ActiveInHierarchy)
+        if (!active || focus is null || !focus.ActiveInHierarchy)
         {
-            focus = null;
+            if (focus is not null && !focus.ActiveInHierarchy) focus = null;
+            if (ring is not null) ring.enabled = false;
             return;
         }
         focus.GetComponent<Animator>()?.SetBool("selected", true);
+        if (ring is null || focus.GetComponent<BoxCollider>() is not { } box) return;
+        var r = box.WorldBox();
+        ring.enabled = true;
+        ring.SceneObject.Position = new Vector3(r.x + r.width / 2, r.y + r.height / 2, -5);
+        const float margin = 0.45f;
+        ring.size = new Vector2(r.width + margin, r.height + margin);
     }
 
-    private void Unlight() => focus?.GetComponent<Animator>()?.SetBool("selected", false);
+    private void Unlight()
+    {
+        focus?.GetComponent<Animator>()?.SetBool("selected", false);
+        if (ring is not null) ring.enabled = false;
+    }
 
     /// <summary>The mouse leads again: the focus goes out.</summary>
     private void Release()

@@ -25,6 +25,8 @@ public sealed class CameraEffects : Component, ICameraShake
 
     public void Shake(float shake, float length)
     {
+        // a player who asked for a still screen gets none
+        if (Collectables.Exists && !Collectables.Instance.screenShake) return;
         shakeLength = length;
         if (multiChannelPerlin is not null) multiChannelPerlin.frequencyGain = shake;
     }

@@ -1,6 +1,8 @@
+using Quillfen.State;
+
 namespace Quillfen.Presentation;
 
-/// <summary>Sways a background layer left and right between two turning points.</summary>
+/// <summary>Sways a background layer left and right between two turning points; it holds still for a player who asked for a still screen.</summary>
 public sealed class MovingBackground : Component
 {
     public float speedAmount = 0.01f;
@@ -10,6 +12,7 @@ public sealed class MovingBackground : Component
 
     public override void Update()
     {
+        if (Collectables.Exists && !Collectables.Instance.screenShake) return;
         var p = SceneObject.LocalPosition;
         float x = p.X + speedAmount * 40f * Time.DeltaTime;
         if (x > rightBoundary || x < leftBoundary) speedAmount = -speedAmount;

@@ -113,6 +113,7 @@ public static class GameStage
         // The game opens on the main menu; --level N leaves it at once for that level.
         var menus = MenuStage.Build(scene, ui, window, backgrounds);
         menus.Controller.options = OptionsStage.Build(scene, ui);
+        KeysOverTheGame(scene, ui, menus, story, play);
         state.resolutionOptions = menus.Controller.options.FindPath("Body/ScreenRow/Modes")?.GetComponent<ResolutionOptions>();
         if (options.StartLevel is { } level)
         {
@@ -120,5 +121,25 @@ public static class GameStage
             starter.level = level;
             starter.startButton = menus.NewGame;
         }
+    }
+
+    /// <summary>
+    /// The keys over the game window: the panels that come up over a level take the menu keys (the list on
+    /// top, then the finished panel, then the dialog), a ring shows the focused button, and back in a level
+    /// is the home button's way to the main menu.
+    /// </summary>
+    private static void KeysOverTheGame(Scene scene, SceneObject ui, MenuStage.Parts menus, StoryStage.Parts story, KeyboardPlay play)
+    {
+        var keys = menus.Controller.SceneObject.GetComponent<MenuKeys>()!;
+        var list = story.LevelsButton.bgAnimator!;
+        keys.overlays.Add(new MenuKeys.Overlay(list.SceneObject, () => list.GetBool("show"), "Close"));
+        keys.overlays.Add(new MenuKeys.Overlay(story.LevelFinished.SceneObject, () => true, null));
+        keys.overlays.Add(new MenuKeys.Overlay(story.DialogBox.SceneObject, () => true, null));
+        var ringObject = Ui.Node(scene, "FocusRing", ui);
+        ringObject.AddComponent<SortingGroup>().sortingOrder = 1000;
+        keys.ring = Ui.Picture(ringObject, "focus.ring", 2f, 2f, 0, slice: 0.5f);
+        keys.ring.enabled = false;
+        play.home = menus.Cancel.SceneObject;
+        play.levelList = story.LevelsButton.SceneObject;
     }
 }

@@ -319,7 +319,7 @@ public static class GameWindowStage
         var again = Ui.Button<ButtonPressed>(scene, "TryAgain", notice, 6.6f, 0, 6.8f, 1.75f, "button.wide", "glyph.retry", "Try again", 3, 0.72f);
         notice.SetActive(false);
         watch.notice = notice;
-        watch.message = text;
+        watch.message = TextSize.For(text);
         watch.tryAgain = again;
         return watch;
     }
@@ -352,7 +352,7 @@ public static class GameWindowStage
         text.maxWidth = 19.5f;
         notice.SetActive(false);
         hints.notice = notice;
-        hints.text = text;
+        hints.text = TextSize.For(text);
 
         var marks = Place(root, "HintMarks");
         marks.AddComponent<SortingGroup>().sortingOrder = 4;
@@ -442,9 +442,9 @@ public static class GameWindowStage
         var labels = Place(o, "Labels", BoardCentre.X + 1.6f, -3.6f);
         Plaque(labels, -4.3f, 0, 7.6f, 2.2f).sliceBorder = 0.6f;
         Plaque(labels, 4.3f, 0, 7.6f, 2.2f).sliceBorder = 0.6f;
-        tutorial.dragLabel = InkLabel(labels, "Drag", -4.3f, 0, 0.6f, TextAlign.Center);
+        tutorial.dragLabel = TextSize.For(InkLabel(labels, "Drag", -4.3f, 0, 0.6f, TextAlign.Center));
         tutorial.dragLabel.text = "Click + Move To Drag";
-        tutorial.rotateLabel = InkLabel(labels, "Rotate", 4.3f, 0, 0.6f, TextAlign.Center);
+        tutorial.rotateLabel = TextSize.For(InkLabel(labels, "Rotate", 4.3f, 0, 0.6f, TextAlign.Center));
         tutorial.labels = labels;
         labels.SetActive(false);
         return tutorial;

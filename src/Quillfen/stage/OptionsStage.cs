@@ -41,11 +41,12 @@ public static class OptionsStage
         title.bold = true;
         Rule(scene, body, 6.45f);
 
-        var hint = Ui.Label(scene, "Hint", body, "", 0, -3.8f, 0.56f, 4, Ui.Ink.WithAlpha(0.8f), outline: false);
-        var music = VolumeRow(scene, body, "Music", "Music", "music", 4.75f, hint);
-        var effects = VolumeRow(scene, body, "Effects", "Sound effects", "speaker", 2.45f, hint);
-        var screen = ScreenRow(scene, body, 0.15f, hint);
-        VoicesRow(scene, body, -2.15f, hint);
+        var hint = Ui.Label(scene, "Hint", body, "", 0, -3.95f, 0.56f, 4, Ui.Ink.WithAlpha(0.8f), outline: false);
+        var music = VolumeRow(scene, body, "Music", "Music", "music", 5.2f, hint);
+        var effects = VolumeRow(scene, body, "Effects", "Sound effects", "speaker", 3.25f, hint);
+        var screen = ScreenRow(scene, body, 1.3f, hint);
+        VoicesRow(scene, body, -0.65f, hint);
+        ComfortRow(scene, body, -2.6f, hint);
         Rule(scene, body, -4.45f);
 
         var save = Ui.Button<MenuButtonOptionsSave>(scene, "Save", body, 5.0f, -6.2f, ChoiceW, 1.6f, "button.wide", "glyph.check", "Save", 4, 0.85f);
@@ -77,7 +78,7 @@ public static class OptionsStage
     private static SceneObject Row(Scene scene, SceneObject body, string name, string title, string glyph, float y)
     {
         var row = Ui.Node(scene, name + "Row", body, 0, y);
-        Ui.Picture(scene, "Strip", row, "white", 0, 0, 24.6f, 2.05f, 1, Ui.Ink.WithAlpha(0.06f));
+        Ui.Picture(scene, "Strip", row, "white", 0, 0, 24.6f, 1.8f, 1, Ui.Ink.WithAlpha(0.06f));
         var medal = Ui.Picture(scene, "Medal", row, "button.round.0", -11.2f, 0, 1.55f, 1.55f, 2);
         Ui.Picture(scene, "Icon", medal.SceneObject, "glyph." + glyph, 0, 0, 0.9f, 0.9f, 3);
         Ui.Label(scene, "Name", row, title, NameX, 0, 0.9f, 3, Ui.Ink, TextAlign.Left, outline: false).bold = true;
@@ -174,6 +175,29 @@ public static class OptionsStage
         d.colorUp = ChosenLabel;
         d.colorDown = OtherLabel;
         return d;
+    }
+
+    /// <summary>Hints, the screen's shaking and swaying, and the text size: a button each that flips it and names it.</summary>
+    private static void ComfortRow(Scene scene, SceneObject body, float y, TextLabel hint)
+    {
+        var row = Row(scene, body, "Comfort", "Comfort", "gear", y);
+        var choices = Ui.Node(scene, "Choices", row, ControlX, 0);
+        var (hints, hintsLabel) = Choice(scene, choices, "Hints", "Hints off", 0);
+        var (shake, shakeLabel) = Choice(scene, choices, "Shake", "Shake on", 1);
+        var (text, textLabel) = Choice(scene, choices, "TextSize", "Normal text", 2);
+        foreach (var label in new[] { hintsLabel, shakeLabel, textLabel }) label.fontSize = 0.62f;
+        Hint(hints.SceneObject, hint, "Lights every place a held tile fits, and a hint button (H) shows a good move.");
+        Hint(shake.SceneObject, hint, "Off: the view never shakes and the scenery holds still.");
+        Hint(text.SceneObject, hint, "Larger letters in the dialogs, tips and notices.");
+        var c = choices.AddComponent<ComfortOptions>();
+        c.hints = hints;
+        c.shake = shake;
+        c.text = text;
+        c.hintsLabel = hintsLabel;
+        c.shakeLabel = shakeLabel;
+        c.textLabel = textLabel;
+        c.colorUp = ChosenLabel;
+        c.colorDown = OtherLabel;
     }
 
     /// <summary>The reset button, and the confirm button it brings up for a few seconds with a warning and a running-down bar.</summary>

@@ -95,8 +95,8 @@ public static class StoryStage
         hint.SceneObject.AddComponent<Bob>().amplitude = 0.12f;
         var dialog = root.AddComponent<DialogBox>();
         dialog.accept = accept;
-        dialog.preview = line;
-        dialog.name = name;
+        dialog.preview = TextSize.For(line);
+        dialog.name = TextSize.For(name);
         root.SetActive(false);
         return dialog;
     }
@@ -128,7 +128,7 @@ public static class StoryStage
         Ui.Picture(root, "panel.small", 22f, 2.3f, 0, Color.White.WithAlpha(0.96f), slice: 0.8f);
         var label = Ui.Label(scene, "Label", root, "", 0, 0, 0.68f, 2, Ui.Ink, outline: false, maxWidth: 20.5f);
         var tip = root.AddComponent<TipBox>();
-        tip.label = label;
+        tip.label = TextSize.For(label);
         root.SetActive(false);
         return tip;
     }
@@ -142,7 +142,7 @@ public static class StoryStage
         var emblem = Ui.Picture(scene, "Star", body, "ui.star", 0, 5.0f, 3.2f, 3.2f, 2);
         var message = Ui.Label(scene, "Message", body, "", 0, 1.9f, 2.6f, 3, Ui.Gold);
         message.bold = true;
-        var detail = Ui.Label(scene, "Detail", body, "", 0, 0.1f, 0.72f, 3, Ui.Ink, outline: false, maxWidth: 14.5f);
+        var detail = TextSize.For(Ui.Label(scene, "Detail", body, "", 0, 0.1f, 0.72f, 3, Ui.Ink, outline: false, maxWidth: 14.5f));
         var accept = Ui.Button<ButtonPressed>(scene, "Accept", body, 0, -2.6f, 7.5f, 2.0f, "button.wide", "glyph.play", "Continue", 4, 0.9f);
         var reject = Ui.Button<ButtonPressed>(scene, "Reject", body, 0, -2.6f, 7.5f, 2.0f, "button.wide", "glyph.retry", "Try again", 4, 0.9f);
         accept.keys = reject.keys = ButtonPressed.MoveOnKeys;   // only the button that fits the result is shown
