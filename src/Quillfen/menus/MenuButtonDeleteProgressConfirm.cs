@@ -15,7 +15,13 @@ public sealed class MenuButtonDeleteProgressConfirm : Component
     public override void OnPointerOver()
     {
         if (!Input.GetButtonDown(0)) return;
-        Collectables.Instance.DeleteSaves();
+        var state = Collectables.Instance;
+        // Deleting reloads the settings from the save files. The volume and screen rows put a choice not saved
+        // yet back in the next frame; the voices row wrote its choice once, so it is kept here, and the row
+        // and the voices still agree.
+        bool voices = state.dialogs;
+        state.DeleteSaves();
+        state.dialogs = voices;
         Log.Write("Progress reset");
         SceneObject.SetActive(false);
         if (hint is not null) hint.text = DoneText;

@@ -157,6 +157,27 @@ public sealed class OptionsTests : IDisposable
         Assert.True(Store().LoadBool(Prefix + "dialogs", false));
     }
 
+    [Fact]
+    public void A_reset_keeps_the_settings_as_the_panel_shows_them_saved_or_not()
+    {
+        Store().SaveInt(Prefix + "maxLevelReached", 7);
+        using var game = Start();
+        var state = game.Find<Collectables>()!;
+        OpenOptions(game);
+        Press(game, "VoicesRow/Choices/On");
+        Press(game, "MusicRow/Value/Right", 2);
+        Press(game, "ResetProgress");
+        Press(game, "ConfirmReset");
+        game.Step(2);
+
+        Assert.Equal(1, state.maxLevelReached);
+        Assert.True(state.dialogs);
+        Assert.Equal(OptionsStage.ChosenLabel, Panel(game).FindPath("Body/VoicesRow/Choices/On/Caption")!.GetComponent<TextLabel>()!.color);
+        Assert.Equal(3, state.sound);
+        Assert.Equal(0.3f, MusicVolume(game), 3);
+        Assert.Equal("Not saved yet", Panel(game).FindPath("Body/SavedNote")!.GetComponent<TextLabel>()!.text);
+    }
+
     [Theory]
     [InlineData(RuntimePlatform.Desktop, null, 1920, 1080, true)]
     [InlineData(RuntimePlatform.Desktop, 0, 2560, 1440, true)]
