@@ -17,11 +17,11 @@ public sealed class MenuButtonDeleteProgressConfirm : Component
         if (!Input.GetButtonDown(0)) return;
         var state = Collectables.Instance;
         // Deleting reloads the settings from the save files. The volume and screen rows put a choice not saved
-        // yet back in the next frame; the voices row wrote its choice once, so it is kept here, and the row
-        // and the voices still agree.
-        bool voices = state.dialogs;
+        // yet back in the next frame; the voices and comfort rows wrote theirs once, so those are kept here:
+        // the settings stay as the panel shows them.
+        var kept = (state.dialogs, state.hints, state.screenShake, state.largeText);
         state.DeleteSaves();
-        state.dialogs = voices;
+        (state.dialogs, state.hints, state.screenShake, state.largeText) = kept;
         Log.Write("Progress reset");
         SceneObject.SetActive(false);
         if (hint is not null) hint.text = DoneText;

@@ -165,6 +165,7 @@ public sealed class OptionsTests : IDisposable
         var state = game.Find<Collectables>()!;
         OpenOptions(game);
         Press(game, "VoicesRow/Choices/On");
+        Press(game, "ComfortRow/Choices/Hints");
         Press(game, "MusicRow/Value/Right", 2);
         Press(game, "ResetProgress");
         Press(game, "ConfirmReset");
@@ -172,6 +173,7 @@ public sealed class OptionsTests : IDisposable
 
         Assert.Equal(1, state.maxLevelReached);
         Assert.True(state.dialogs);
+        Assert.True(state.hints);
         Assert.Equal(OptionsStage.ChosenLabel, Panel(game).FindPath("Body/VoicesRow/Choices/On/Caption")!.GetComponent<TextLabel>()!.color);
         Assert.Equal(3, state.sound);
         Assert.Equal(0.3f, MusicVolume(game), 3);
