@@ -225,6 +225,7 @@ public sealed partial class Collectables
     [
         WindowedWidthKey, ResolutionKey, SoundKey, SfxKey, DialogsKey, CurrentLandscapeKey,
         MaxLevelReachedKey, SavedLevelPickupsKey, TopScoresKey, UserScoresKey,
+        HintsKey, ScreenShakeKey, LargeTextKey,
     ];
 
     /// <summary>The file text of a key's value as it stands in memory.</summary>
@@ -240,6 +241,9 @@ public sealed partial class Collectables
         SavedLevelPickupsKey => SaveStore.SetText(savedLevelPickups),
         TopScoresKey => SaveStore.MapText(topScores.Where(entry => entry.Value > Threshold(entry.Key))),
         UserScoresKey => SaveStore.MapText(userScores),
+        HintsKey => SaveStore.BoolText(hints),
+        ScreenShakeKey => SaveStore.BoolText(screenShake),
+        LargeTextKey => SaveStore.BoolText(largeText),
         _ => throw new ArgumentOutOfRangeException(nameof(name), name, "not a save key"),
     };
 

@@ -450,6 +450,7 @@ public sealed class PersistenceTests : IDisposable
     [InlineData("valid but over the cap", "savedLevelPickups")]
     [InlineData("named pipe", "maxLevelReached")]
     [InlineData("link to /dev/zero", "userScores")]
+    [InlineData("sparse 2 GB", "screenShake")]
     public void An_entry_that_cannot_be_read_costs_nothing_but_its_own_key(string kind, string name)
     {
         WriteProgressOfALevel57Player();
@@ -476,6 +477,7 @@ public sealed class PersistenceTests : IDisposable
             case "savedLevelPickups": s.savedLevelPickups.Add(31); break;
             case "maxLevelReached": s.maxLevelReached = 2; break;
             case "userScores": s.SetUserScore(4, 10); break;
+            case "screenShake": s.screenShake = false; break;
         }
         s.Save();
         Assert.Equal(name switch
@@ -483,6 +485,7 @@ public sealed class PersistenceTests : IDisposable
             "topScores" => "[{\"Key\":5,\"Value\":99999}]",
             "savedLevelPickups" => "[31]",
             "maxLevelReached" => "2",
+            "screenShake" => "false",
             _ => "[{\"Key\":4,\"Value\":10}]",
         }, Read(name));
     }
@@ -498,6 +501,29 @@ public sealed class PersistenceTests : IDisposable
 
         s.Save();
         Assert.InRange(new FileInfo(PathOf("savedLevelPickups")).Length, 300 * 3, 300 * 5);
+    }
+
+    [Fact]
+    public void Saving_during_play_hands_the_writes_over_without_waiting_for_the_disk()
+    {
+        using var game = HeadlessGame.Start(new HeadlessOptions { DataDir = dir, Level = 1, BackgroundSaves = true });
+        game.Advance(0.5f);
+        int written = 0;
+        game.Scene.Saves.Written = _ => Interlocked.Increment(ref written);
+        game.Scene.Saves.WriteOnlyWhenFlushed = true;    // nothing reaches the disk until someone waits for it
+        var s = game.Find<Collectables>()!;
+
+        s.SetUserScore(1, 700);                            // a placement that raises the best score
+        s.sound = 5;
+        s.hints = !s.hints;
+        s.screenShake = !s.screenShake;
+        s.Save();                                          // the options' save
+        game.Step(3);
+
+        Assert.Equal(0, Volatile.Read(ref written));
+        game.DrainSaves();
+        Assert.Equal("5", Read("sound"));
+        Assert.Equal("[{\"Key\":1,\"Value\":700}]", Read("userScores"));
     }
 
     [Theory]

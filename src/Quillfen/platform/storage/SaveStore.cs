@@ -80,11 +80,15 @@ public sealed partial class SaveStore : IDisposable
 
     public string? PathOf(string key) => Folder is null ? null : System.IO.Path.Combine(Folder, key);
 
+    /// <summary>True when the key's file exists, or will once the writes asked for are done (no waiting for them).</summary>
     public bool HasKey(string key)
     {
         var path = PathOf(key);
         if (path is null || !IsValidKey(key)) return false;
-        Flush();
+        lock (gate)
+        {
+            if (held.ContainsKey(key)) return true;
+        }
         return File.Exists(path);
     }
 
