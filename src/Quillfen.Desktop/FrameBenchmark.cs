@@ -161,6 +161,7 @@ public static class FrameBenchmark
     {
         foreach (int level in new[] { 80, 96, 100 }) Console.WriteLine(Quillfen.Testing.BenchmarkScenarios.CreateLevel(level, 15));
         Console.WriteLine(Quillfen.Testing.BenchmarkScenarios.Save(200));
+        Console.WriteLine(Quillfen.Testing.BenchmarkScenarios.Save(200, backgroundWriter: false));
         return 0;
     }
 }

@@ -63,13 +63,16 @@ public static class BenchmarkScenarios
         return new Timing(what, ms[ms.Count / 2], ms[^1], ms.Count);
     }
 
-    /// <summary>Builds a level <paramref name="runs"/> times, each in a fresh game as after the end-of-level reset.</summary>
+    /// <summary>
+    /// Builds a level <paramref name="runs"/> times, each in a fresh game as after the end-of-level reset,
+    /// saving as the desktop game does (the background writer).
+    /// </summary>
     public static Timing CreateLevel(int level, int runs)
     {
         var ms = new List<double>(runs);
         for (int i = 0; i < runs; i++)
         {
-            using var game = HeadlessGame.Start(new HeadlessOptions { Seed = 11 + i });
+            using var game = HeadlessGame.Start(new HeadlessOptions { Seed = 11 + i, BackgroundSaves = true });
             game.Step();
             var creator = game.Find<LevelCreator>()!;
             var clock = Stopwatch.StartNew();
@@ -81,12 +84,13 @@ public static class BenchmarkScenarios
 
     /// <summary>
     /// Saves at the end of a level with a well-advanced player's progress: the level reached, the gems
-    /// and a top score change each time. Timed on the frame's thread, with the background writer as the
-    /// desktop game has it; the writes are drained between saves, outside the timing.
+    /// and a top score change each time. With <paramref name="backgroundWriter"/>, as the desktop game
+    /// saves, the time is what the frame's thread spends (the writes are drained between saves, outside
+    /// the timing); without, it includes writing the files.
     /// </summary>
-    public static Timing Save(int runs)
+    public static Timing Save(int runs, bool backgroundWriter = true)
     {
-        using var game = HeadlessGame.Start(new HeadlessOptions { Seed = 11, BackgroundSaves = true });
+        using var game = HeadlessGame.Start(new HeadlessOptions { Seed = 11, BackgroundSaves = backgroundWriter });
         game.Step();
         var state = game.Find<Collectables>()!;
         AdvancedProgress(state);
@@ -103,7 +107,7 @@ public static class BenchmarkScenarios
             state.Save();
             ms.Add(clock.Elapsed.TotalMilliseconds);
         }
-        return Summary("Save", ms);
+        return Summary(backgroundWriter ? "Save (the frame's share, background writer)" : "Save (files written at once)", ms);
     }
 
     /// <summary>A player who reached level 80 with every gem and a star on each level before it.</summary>
