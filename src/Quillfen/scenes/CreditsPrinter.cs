@@ -7,7 +7,7 @@ namespace Quillfen.Scenes;
 /// </summary>
 public sealed class CreditsPrinter : Component
 {
-    public Queue<string> credits = new();
+    public Queue<string> credits = new(CreditsContent.Lines);
     public Animator? myAnimator;
     public TextLabel? preview;
     public bool isPlaying;
