@@ -158,6 +158,25 @@ public sealed class OptionsTests : IDisposable
     }
 
     [Fact]
+    public void The_one_press_reset_is_on_no_panel_and_where_placed_deletes_at_once()
+    {
+        Store().SaveInt(Prefix + "maxLevelReached", 7);
+        Store().SaveInt(Prefix + "sfx", 4);
+        using var game = Start();
+        Assert.Empty(game.FindAll<MainMenuResetProgress>());
+
+        var button = game.Scene.CreateObject("ResetAtOnce");
+        button.LocalPosition = new Vector3(18.5f, 10f, -5f);
+        button.AddComponent<BoxCollider>().size = new Vector2(1, 1);
+        button.AddComponent<MainMenuResetProgress>();
+        game.Advance(MenuSteps.PanelIn);
+        game.Click(new Vector2(18.5f, 10f));
+        Assert.Equal(1, game.Find<Collectables>()!.maxLevelReached);
+        Assert.Equal(1, Store().LoadInt(Prefix + "maxLevelReached", 0));
+        Assert.Equal(4, Store().LoadInt(Prefix + "sfx", 0));
+    }
+
+    [Fact]
     public void A_reset_keeps_the_settings_as_the_panel_shows_them_saved_or_not()
     {
         Store().SaveInt(Prefix + "maxLevelReached", 7);
