@@ -230,7 +230,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         OpaqueScreens = 0;
         var cam = scene.MainCamera;
         Raylib.ClearBackground(new RColor(0, 0, 0, 255));
-        if (cam is null) return;
+        if (cam == null) return;
         var vp = cam.PixelRect();
         if (vp.width < 1 || vp.height < 1) return;
         vpX = vp.x;
@@ -572,7 +572,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             for (int i = 0; i < run; i++)
             {
                 var it = last[i];
-                var tex = drawables[i].Sprite is { } s && r.textures.TryGetValue(s.sprite!.Name, out var t) ? t : default;
+                var tex = drawables[i].Sprite is var s && s != null && r.textures.TryGetValue(s.sprite!.Name, out var t) ? t : default;
                 if (tex.Id == 0) continue;
                 var dst = new Rectangle(it.Dest.X - ox, it.Dest.Y - oy, it.Dest.Width, it.Dest.Height);
                 Raylib.DrawTexturePro(tex, it.Source, dst, new Vector2(dst.Width / 2, dst.Height / 2), 0, it.Tint);

@@ -17,14 +17,14 @@ public static class AutoPlayer
     {
         var logic = scene.FindFirst<GameLogic>();
         var state = scene.FindFirst<Collectables>();
-        if (logic is null || state is null) return 0;
-        if (stopChase && logic.movingShape is { } moving && moving) moving.isMovingEnabled = false;
+        if (logic == null || state == null) return 0;
+        if (stopChase && logic.movingShape != null) logic.movingShape.isMovingEnabled = false;
         var hits = new List<Hit>();
         int laid = 0, slides = 0;
         while (laid < count)
         {
             var piece = NextTrayPiece(logic);
-            if (piece is null) break;
+            if (piece == null) break;
             // The tray shows five pieces at a time; this player takes them from anywhere in it.
             piece.SceneObject.SetActive(true);
             if (logic.countPiecesOnBoard == 0)
@@ -39,7 +39,8 @@ public static class AutoPlayer
                 continue;
             }
             // In a chase the board slides on and brings new cells into reach; slide it a column and go on.
-            if (state.gameType != Collectables.GameType.ChaseTheRabbit || logic.story is not { } story || !story || slides++ >= 80) break;
+            if (state.gameType != Collectables.GameType.ChaseTheRabbit || logic.story == null || slides++ >= 80) break;
+            var story = logic.story;
             var at = story.SceneObject.LocalPosition;
             story.SceneObject.LocalPosition = new Vector3(at.X - logic.space, at.Y, at.Z);
         }
@@ -49,12 +50,12 @@ public static class AutoPlayer
     private static Piece? NextTrayPiece(GameLogic logic)
     {
         var tray = logic.toolbox;
-        if (tray is null || !tray) return null;
+        if (tray == null) return null;
         foreach (var child in tray.SceneObject.Children)
         {
-            if (!child.IsAlive || !child.CompareTag("Piece")) continue;
+            if (child == null || !child.CompareTag("Piece")) continue;
             var p = child.GetComponent<Piece>();
-            if (p is not null && p && p.special == Piece.Special.None) return p;
+            if (p != null && p.special == Piece.Special.None) return p;
         }
         return null;
     }
@@ -66,11 +67,11 @@ public static class AutoPlayer
             for (int y = 0; y < GameLogic.tableSize; y++)
             {
                 var host = logic.pieces[x, y];
-                if (host is null || !host) continue;
+                if (host == null) continue;
                 foreach (var side in GameLogic.Sides)
                 {
                     var (tx, ty) = GameLogic.Neighbour(x, y, side);
-                    if (!GameLogic.IsOnBoard(tx, ty) || logic.PieceAt(tx, ty) is not null) continue;
+                    if (!GameLogic.IsOnBoard(tx, ty) || logic.PieceAt(tx, ty) != null) continue;
                     string? cellType = state.isShapeOnStory ? CellTypeBeside(scene, host, side, logic.space, hits) : "";
                     if (cellType is null) continue;
                     if (cellType is "A" or "B" or "C" or "D" or "E") piece.type = cellType;
@@ -90,7 +91,7 @@ public static class AutoPlayer
         {
             var (nx, ny) = GameLogic.Neighbour(tx, ty, s);
             var n = logic.PieceAt(nx, ny);
-            if (n is null || ReferenceEquals(n, host)) continue;
+            if (n == null || ReferenceEquals(n, host)) continue;
             SetFacing(n, Piece.Opposite(s), "N");
         }
     }
@@ -116,7 +117,7 @@ public static class AutoPlayer
         // Only cells a player could drop on: inside the board's area, not under the tray.
         if (!hits.Any(h => h.Name == "StoryBox")) return null;
         foreach (var h in hits)
-            if (h.Name == "ShapeBox") return h.Object.Parent?.GetComponent<WhiteFrame>()?.type ?? "";
+            if (h.Name == "ShapeBox") return h.Object.ParentComponent<WhiteFrame>() is var frame && frame != null ? frame.type : "";
         return null;
     }
 }

@@ -28,7 +28,7 @@ public static class BenchmarkScenarios
         for (int i = 0; i < 30; i++) frame();
         var logic = scene.FindFirst<GameLogic>();
         var state = scene.FindFirst<Collectables>();
-        if (logic is null || state is null) return "heavy screen: no level in the scene";
+        if (logic == null || state == null) return "heavy screen: no level in the scene";
         logic.isGameStarted = false;
         int laid = AutoPlayer.FillBoard(scene, HeavyPieces);
         // two seconds on, the points of the placements have risen and gone: a steady screen
@@ -45,7 +45,7 @@ public static class BenchmarkScenarios
         for (int level = 1; level <= LevelCatalogue.Count; level++)
         {
             var flow = scene.FindFirst<ScenesManager>();
-            flow?.PrepareGameWindowAndLoadLevel(level);
+            if (flow != null) flow.PrepareGameWindowAndLoadLevel(level);
             for (int i = 0; i < 30; i++) frame();
             afterLevel?.Invoke(level);
         }

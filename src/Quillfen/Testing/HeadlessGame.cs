@@ -54,7 +54,7 @@ public sealed class HeadlessGame : IDisposable
         for (int i = 0; i < frames; i++)
         {
             var cam = Scene.MainCamera;
-            input.Pointer = cam is not null ? cam.WorldToScreen(pointerWorld) : Vector2.Zero;
+            input.Pointer = cam != null ? cam.WorldToScreen(pointerWorld) : Vector2.Zero;
             Scene.Frame(Options.FrameSeconds, input);
             input.ClearEdges();
         }

@@ -288,7 +288,7 @@ public static class LevelChecker
 
         int spikes = frames.Count(f => f.type == "Spikes");
         int maps = frames.Count(f => f.type == "Map");
-        int warnings = frames.Count(f => f.SceneObject.Find("ShapeBox") is { } box && !box.ActiveSelf);
+        int warnings = frames.Count(f => f.SceneObject.Find("ShapeBox") is var box && box != null && !box.ActiveSelf);
         Expect(problems, "marked cells", MarkedText(spikes, maps, warnings), MarkedText(exp.Spikes, exp.Maps, exp.Warnings));
 
         var gems = frames.Where(f => f.type.StartsWith("Gem", StringComparison.Ordinal)).Select(f => f.type).OrderBy(s => s, StringComparer.Ordinal);

@@ -101,12 +101,12 @@ public static class LevelSolver
     private static string? Finished(HeadlessGame game)
     {
         var panel = game.Find<LevelFinished>();
-        if (panel is not null && panel.SceneObject.ActiveInHierarchy && panel.preview is { } label && label.text.Length > 0) return label.text;
+        if (panel != null && panel.SceneObject.ActiveInHierarchy && panel.preview != null && panel.preview.text.Length > 0) return panel.preview.text;
         var logic = game.Find<GameLogic>()!;
         if (logic.exit)
         {
             game.Advance(1.8f);
-            return panel is not null && panel.preview is { } l ? l.text : logic.success ? "Success!" : "Failure!";
+            return panel != null && panel.preview != null ? panel.preview.text : logic.success ? "Success!" : "Failure!";
         }
         return null;
     }
@@ -117,7 +117,7 @@ public static class LevelSolver
         var logic = game.Find<GameLogic>()!;
         var tray = game.Find<Toolbox>()!;
         var piece = ShowInTray(game, tray, move.PieceId);
-        if (piece is null) return false;
+        if (piece == null) return false;
         for (int i = 0; i < move.Turns; i++)
         {
             game.Click(Flat(piece.Position), 1);
@@ -129,7 +129,7 @@ public static class LevelSolver
         var at = DropAim.PointFor(game.Scene, logic, target.Value, piece);
         if (at is null) return false;
         game.Drag(Flat(piece.Position), at.Value, steps: 4);
-        bool laid = piece && piece.isAttachedToStory;
+        bool laid = piece != null && piece.isAttachedToStory;
         // the tray lays itself out, a cleared line or a pickup takes effect, the combo points come in
         game.Advance(0.6f);
         return laid;
@@ -147,7 +147,7 @@ public static class LevelSolver
             if (piece.SceneObject.ActiveInHierarchy && !tray.isToolboxModified) return piece;
             bool forward = index > tray.forwardCounter;
             var arrow = game.FindAll<ToolboxNavigator>().FirstOrDefault(n => n.next == forward);
-            if (arrow is null) return null;
+            if (arrow == null) return null;
             int before = tray.forwardCounter;
             game.Click(Flat(arrow.Position));
             game.Step();

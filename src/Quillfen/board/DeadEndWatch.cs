@@ -35,7 +35,7 @@ public sealed class DeadEndWatch : Component
 
     public override void Start()
     {
-        if (tryAgain is not null) tryAgain.Pressed = TryAgain;
+        if (tryAgain != null) tryAgain.Pressed = TryAgain;
         Show(false);
     }
 
@@ -59,8 +59,8 @@ public sealed class DeadEndWatch : Component
         }
         stuckFor = isDeadEnd ? stuckFor + Time.DeltaTime : 0;
         bool speak = isDeadEnd && stuckFor >= settleSeconds;
-        if (speak && message is not null)
-            message.text = tray.Count == 0 ? NoTilesLeft : undoButton is { active: true } ? NoTileFitsUndo : NoTileFits;
+        if (speak && message != null)
+            message.text = tray.Count == 0 ? NoTilesLeft : undoButton != null && undoButton.active ? NoTileFitsUndo : NoTileFits;
         Show(speak);
     }
 

@@ -82,7 +82,7 @@ public static class DropAim
         var centre = CellCentreOf(logic, x, y);
         if (centre is null) return null;
         foreach (var hit in scene.PointQuery(centre.Value))
-            if (hit.Name == "ShapeBox") return hit.Object.Parent?.GetComponent<WhiteFrame>()?.type ?? "";
+            if (hit.Name == "ShapeBox") return hit.Object.ParentComponent<WhiteFrame>() is var frame && frame != null ? frame.type : "";
         return null;
     }
 
@@ -148,7 +148,7 @@ public static class DropAim
                 _ => Piece.Side.None,
             };
             if (side == Piece.Side.None) continue;
-            var owner = hit.Object.Parent?.GetComponent<Piece>();
+            var owner = hit.Object.ParentComponent<Piece>();
             if (owner == null || !owner!.isAttachedToStory) return false;
             return GameLogic.Neighbour(owner.pos_x, owner.pos_y, side) == (place.X, place.Y);
         }

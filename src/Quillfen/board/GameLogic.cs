@@ -128,11 +128,11 @@ public sealed partial class GameLogic : Component, IRecodableGrid
         piece.Position = Vector3.Zero;
         piece.SceneObject.SetParent(board);
         piece.AttachToStory();
-        specialHandler?.Handle(piece);
+        if (specialHandler != null) specialHandler.Handle(piece);
         countPiecesOnBoard++;
         countUsedPiecesTotal++;
         if (inittialize && Collectables.Instance.isShapeOnStory) story.ResetStoryPositionAfterRootAdd();
-        score?.AddPoints(100, 1, piece.SceneObject);
+        if (score != null) score.AddPoints(100, 1, piece.SceneObject);
         if (toolbox != null) toolbox!.isToolboxModified = true;
         return true;
     }
@@ -152,11 +152,11 @@ public sealed partial class GameLogic : Component, IRecodableGrid
     /// <summary>Lays a piece on one side of a laid piece, if the target cell and its neighbours allow it.</summary>
     public bool Add(Piece pieceInStory, Piece.Side side, Piece piece)
     {
-        undoButton?.Saturate();
-        undoButton?.CancelArming();
+        if (undoButton != null) undoButton.Saturate();
+        if (undoButton != null) undoButton.CancelArming();
         var parent = pieceInStory.SceneObject.Parent;
         if (parent == null || parent!.Name != "Story") return false;
-        undoButton?.SavePieceState(piece.left_type, piece.right_type, piece.up_type, piece.down_type);
+        if (undoButton != null) undoButton.SavePieceState(piece.left_type, piece.right_type, piece.up_type, piece.down_type);
 
         var verdict = PlacementRule.CheckSide(this, pieceInStory.pos_x, pieceInStory.pos_y, pieceInStory.GetSideCode(side), side,
             piece.type, out int tx, out int ty, out int matches);
@@ -194,16 +194,19 @@ public sealed partial class GameLogic : Component, IRecodableGrid
 
         countPiecesOnBoard++;
         countUsedPiecesTotal++;
-        specialHandler?.Handle(piece);
+        if (specialHandler != null) specialHandler.Handle(piece);
         bool cleared = DestroyFilledLines(piece);
         CheckChaseTheRabbitCondition(piece.pos_x);
         int combo = CheckComboPoints(piece, matches == 1);
-        score?.AddPoints(matches < 2 ? 100 : combo + 100, matches, piece.SceneObject);
+        if (score != null) score.AddPoints(matches < 2 ? 100 : combo + 100, matches, piece.SceneObject);
         if (toolbox != null) toolbox!.isToolboxModified = true;
 
         bool offerUndo = matches <= 2 && !cleared && piece.coverType != Piece.CoverType.None && piece.special == Piece.Special.None;
-        if (offerUndo) undoButton?.ActivateUndo(piece);
-        else undoButton?.Saturate();
+        if (undoButton != null)
+        {
+            if (offerUndo) undoButton.ActivateUndo(piece);
+            else undoButton.Saturate();
+        }
         return true;
     }
 

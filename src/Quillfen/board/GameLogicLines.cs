@@ -84,7 +84,7 @@ public sealed partial class GameLogic
             foreach (var p in listToDestroy)
             {
                 int r = Random.Range(0, 100);
-                if (r >= 31 && p is not null && story != null) story!.DrawSpikes(p.Position);
+                if (r >= 31 && p != null && story != null) story!.DrawSpikes(p.Position);
             }
         }
         foreach (var p in listToDestroy)
@@ -122,7 +122,7 @@ public sealed partial class GameLogic
             return 0;
         }
         if (addPoints) StartRoutine(AddPoints50(p.SceneObject));
-        else score?.Show50PointsAnimation(p.SceneObject);
+        else if (score != null) score.Show50PointsAnimation(p.SceneObject);
         return 50;
     }
 
@@ -130,6 +130,6 @@ public sealed partial class GameLogic
     public IEnumerator AddPoints50(SceneObject parent)
     {
         yield return Wait.Seconds(0.4f);
-        score?.AddPoints(50, 1, parent);
+        if (score != null) score.AddPoints(50, 1, parent);
     }
 }

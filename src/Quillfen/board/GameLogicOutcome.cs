@@ -40,7 +40,7 @@ public sealed partial class GameLogic
         }
         if (state.endNowSuccessDEBUG)
         {
-            score?.AddPoints(100000, 1, SceneObject);
+            if (score != null) score.AddPoints(100000, 1, SceneObject);
             exit = success = true;
             state.endNowSuccessDEBUG = false;
         }
@@ -56,7 +56,7 @@ public sealed partial class GameLogic
         yield return Wait.Seconds(0.5f);
         var state = Collectables.Instance;
         state.SetTopScore(state.currentLevel, score != null ? score!.score : 0);
-        score?.UpdateTopScore();
+        if (score != null) score.UpdateTopScore();
         state.SavePickups();
         if (state.currentLevel == state.maxLevelReached && state.maxLevelReached != 100) state.maxLevelReached++;
         state.Save();
@@ -72,7 +72,7 @@ public sealed partial class GameLogic
         countUsedPiecesTotal = 0;
         exit = false;
         success = false;
-        story?.Restart();
+        if (story != null) story.Restart();
         var moving = TakeMovingShape();
         if (moving != null)
         {
@@ -82,7 +82,7 @@ public sealed partial class GameLogic
             moving.isGameOver = false;
             moving.isSuccess = false;
         }
-        toolbox?.Restart();
+        if (toolbox != null) toolbox.Restart();
     }
 
     /// <summary>Clears the level and builds the current one again 0.2 s later.</summary>
@@ -105,14 +105,20 @@ public sealed partial class GameLogic
     public IEnumerator DelayAfterDestroy()
     {
         yield return Wait.Seconds(0.2f);
-        levelCreator?.CreateLevel(Collectables.Instance.currentLevel);
-        score?.ResetScore();
-        artifacts?.Reset();
-        puzles?.Reset();
+        if (levelCreator != null) levelCreator.CreateLevel(Collectables.Instance.currentLevel);
+        if (score != null) score.ResetScore();
+        if (artifacts != null) artifacts.Reset();
+        if (puzles != null) puzles.Reset();
         if (restart != null) restart!.isRestarting = false;
-        undoButton?.Saturate();
+        if (undoButton != null) undoButton.Saturate();
         isGameStarted = true;
         isLevelLoading = false;
+    }
+
+    /// <summary>Shows a neighbour's side mark again once the piece it faced has gone.</summary>
+    private static void ShowMark(Piece? neighbour, Piece.Side side)
+    {
+        if (neighbour != null) neighbour.SetMarkShown(side, true);
     }
 
     /// <summary>Takes a laid piece off the board and back into the tray, with its award.</summary>
@@ -120,11 +126,11 @@ public sealed partial class GameLogic
     {
         int x = last.pos_x, y = last.pos_y;
         if (IsOnBoard(x, y)) pieces[x, y] = null;
-        PieceAt(x - 1, y)?.SetMarkShown(Piece.Side.Right, true);
-        PieceAt(x + 1, y)?.SetMarkShown(Piece.Side.Left, true);
-        PieceAt(x, y - 1)?.SetMarkShown(Piece.Side.Up, true);
-        PieceAt(x, y + 1)?.SetMarkShown(Piece.Side.Down, true);
-        score?.UndoLastScore();
+        ShowMark(PieceAt(x - 1, y), Piece.Side.Right);
+        ShowMark(PieceAt(x + 1, y), Piece.Side.Left);
+        ShowMark(PieceAt(x, y - 1), Piece.Side.Up);
+        ShowMark(PieceAt(x, y + 1), Piece.Side.Down);
+        if (score != null) score.UndoLastScore();
         countPiecesOnBoard--;
         countUsedPiecesTotal--;
         if (toolbox != null)

@@ -50,7 +50,7 @@ public sealed class KeyboardPlay : Component
             PressingButton();
             return;
         }
-        if (held is not null && !held)
+        if (!ReferenceEquals(held, null) && held == null)
         {
             // the tile went (a restart, a spike trap): the pointer is the mouse's again
             held = null;

@@ -100,12 +100,12 @@ public sealed partial class Piece : Component
         sortingGroup = SceneObject.GetComponent<SortingGroup>();
         body = SceneObject.GetComponent<SpriteRenderer>();
         flight = SceneObject.GetComponent<PieceFlight>();
-        piecePreview = SceneObject.Find("Preview")?.GetComponent<PiecePreview>();
-        left = SceneObject.Find("Left")?.GetComponent<SpriteRenderer>();
-        right = SceneObject.Find("Right")?.GetComponent<SpriteRenderer>();
-        up = SceneObject.Find("Up")?.GetComponent<SpriteRenderer>();
-        down = SceneObject.Find("Down")?.GetComponent<SpriteRenderer>();
-        frame = SceneObject.Find("Frame")?.GetComponent<SpriteRenderer>();
+        piecePreview = SceneObject.FindComponent<PiecePreview>("Preview");
+        left = SceneObject.FindComponent<SpriteRenderer>("Left");
+        right = SceneObject.FindComponent<SpriteRenderer>("Right");
+        up = SceneObject.FindComponent<SpriteRenderer>("Up");
+        down = SceneObject.FindComponent<SpriteRenderer>("Down");
+        frame = SceneObject.FindComponent<SpriteRenderer>("Frame");
     }
 
     public Sprite? GetSpriteFromType(string code) => code switch
@@ -204,14 +204,14 @@ public sealed partial class Piece : Component
     private void FlyBack()
     {
         FindParts();
-        flight?.Begin();
+        if (flight != null) flight.Begin();
     }
 
     /// <summary>A grab takes over a flight under way.</summary>
     private void Land()
     {
         FindParts();
-        flight?.Stop();
+        if (flight != null) flight.Stop();
     }
 
     /// <summary>The side code of a side.</summary>

@@ -57,6 +57,6 @@ public sealed class PieceFlight : Component
     private void SetOrder(int order)
     {
         var group = SceneObject.GetComponent<SortingGroup>();
-        if (group is not null) group.sortingOrder = order;
+        if (group != null) group.sortingOrder = order;
     }
 }

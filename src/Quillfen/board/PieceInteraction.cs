@@ -144,7 +144,7 @@ public sealed partial class Piece
         foreach (var hit in hits)
         {
             if (IsOwn(hit) || !IsSideName(hit.Name)) continue;
-            var owner = hit.Object.Parent?.GetComponent<Piece>();
+            var owner = hit.Object.ParentComponent<Piece>();
             if (owner != null && owner!.isAttachedToStory) yield return (owner!, SideOfName(hit.Name));
         }
     }
@@ -180,7 +180,7 @@ public sealed partial class Piece
             foreach (var hit in hits)
             {
                 if (IsOwn(hit) || !IsSideName(hit.Name)) continue;
-                var owner = hit.Object.Parent?.GetComponent<Piece>();
+                var owner = hit.Object.ParentComponent<Piece>();
                 if (owner == null || !owner!.isAttachedToStory) continue;
                 var side = SideOfName(hit.Name);
                 var (dx, dy) = GameLogic.Neighbour(0, 0, side);
@@ -203,7 +203,7 @@ public sealed partial class Piece
         foreach (var hit in hits)
         {
             if (hit.Name != "ShapeBox") continue;
-            var t = hit.Object.Parent?.GetComponent<WhiteFrame>()?.type;
+            var t = hit.Object.ParentComponent<WhiteFrame>() is var frame && frame != null ? frame.type : null;
             if (!PlacementRule.FrameAccepts(t, type)) return false;
         }
         return true;
@@ -223,7 +223,7 @@ public sealed partial class Piece
         foreach (var hit in hits)
         {
             if (IsOwn(hit) || !IsSideName(hit.Name)) continue;
-            var owner = hit.Object.Parent?.GetComponent<Piece>();
+            var owner = hit.Object.ParentComponent<Piece>();
             if (owner != null && owner!.isAttachedToStory) return SideOfName(hit.Name);
         }
         return Side.None;
@@ -235,8 +235,8 @@ public sealed partial class Piece
         foreach (var hit in hits)
         {
             if (hit.Name != "ShapeBox") continue;
-            var frame = hit.Object.Parent?.GetComponent<WhiteFrame>();
-            if (frame is null || frame.type is not { Length: > 0 } t) continue;
+            var frame = hit.Object.ParentComponent<WhiteFrame>();
+            if (frame == null || frame.type is not { Length: > 0 } t) continue;
             var at = Flat(hit.Object.Position);
             if (t == "Map")
             {

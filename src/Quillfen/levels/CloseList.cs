@@ -9,7 +9,7 @@ public sealed class CloseList : Component
 
     public override void OnPointerOver()
     {
-        if (!Input.GetButtonDown(0) || levels is null || !levels.show) return;
+        if (!Input.GetButtonDown(0) || levels == null || !levels.show) return;
         IGameSounds.Instance?.PlaySfxConfirmation();
         levels.PressButton();
     }

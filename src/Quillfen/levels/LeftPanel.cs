@@ -5,7 +5,7 @@ public sealed class LeftPanel : Component
 {
     public SceneObject? levelContainer;
 
-    public void ShowLevels() => levelContainer?.SetActive(true);
+    public void ShowLevels() { if (levelContainer != null) levelContainer.SetActive(true); }
 
-    public void HideLevels() => levelContainer?.SetActive(false);
+    public void HideLevels() { if (levelContainer != null) levelContainer.SetActive(false); }
 }

@@ -18,8 +18,8 @@ public sealed class LevelSelect : Component
 
     public override void Start()
     {
-        label = SceneObject.Find("Label")?.GetComponent<TextLabel>();
-        if (label is not null) label.text = "- " + levelId + " - ";
+        label = SceneObject.FindComponent<TextLabel>("Label");
+        if (label != null) label.text = "- " + levelId + " - ";
     }
 
     public override void OnEnable()
@@ -30,15 +30,19 @@ public sealed class LevelSelect : Component
     public void UpdateValues()
     {
         var state = Collectables.Instance;
-        if (levelId == state.allLevelsCount) starFrame?.SceneObject.SetActive(state.AllSecretFoundCheck());
+        if (levelId == state.allLevelsCount && starFrame != null) starFrame.SceneObject.SetActive(state.AllSecretFoundCheck());
         int n = state.levelTrophiesCount.TryGetValue(levelId, out var count) ? count : 0;
         var slots = new[] { heart1, heart2, heart3, heart4 };
-        for (int k = 0; k < 4; k++) slots[k]?.SceneObject.SetActive(n is >= 1 and <= 4 && k < n);
-        if (starFrame is not null) starFrame.sprite = state.starsCollected.Contains(levelId) ? star : defaultStar;
+        for (int k = 0; k < 4; k++)
+        {
+            var slot = slots[k];
+            if (slot != null) slot.SceneObject.SetActive(n is >= 1 and <= 4 && k < n);
+        }
+        if (starFrame != null) starFrame.sprite = state.starsCollected.Contains(levelId) ? star : defaultStar;
         for (int k = 1; k <= 4; k++)
         {
             var slot = slots[k - 1];
-            if (slot is not null) slot.sprite = state.savedLevelPickups.Contains(levelId * 10 + k) ? heart : defaultHeart;
+            if (slot != null) slot.sprite = state.savedLevelPickups.Contains(levelId * 10 + k) ? heart : defaultHeart;
         }
     }
 
@@ -46,6 +50,6 @@ public sealed class LevelSelect : Component
     {
         if (!Input.GetButtonDown(0)) return;
         ISceneFlow.Instance?.GoToLevel(levelId);
-        button?.PressButton();
+        if (button != null) button.PressButton();
     }
 }

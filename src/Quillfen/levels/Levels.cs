@@ -12,7 +12,7 @@ public sealed class Levels : Component
     public void PressButton()
     {
         show = !show;
-        bgAnimator?.SetBool("show", show);
+        if (bgAnimator != null) bgAnimator.SetBool("show", show);
         Collectables.Instance.isPaused = show;
     }
 

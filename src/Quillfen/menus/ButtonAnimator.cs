@@ -15,13 +15,20 @@ public sealed class ButtonAnimator : Component
     public override void Start() => buttonAnimator = SceneObject.GetComponent<Animator>();
 
     // The pointer may reach a button in the frame it is shown, before its set-up.
-    private Animator? Anim => buttonAnimator ??= SceneObject.GetComponent<Animator>();
+    private Animator? Anim
+    {
+        get
+        {
+            if (buttonAnimator == null) buttonAnimator = SceneObject.GetComponent<Animator>();
+            return buttonAnimator;
+        }
+    }
 
-    public override void OnPointerEnter() => Anim?.SetBool("selected", true);
+    public override void OnPointerEnter() { if (Anim != null) Anim.SetBool("selected", true); }
 
     public override void OnPointerExit()
     {
-        Anim?.SetBool("selected", false);
+        if (Anim != null) Anim.SetBool("selected", false);
         isSoundPlayed = false;
     }
 
@@ -30,15 +37,15 @@ public sealed class ButtonAnimator : Component
         if (!isSoundPlayed && isMenuButton)
         {
             isSoundPlayed = true;
-            AudioFactory.Instance?.PlayMenuButton();
+            if (AudioFactory.Instance != null) AudioFactory.Instance.PlayMenuButton();
         }
-        if (Input.GetButtonDown(0)) Anim?.SetTrigger("pressed");
+        if (Input.GetButtonDown(0) && Anim != null) Anim.SetTrigger("pressed");
     }
 
     /// <summary>A button hidden under the pointer is no longer hovered when it comes back.</summary>
     public override void OnDisable()
     {
-        buttonAnimator?.SetBool("selected", false);
+        if (buttonAnimator != null) buttonAnimator.SetBool("selected", false);
         isSoundPlayed = false;
     }
 }

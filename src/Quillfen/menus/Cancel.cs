@@ -13,7 +13,7 @@ public sealed class Cancel : Component
         // up over the menu, so the way home waits for the panel's own buttons.
         var logic = GameLogic.Instance;
         if (logic != null && !logic.isGameStarted && !logic.isLevelLoading) return;
-        AudioFactory.Instance?.PlaySfxConfirmation();
-        MenuController.Instance?.ShowMainMenuDeactivateGameWindow();
+        if (AudioFactory.Instance != null) AudioFactory.Instance.PlaySfxConfirmation();
+        if (MenuController.Instance != null) MenuController.Instance.ShowMainMenuDeactivateGameWindow();
     }
 }

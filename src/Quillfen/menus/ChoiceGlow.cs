@@ -9,7 +9,7 @@ public sealed class ChoiceGlow : Component
 
     public override void Update()
     {
-        if (label is null || ring is null) return;
+        if (label == null || ring == null) return;
         ring.enabled = label.color == chosen.WithAlpha(1f);
     }
 }

@@ -19,9 +19,9 @@ public sealed class ComfortOptions : Component
 
     public override void Start()
     {
-        if (hints is not null) hints.Pressed = () => State.hints = !State.hints;
-        if (shake is not null) shake.Pressed = () => State.screenShake = !State.screenShake;
-        if (text is not null) text.Pressed = () => State.largeText = !State.largeText;
+        if (hints != null) hints.Pressed = () => State.hints = !State.hints;
+        if (shake != null) shake.Pressed = () => State.screenShake = !State.screenShake;
+        if (text != null) text.Pressed = () => State.largeText = !State.largeText;
         Show();
     }
 
@@ -38,7 +38,7 @@ public sealed class ComfortOptions : Component
 
     private void Say(TextLabel? label, bool on, string onText, string offText)
     {
-        if (label is null) return;
+        if (label == null) return;
         label.text = on ? onText : offText;
         label.color = (on ? colorUp : colorDown).WithAlpha(1f);
     }

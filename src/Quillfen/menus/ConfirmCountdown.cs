@@ -12,7 +12,7 @@ public sealed class ConfirmCountdown : Component
 
     public override void Update()
     {
-        if (bar is null) return;
+        if (bar == null) return;
         float left = Math.Clamp(1f - (Time.Now - shownAt) / seconds, 0f, 1f);
         bar.LocalScale = new Vector3(left, 1, 1);
         bar.LocalPosition = new Vector3(-width * (1 - left) / 2, bar.LocalPosition.Y, bar.LocalPosition.Z);

@@ -14,23 +14,23 @@ public sealed class DialogsOptions : Component
 
     public override void Start()
     {
-        if (on is not null) on.Pressed = On;
-        if (off is not null) off.Pressed = Off;
+        if (on != null) on.Pressed = On;
+        if (off != null) off.Pressed = Off;
         if (Collectables.Instance.dialogs) On();
         else Off();
     }
 
     public void On()
     {
-        if (labelOn is not null) labelOn.color = CopyColor(colorUp);
-        if (labelOff is not null) labelOff.color = CopyColor(colorDown);
+        if (labelOn != null) labelOn.color = CopyColor(colorUp);
+        if (labelOff != null) labelOff.color = CopyColor(colorDown);
         Collectables.Instance.dialogs = true;
     }
 
     public void Off()
     {
-        if (labelOff is not null) labelOff.color = CopyColor(colorUp);
-        if (labelOn is not null) labelOn.color = CopyColor(colorDown);
+        if (labelOff != null) labelOff.color = CopyColor(colorUp);
+        if (labelOn != null) labelOn.color = CopyColor(colorDown);
         Collectables.Instance.dialogs = false;
     }
 

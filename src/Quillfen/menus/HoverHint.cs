@@ -8,7 +8,7 @@ public sealed class HoverHint : Component
 
     public override void OnPointerEnter()
     {
-        if (hint is not null) hint.text = text;
+        if (hint != null) hint.text = text;
     }
 
     public override void OnPointerExit() => Clear();
@@ -17,6 +17,6 @@ public sealed class HoverHint : Component
 
     private void Clear()
     {
-        if (hint is not null && hint.text == text) hint.text = "";
+        if (hint != null && hint.text == text) hint.text = "";
     }
 }

@@ -24,11 +24,11 @@ public sealed class HowToPlayBook : Component
         {
             opening = page < 0 && index >= 0;
             page = index;
-            book?.SetActive(index >= 0);
+            if (book != null) book.SetActive(index >= 0);
             for (int i = 0; i < pages.Count; i++) pages[i].SetActive(i == index);
-            prev?.SetActive(index > 0);
-            if (nextGlyph is not null) nextGlyph.sprite = new Sprite(index == pages.Count - 1 ? "glyph.check" : "glyph.right");
-            if (pageCount is not null) pageCount.text = index >= 0 ? $"{index + 1} / {pages.Count}" : "";
+            if (prev != null) prev.SetActive(index > 0);
+            if (nextGlyph != null) nextGlyph.sprite = new Sprite(index == pages.Count - 1 ? "glyph.check" : "glyph.right");
+            if (pageCount != null) pageCount.text = index >= 0 ? $"{index + 1} / {pages.Count}" : "";
         }
         if (index < 0 || index >= pages.Count) return;
         // a page slides in from the right as it turns; the book itself swells open the first time
@@ -36,7 +36,7 @@ public sealed class HowToPlayBook : Component
         if (opening)
         {
             float s = 0.9f + 0.1f * k;
-            if (spread is not null) spread.LocalScale = new Vector3(s, s, 1);
+            if (spread != null) spread.LocalScale = new Vector3(s, s, 1);
         }
         var p = pages[index].LocalPosition;
         pages[index].LocalPosition = new Vector3(1.2f * (1 - k), p.Y, p.Z);

@@ -7,6 +7,6 @@ public sealed class HowToPlayButton : Component
 
     public override void OnPointerOver()
     {
-        if (Input.GetButtonDown(0)) content?.SetTrigger("next");
+        if (Input.GetButtonDown(0) && content != null) content.SetTrigger("next");
     }
 }

@@ -7,6 +7,6 @@ public sealed class HowToPlayButtonPrev : Component
 
     public override void OnPointerOver()
     {
-        if (Input.GetButtonDown(0)) content?.SetTrigger("prev");
+        if (Input.GetButtonDown(0) && content != null) content.SetTrigger("prev");
     }
 }

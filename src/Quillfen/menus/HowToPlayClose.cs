@@ -7,6 +7,6 @@ public sealed class HowToPlayClose : Component
 
     public override void OnPointerOver()
     {
-        if (Input.GetButtonDown(0)) content?.SetTrigger("close");
+        if (Input.GetButtonDown(0) && content != null) content.SetTrigger("close");
     }
 }

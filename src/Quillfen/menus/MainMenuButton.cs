@@ -7,6 +7,6 @@ public sealed class MainMenuButton : Component
 
     public override void OnPointerOver()
     {
-        if (Input.GetButtonDown(0)) MenuController.Instance?.ShowMenu(myObject);
+        if (Input.GetButtonDown(0) && MenuController.Instance != null) MenuController.Instance.ShowMenu(myObject);
     }
 }

@@ -5,12 +5,13 @@ public sealed class MainMenuButtonOptions : Component
 {
     public override void Start()
     {
-        if (MenuController.Instance?.options is null) SceneObject.SetActive(false);
+        var menus = MenuController.Instance;
+        if (menus == null || menus.options == null) SceneObject.SetActive(false);
     }
 
     public override void OnPointerOver()
     {
         var menus = MenuController.Instance;
-        if (Input.GetButtonDown(0) && menus?.options is not null) menus.ShowOptions();
+        if (Input.GetButtonDown(0) && menus != null && menus.options != null) menus.ShowOptions();
     }
 }

@@ -17,7 +17,8 @@ public sealed class MainMenuNewGame : Component
 
     public override void Start()
     {
-        mainMenuNewGameLabel ??= SceneObject.GetComponent<TextLabel>() ?? SceneObject.Find("Caption")?.GetComponent<TextLabel>();
+        if (mainMenuNewGameLabel == null) mainMenuNewGameLabel = SceneObject.GetComponent<TextLabel>();
+        if (mainMenuNewGameLabel == null) mainMenuNewGameLabel = SceneObject.FindComponent<TextLabel>("Caption");
     }
 
     public override void Update()
@@ -25,7 +26,7 @@ public sealed class MainMenuNewGame : Component
         int reached = Collectables.Instance.maxLevelReached;
         if (reached == currentLevel) return;
         currentLevel = reached;
-        if (mainMenuNewGameLabel is not null) mainMenuNewGameLabel.text = reached == 1 ? "New Game" : "Continue";
+        if (mainMenuNewGameLabel != null) mainMenuNewGameLabel.text = reached == 1 ? "New Game" : "Continue";
     }
 
     public override void OnPointerOver()
@@ -47,11 +48,11 @@ public sealed class MainMenuNewGame : Component
     /// <summary>Leaves the menus for the game: the window comes in, the menu and its background go, the level song starts.</summary>
     public void EnterGame()
     {
-        gameWindow?.SetActive(true);
-        MenuController.Instance?.HideMainMenu();
-        BackgroundHandler.Instance?.HideMenuBackground();
+        if (gameWindow != null) gameWindow.SetActive(true);
+        if (MenuController.Instance != null) MenuController.Instance.HideMainMenu();
+        if (BackgroundHandler.Instance != null) BackgroundHandler.Instance.HideMenuBackground();
         var audio = AudioFactory.Instance;
-        if (audio is null) return;
+        if (audio == null) return;
         audio.currentSound = audio.sound2;
         audio.isSwitching = true;
     }

@@ -5,6 +5,6 @@ public sealed class MenuButtonBack : Component
 {
     public override void OnPointerOver()
     {
-        if (Input.GetButtonDown(0)) MenuController.Instance?.ShowMainMenu();
+        if (Input.GetButtonDown(0) && MenuController.Instance != null) MenuController.Instance.ShowMainMenu();
     }
 }

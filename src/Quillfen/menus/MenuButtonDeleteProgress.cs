@@ -7,21 +7,21 @@ public sealed class MenuButtonDeleteProgress : Component
 
     public SceneObject? confirm;
 
-    public override void Start() => confirm?.SetActive(false);
+    public override void Start() { if (confirm != null) confirm.SetActive(false); }
 
     // Leaving the panel stops the wait, so the confirm button goes with it: it never greets the next visit.
-    public override void OnDisable() => confirm?.SetActive(false);
+    public override void OnDisable() { if (confirm != null) confirm.SetActive(false); }
 
     public override void OnPointerOver()
     {
         if (!Input.GetButtonDown(0)) return;
-        confirm?.SetActive(true);
+        if (confirm != null) confirm.SetActive(true);
         StartRoutine(DelayDeactivate());
     }
 
     public IEnumerator DelayDeactivate()
     {
         yield return Wait.Seconds(ConfirmSeconds);
-        confirm?.SetActive(false);
+        if (confirm != null) confirm.SetActive(false);
     }
 }

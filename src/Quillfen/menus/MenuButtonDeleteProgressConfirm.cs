@@ -24,6 +24,6 @@ public sealed class MenuButtonDeleteProgressConfirm : Component
         (state.dialogs, state.hints, state.screenShake, state.largeText) = kept;
         Log.Write("Progress reset");
         SceneObject.SetActive(false);
-        if (hint is not null) hint.text = DoneText;
+        if (hint != null) hint.text = DoneText;
     }
 }

@@ -16,12 +16,12 @@ public sealed class MenuButtonOptionsSave : Component
     public override void Start()
     {
         var state = Collectables.Instance;
-        if (sound is not null)
+        if (sound != null)
         {
             sound.value = state.sound;
             sound.UpdateText();
         }
-        if (sfx is not null)
+        if (sfx != null)
         {
             sfx.value = state.sfx;
             sfx.UpdateText();
@@ -31,16 +31,16 @@ public sealed class MenuButtonOptionsSave : Component
     public override void Update()
     {
         var state = Collectables.Instance;
-        if (resolution is not null && state.resolution != resolution.value) state.resolution = resolution.value;
-        if (sound is not null && state.sound != sound.value)
+        if (resolution != null && state.resolution != resolution.value) state.resolution = resolution.value;
+        if (sound != null && state.sound != sound.value)
         {
             state.sound = sound.value;
-            AudioFactory.Instance?.UpdateMusicVolume();
+            if (AudioFactory.Instance != null) AudioFactory.Instance.UpdateMusicVolume();
         }
-        if (sfx is not null && state.sfx != sfx.value)
+        if (sfx != null && state.sfx != sfx.value)
         {
             state.sfx = sfx.value;
-            AudioFactory.Instance?.UpdateSfxVolume();
+            if (AudioFactory.Instance != null) AudioFactory.Instance.UpdateSfxVolume();
         }
     }
 
@@ -52,9 +52,9 @@ public sealed class MenuButtonOptionsSave : Component
     public void SaveSettings()
     {
         var state = Collectables.Instance;
-        if (resolution is not null) state.resolution = resolution.value;
-        if (sound is not null) state.sound = sound.value;
-        if (sfx is not null) state.sfx = sfx.value;
+        if (resolution != null) state.resolution = resolution.value;
+        if (sound != null) state.sound = sound.value;
+        if (sfx != null) state.sfx = sfx.value;
         state.Save();
         Log.Write("Settings saved");
     }

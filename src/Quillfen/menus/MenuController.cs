@@ -22,15 +22,23 @@ public sealed class MenuController : Component
 
     public override void Start()
     {
-        gameWindow?.SetActive(false);
+        if (gameWindow != null) gameWindow.SetActive(false);
         activeMenu = mainMenu;
         SetShown(activeMenu, true);
-        guitarAnimation?.Play("guitar");
+        if (guitarAnimation != null) guitarAnimation.Play("guitar");
     }
 
-    private static void SetShown(SceneObject? panel, bool shown) => panel?.GetComponent<Animator>()?.SetBool("isShown", shown);
+    private static void SetShown(SceneObject? panel, bool shown)
+    {
+        var animator = panel == null ? null : panel.GetComponent<Animator>();
+        if (animator != null) animator.SetBool("isShown", shown);
+    }
 
-    private static bool IsShown(SceneObject? panel) => panel?.GetComponent<Animator>()?.GetBool("isShown") == true;
+    private static bool IsShown(SceneObject? panel)
+    {
+        var animator = panel == null ? null : panel.GetComponent<Animator>();
+        return animator != null && animator.GetBool("isShown");
+    }
 
     public void ShowMenu(SceneObject? panel)
     {
@@ -71,11 +79,11 @@ public sealed class MenuController : Component
     /// </summary>
     public void ShowMenuDeactivateGameWindow(SceneObject? panel)
     {
-        BackgroundHandler.Instance?.ShowMenuBackground();
+        if (BackgroundHandler.Instance != null) BackgroundHandler.Instance.ShowMenuBackground();
         if (isAnimationEnabled) ShowMenu(panel);
         else StartRoutine(ShowWhenGateOpens(panel));
         var audio = AudioFactory.Instance;
-        if (audio is not null)
+        if (audio != null)
         {
             audio.currentSound = audio.sound1;
             audio.isSwitching = true;
@@ -109,6 +117,6 @@ public sealed class MenuController : Component
     public IEnumerator DelayDeactivate()
     {
         yield return Wait.Seconds(0.5f);
-        gameWindow?.SetActive(false);
+        if (gameWindow != null) gameWindow.SetActive(false);
     }
 }

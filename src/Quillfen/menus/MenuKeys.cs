@@ -45,7 +45,7 @@ public sealed class MenuKeys : Component
         bool mouseUsed = Input.PointerScreen != lastMouse || Input.GetButtonDown(0) || Input.GetButtonDown(1);
         lastMouse = Input.PointerScreen;
         var panel = Panel();
-        if (panel is null)
+        if (panel == null)
         {
             Release();
             return;
@@ -61,7 +61,7 @@ public sealed class MenuKeys : Component
         if (buttons.Count == 0) return;
         bool wasActive = active;
         active = true;
-        int at = focus is not null ? buttons.IndexOf(focus) : -1;
+        int at = focus != null ? buttons.IndexOf(focus) : -1;
         if (at < 0 && lastFocus.TryGetValue(panel, out var before) && buttons.IndexOf(before) is >= 0 and var back)
         {
             // back on a panel: its focus is where it was, shown by this first key
@@ -70,7 +70,7 @@ public sealed class MenuKeys : Component
             focus = before;
             wasActive = false;
         }
-        bool inBook = book is not null && book.page >= 0;
+        bool inBook = book != null && book.page >= 0;
         var overlay = overlays.FindIndex(o => o.Body == panel) is >= 0 and var k ? overlays[k] : (Overlay?)null;
         if (inBook && Input.GetNavDown(Nav.Left)) Press(Named("Prev"));
         else if (inBook && Input.GetNavDown(Nav.Right)) Press(Named("Next"));
@@ -79,14 +79,15 @@ public sealed class MenuKeys : Component
         else if (Input.GetNavDown(Nav.Up) || Input.GetNavDown(Nav.Left)) MoveTo(at < 0 || !wasActive ? Math.Max(at, 0) : (at - 1 + buttons.Count) % buttons.Count);
         else if (Input.GetNavDown(Nav.Down) || Input.GetNavDown(Nav.Right)) MoveTo(at < 0 || !wasActive ? Math.Max(at, 0) : (at + 1) % buttons.Count);
         else if (at < 0) MoveTo(0);
-        if (focus is not null && buttons.Contains(focus)) lastFocus[panel] = focus;
+        if (focus != null && buttons.Contains(focus)) lastFocus[panel] = focus;
         Light();
     }
 
     /// <summary>A button that answers the key itself (a dialog's Enter) is not pressed a second time through the pointer.</summary>
     private void PressUnlessKeyed(SceneObject? button)
     {
-        if (button?.GetComponent<ButtonPressed>() is { } pressed && button.ActiveInHierarchy && pressed.keys.Any(Input.GetKeyDown))
+        var pressed = button == null ? null : button.GetComponent<ButtonPressed>();
+        if (button != null && pressed != null && button.ActiveInHierarchy && pressed.keys.Any(Input.GetKeyDown))
         {
             if (button != focus) Unlight();
             focus = button;
@@ -101,17 +102,17 @@ public sealed class MenuKeys : Component
     /// </summary>
     private SceneObject? Panel()
     {
-        if (menus is null || menus.gameWindow is null) return null;
+        if (menus == null || menus.gameWindow == null) return null;
         if (menus.gameWindow.ActiveSelf)
         {
             foreach (var o in overlays)
                 if (o.Body.ActiveInHierarchy && o.IsShown()) return o.Body;
             return null;
         }
-        if (book is not null && book.page >= 0) return book.book;
+        if (book != null && book.page >= 0) return book.book;
         var panel = menus.activeMenu;
-        var animator = panel?.GetComponent<Animator>();
-        return animator is not null && animator.GetBool("isShown") ? panel : null;
+        var animator = panel == null ? null : panel.GetComponent<Animator>();
+        return animator != null && animator.GetBool("isShown") ? panel : null;
     }
 
     /// <summary>The panel's buttons that answer the pointer now, top to bottom and left to right.</summary>
@@ -129,8 +130,8 @@ public sealed class MenuKeys : Component
     private void Gather(SceneObject o)
     {
         if (!o.ActiveSelf) return;
-        bool button = o.GetComponent<ButtonAnimator>() is not null || o.GetComponent<ButtonPressed>() is not null;
-        if (button && o.GetComponent<BoxCollider>() is { enabled: true }) buttons.Add(o);
+        bool button = o.GetComponent<ButtonAnimator>() != null || o.GetComponent<ButtonPressed>() != null;
+        if (button && o.GetComponent<BoxCollider>() is var box && box != null && box.enabled) buttons.Add(o);
         foreach (var child in o.Children) Gather(child);
     }
 
@@ -142,13 +143,14 @@ public sealed class MenuKeys : Component
         if (next == focus) return;
         Unlight();
         focus = next;
-        if (focus.GetComponent<ButtonAnimator>() is { isMenuButton: true }) AudioFactory.Instance?.PlayMenuButton();
+        var menuButton = focus.GetComponent<ButtonAnimator>();
+        if (menuButton != null && menuButton.isMenuButton && AudioFactory.Instance != null) AudioFactory.Instance.PlayMenuButton();
     }
 
     /// <summary>Presses a button through the pointer: down on it now, up a frame later, then the mouse leads again.</summary>
     private void Press(SceneObject? button)
     {
-        if (button is null) return;
+        if (button == null) return;
         if (button != focus)
         {
             Unlight();
@@ -181,14 +183,16 @@ public sealed class MenuKeys : Component
     /// <summary>The focused button looks hovered while the keys lead, with the ring round it.</summary>
     private void Light()
     {
-        if (!active || focus is null || !focus.ActiveInHierarchy)
+        if (!active || focus == null || !focus.ActiveInHierarchy)
         {
-            if (focus is not null && !focus.ActiveInHierarchy) focus = null;
-            if (ring is not null) ring.enabled = false;
+            if (focus != null && !focus.ActiveInHierarchy) focus = null;
+            if (ring != null) ring.enabled = false;
             return;
         }
-        focus.GetComponent<Animator>()?.SetBool("selected", true);
-        if (ring is null || focus.GetComponent<BoxCollider>() is not { } box) return;
+        var animator = focus.GetComponent<Animator>();
+        if (animator != null) animator.SetBool("selected", true);
+        var box = focus.GetComponent<BoxCollider>();
+        if (ring == null || box == null) return;
         var r = box.WorldBox();
         ring.enabled = true;
         ring.SceneObject.Position = new Vector3(r.x + r.width / 2, r.y + r.height / 2, -5);
@@ -198,8 +202,9 @@ public sealed class MenuKeys : Component
 
     private void Unlight()
     {
-        focus?.GetComponent<Animator>()?.SetBool("selected", false);
-        if (ring is not null) ring.enabled = false;
+        var animator = focus == null ? null : focus.GetComponent<Animator>();
+        if (animator != null) animator.SetBool("selected", false);
+        if (ring != null) ring.enabled = false;
     }
 
     /// <summary>The mouse leads again: the focus goes out.</summary>

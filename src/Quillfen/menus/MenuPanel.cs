@@ -13,7 +13,7 @@ public sealed class MenuPanel : Component
 
     public void Apply(bool shown, bool answers, Vector2 offset)
     {
-        if (body is null) return;
+        if (body == null) return;
         if (visible != shown)
         {
             visible = shown;

@@ -10,14 +10,14 @@ public sealed class OptionsVolume : Component
 
     public override void Start()
     {
-        if (left is not null) left.Pressed = Left;
-        if (right is not null) right.Pressed = Right;
+        if (left != null) left.Pressed = Left;
+        if (right != null) right.Pressed = Right;
         UpdateText();
     }
 
     public void UpdateText()
     {
-        if (label is not null) label.text = "< " + value.ToString(System.Globalization.CultureInfo.InvariantCulture) + " >";
+        if (label != null) label.text = "< " + value.ToString(System.Globalization.CultureInfo.InvariantCulture) + " >";
     }
 
     public void Left()

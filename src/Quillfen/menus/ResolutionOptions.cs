@@ -33,15 +33,15 @@ public sealed class ResolutionOptions : Component
         nativeWidth = current.width;
         nativeHeight = current.height;
         Scene.Application.TargetFrameRate = TargetFrameRate;
-        if (native is not null) native.Pressed = PickNative;
-        if (hd is not null) hd.Pressed = PickHD;
-        if (windowed is not null) windowed.Pressed = PickWindowed;
+        if (native != null) native.Pressed = PickNative;
+        if (hd != null) hd.Pressed = PickHD;
+        if (windowed != null) windowed.Pressed = PickWindowed;
 
         var state = Collectables.Instance;
         if (state.runResolution is >= NativeMode and <= WindowedMode) ApplyRunMode(state);
         else SetResolution(state.resolution);
 
-        if (IsMobile()) SceneObject.Parent?.SetActive(false);
+        if (IsMobile() && SceneObject.Parent != null) SceneObject.Parent.SetActive(false);
     }
 
     public void SetResolution(int res)
@@ -134,6 +134,6 @@ public sealed class ResolutionOptions : Component
     private void Highlight(TextLabel? selected)
     {
         foreach (var l in new[] { labelNative, labelHD, label4K })
-            if (l is not null) l.color = CopyColor(ReferenceEquals(l, selected) ? colorUp : colorDown);
+            if (l != null) l.color = CopyColor(ReferenceEquals(l, selected) ? colorUp : colorDown);
     }
 }

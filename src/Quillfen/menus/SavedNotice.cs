@@ -24,12 +24,12 @@ public sealed class SavedNotice : Component
     public override void Update()
     {
         bool unsaved = Collectables.Instance.SettingsUnsaved;
-        if (ring is not null)
+        if (ring != null)
         {
             ring.enabled = unsaved;
             ring.color = Color.White.WithAlpha(0.55f + 0.45f * MathF.Sin(Time.Now * 4f));
         }
-        if (note is null) return;
+        if (note == null) return;
         float t = (Time.Now - pressedAt) / seconds;
         if (t < 1 && !unsaved)
         {

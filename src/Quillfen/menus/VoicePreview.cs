@@ -7,6 +7,6 @@ public sealed class VoicePreview : Component
 {
     public override void OnPointerOver()
     {
-        if (Input.GetButtonDown(0)) AudioFactory.Instance?.PlaySfxBlabla();
+        if (Input.GetButtonDown(0) && AudioFactory.Instance != null) AudioFactory.Instance.PlaySfxBlabla();
     }
 }

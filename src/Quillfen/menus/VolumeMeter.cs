@@ -9,7 +9,7 @@ public sealed class VolumeMeter : Component
 
     public override void Update()
     {
-        if (row is null || row.value == shown) return;
+        if (row == null || row.value == shown) return;
         shown = row.value;
         for (int i = 0; i < pips.Count; i++)
         {

@@ -12,13 +12,13 @@ public sealed class AnimationSpeedRandomizer : Component
     public override void Start()
     {
         anim = SceneObject.GetComponent<Animator>();
-        if (anim is not null) anim.speed = 0;
+        if (anim != null) anim.speed = 0;
         StartRoutine(DelayAfterStart());
     }
 
     public IEnumerator DelayAfterStart()
     {
         yield return Wait.Seconds(Random.Range(minDelay, maxDelay));
-        if (anim is not null) anim.speed = Random.Range(minSpeed, maxSpeed);
+        if (anim != null) anim.speed = Random.Range(minSpeed, maxSpeed);
     }
 }

@@ -37,7 +37,7 @@ public sealed class AudioFactory : Component, IGameSounds
 
     public void Reset(bool play, AudioClip? clip, float startVolume)
     {
-        if (musicAudioSource is null) return;
+        if (musicAudioSource == null) return;
         if (fadeSpeed != 0) musicAudioSource.Volume = startVolume;
         musicAudioSource.clip = clip;
         if (play)
@@ -50,7 +50,7 @@ public sealed class AudioFactory : Component, IGameSounds
     public override void Update()
     {
         var music = musicAudioSource;
-        if (music is null) return;
+        if (music == null) return;
         music.loop = loop;
         float target = maxVolume * Collectables.Instance.sound / 10f;
         float dt = Time.DeltaTime;
@@ -91,21 +91,21 @@ public sealed class AudioFactory : Component, IGameSounds
     {
         var c = Collectables.Instance;
         Log.Write("UpdateMusicVolume: " + c.sound);
-        if (musicAudioSource is not null) musicAudioSource.Volume = maxVolume * c.sound / 10f;
+        if (musicAudioSource != null) musicAudioSource.Volume = maxVolume * c.sound / 10f;
     }
 
     public void UpdateSfxVolume()
     {
         var c = Collectables.Instance;
         Log.Write("UpdateSfxVolume: " + c.sfx);
-        if (sfxAudioSource is null) return;
+        if (sfxAudioSource == null) return;
         sfxAudioSource.Volume = maxVolume * c.sfx / 10f;
         if (opVolClips.Count > 0) sfxAudioSource.PlayOneShot(opVolClips[Random.Range(0, opVolClips.Count)]);
     }
 
     private void Sfx(AudioClip? clip)
     {
-        if (clip is null || sfxAudioSource is null) return;
+        if (clip is null || sfxAudioSource == null) return;
         sfxAudioSource.PlayOneShot(clip);
     }
 
@@ -137,5 +137,5 @@ public sealed class AudioFactory : Component, IGameSounds
         Sfx(blablaClips[Random.Range(0, blablaClips.Count)]);
     }
 
-    public void PlaySfxStop() => sfxAudioSource?.Stop();
+    public void PlaySfxStop() { if (sfxAudioSource != null) sfxAudioSource.Stop(); }
 }

@@ -20,7 +20,7 @@ public sealed class AudioTrigger : Component
     public override void Start()
     {
         audioSource = GetComponent<AudioPlayer>();
-        if (audioSource is null) return;
+        if (audioSource == null) return;
         if (fadeSpeed != 0) audioSource.Volume = 0;
         audioSource.clip = sound;
     }
@@ -28,7 +28,7 @@ public sealed class AudioTrigger : Component
     public override void Update()
     {
         var player = audioSource;
-        if (player is null) return;
+        if (player == null) return;
         player.loop = loop;
         float dt = Time.DeltaTime;
         if (triggered || autoPlay)

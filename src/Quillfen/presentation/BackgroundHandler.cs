@@ -50,9 +50,15 @@ public sealed class BackgroundHandler : Component, ILandscapes
     /// <summary>The picture of one layer ("sky", "far", "near") of a landscape.</summary>
     public static string LayerName(int landscape, string layer) => $"land.{landscape}.{layer}";
 
-    public void ShowMenuBackground() => menuBg?.GetComponent<Animator>()?.SetBool("isShown", true);
+    public void ShowMenuBackground() => ShowMenu(true);
 
-    public void HideMenuBackground() => menuBg?.GetComponent<Animator>()?.SetBool("isShown", false);
+    public void HideMenuBackground() => ShowMenu(false);
+
+    private void ShowMenu(bool shown)
+    {
+        var animator = menuBg == null ? null : menuBg.GetComponent<Animator>();
+        if (animator != null) animator.SetBool("isShown", shown);
+    }
 
     private int Wrap(int i) => landscapes.Count == 0 ? 0 : ((i % landscapes.Count) + landscapes.Count) % landscapes.Count;
 

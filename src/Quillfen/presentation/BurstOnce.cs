@@ -7,7 +7,8 @@ public sealed class BurstOnce : Component
 
     public override void Start()
     {
-        SceneObject.GetComponent<ParticleEffect>()?.Play();
+        var particles = SceneObject.GetComponent<ParticleEffect>();
+        if (particles != null) particles.Play();
         StartRoutine(Expire());
     }
 

@@ -19,7 +19,7 @@ public sealed class ButtonLook : Component
 
     public override void Update()
     {
-        if (face is null || animator is null) return;
+        if (face == null || animator == null) return;
         int state = animator.IsInState("Pressed") ? 2 : animator.IsInState("Selected") ? 1 : 0;
         if (!ReferenceEquals(facesOf, baseName))
         {

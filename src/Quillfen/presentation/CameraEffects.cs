@@ -14,8 +14,10 @@ public sealed class CameraEffects : Component, ICameraShake
 
     public override void Awake()
     {
-        multiChannelPerlin ??= SceneObject.GetComponent<CameraNoise>() ?? SceneObject.GetComponentInChildren<CameraNoise>();
-        virtualCamera ??= SceneObject.GetComponent<Camera>() ?? SceneObject.GetComponentInChildren<Camera>();
+        if (multiChannelPerlin == null) multiChannelPerlin = SceneObject.GetComponent<CameraNoise>();
+        if (multiChannelPerlin == null) multiChannelPerlin = SceneObject.GetComponentInChildren<CameraNoise>();
+        if (virtualCamera == null) virtualCamera = SceneObject.GetComponent<Camera>();
+        if (virtualCamera == null) virtualCamera = SceneObject.GetComponentInChildren<Camera>();
     }
 
     public override void Start()
@@ -28,12 +30,12 @@ public sealed class CameraEffects : Component, ICameraShake
         // a player who asked for a still screen gets none
         if (Collectables.Exists && !Collectables.Instance.screenShake) return;
         shakeLength = length;
-        if (multiChannelPerlin is not null) multiChannelPerlin.frequencyGain = shake;
+        if (multiChannelPerlin != null) multiChannelPerlin.frequencyGain = shake;
     }
 
     public override void Update()
     {
-        if (multiChannelPerlin is null) return;
+        if (multiChannelPerlin == null) return;
         float gain = multiChannelPerlin.frequencyGain;
         multiChannelPerlin.frequencyGain = gain + (0 - gain) * Time.DeltaTime * (10f - shakeLength);
     }

@@ -91,8 +91,8 @@ public sealed class DropHighlight : Component
             }
             return;
         }
-        if (carried is null) return;
-        bool refused = carried && !carried.isAttachedToStory && carriedTarget is not null;
+        if (carried == null) return;
+        bool refused = carried != null && !carried.isAttachedToStory && carriedTarget is not null;
         if (refused) Flash(carriedTarget!.Value.Cell);
         else if (shownByPointer) shown = null;
         shownByPointer = false;
@@ -103,7 +103,8 @@ public sealed class DropHighlight : Component
     private Piece? CarriedPiece()
     {
         if (!Input.GetButton(0)) return null;
-        var piece = Scene.PressedObject?.GetComponent<Piece>();
+        var pressed = Scene.PressedObject;
+        var piece = pressed == null ? null : pressed.GetComponent<Piece>();
         return piece != null && !piece!.isAttachedToStory ? piece : null;
     }
 
@@ -111,8 +112,8 @@ public sealed class DropHighlight : Component
     {
         bool flashing = flashLeft > 0;
         bool lit = flashing || shown is not null;
-        if (fill is not null) fill.enabled = lit;
-        if (rim is not null) rim.enabled = lit;
+        if (fill != null) fill.enabled = lit;
+        if (rim != null) rim.enabled = lit;
         if (!lit) return;
         Vector2 at;
         Color tint;
@@ -131,7 +132,7 @@ public sealed class DropHighlight : Component
             tint = shown.Value.Accepted ? accepted : refused;
         }
         SceneObject.Position = new Vector3(at.X, at.Y, SceneObject.Position.Z);
-        if (fill is not null) fill.color = tint.WithAlpha(fillAlpha * alpha);
-        if (rim is not null) rim.color = tint.WithAlpha(alpha);
+        if (fill != null) fill.color = tint.WithAlpha(fillAlpha * alpha);
+        if (rim != null) rim.color = tint.WithAlpha(alpha);
     }
 }

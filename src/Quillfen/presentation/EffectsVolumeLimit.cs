@@ -11,9 +11,9 @@ public sealed class EffectsVolumeLimit : Component
 
     public override void Update()
     {
-        if (trigger is null) return;
+        if (trigger == null) return;
         trigger.maxVolume = loudest * Collectables.Instance.sfx / 10f;
         var player = trigger.audioSource;
-        if (player is not null && player.Volume > trigger.maxVolume) player.Volume = trigger.maxVolume;
+        if (player != null && player.Volume > trigger.maxVolume) player.Volume = trigger.maxVolume;
     }
 }

@@ -7,12 +7,12 @@ public sealed class FollowShown : Component
 
     public void Pair(SceneObject leader, SceneObject? follower)
     {
-        if (follower is not null) pairs.Add((leader, follower));
+        if (follower != null) pairs.Add((leader, follower));
     }
 
     public override void Update()
     {
         foreach (var (leader, follower) in pairs)
-            if (leader && follower && follower.ActiveSelf != leader.ActiveSelf) follower.SetActive(leader.ActiveSelf);
+            if (leader != null && follower != null && follower.ActiveSelf != leader.ActiveSelf) follower.SetActive(leader.ActiveSelf);
     }
 }

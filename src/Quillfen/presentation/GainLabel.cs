@@ -18,12 +18,12 @@ public sealed class GainLabel : Component
     {
         label = SceneObject.GetComponent<TextLabel>();
         home = SceneObject.LocalPosition;
-        if (label is not null) outline = label.outline;
+        if (label != null) outline = label.outline;
     }
 
     public override void Update()
     {
-        if (label is null) return;
+        if (label == null) return;
         if (label.text != shown)
         {
             if (label.text.Length > 0) since = 0;

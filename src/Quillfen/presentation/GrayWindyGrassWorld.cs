@@ -5,5 +5,5 @@ public sealed class GrayWindyGrassWorld : Component
 {
     public ParticleEffect? wind;
 
-    public override void Start() => wind?.Play();
+    public override void Start() { if (wind != null) wind.Play(); }
 }

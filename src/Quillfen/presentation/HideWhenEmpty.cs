@@ -11,7 +11,7 @@ public sealed class HideWhenEmpty : Component
 
     public override void Update()
     {
-        bool shown = label is not null && label.text.Length > 0;
+        bool shown = label != null && label.text.Length > 0;
         foreach (var picture in pictures) picture.enabled = shown;
     }
 }

@@ -45,7 +45,7 @@ public sealed class HintButton : Component
         if (left > 0) left -= Time.DeltaTime;
         if (shown is { } hint)
         {
-            bool gone = !hint.Tile || hint.Tile.isAttachedToStory || gameLogic == null || gameLogic!.countUsedPiecesTotal != usedAtShow;
+            bool gone = hint.Tile == null || hint.Tile.isAttachedToStory || gameLogic == null || gameLogic!.countUsedPiecesTotal != usedAtShow;
             if (left <= 0 || gone || !playing) shown = null;
         }
         if (notice != null)

@@ -73,7 +73,8 @@ public sealed class HintLights : Component
     private Piece? CarriedPiece()
     {
         if (!Input.GetButton(0)) return null;
-        var piece = Scene.PressedObject?.GetComponent<Piece>();
+        var pressed = Scene.PressedObject;
+        var piece = pressed == null ? null : pressed.GetComponent<Piece>();
         return piece != null && !piece!.isAttachedToStory ? piece : null;
     }
 

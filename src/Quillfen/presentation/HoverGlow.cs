@@ -20,7 +20,7 @@ public sealed class HoverGlow : Component
 
     public override void Update()
     {
-        if (glow is null) return;
+        if (glow == null) return;
         float alpha = Time.Now < pressedUntil ? pressAlpha : over ? hoverAlpha : 0f;
         glow.color = glow.color.WithAlpha(alpha);
     }

@@ -6,7 +6,7 @@ public sealed class KeepAspectRatio : Component
     public override void Start()
     {
         var cam = SceneObject.GetComponent<Camera>();
-        if (cam is null) return;
+        if (cam == null) return;
         cam.rect = ViewportFor(Scene.Screen.Width, Scene.Screen.Height);
     }
 

@@ -14,11 +14,11 @@ public sealed class LandscapeThumbnail : Component
     public override void Update()
     {
         var handler = BackgroundHandler.Instance;
-        if (handler is null || handler.landscapes.Count == 0) return;
+        if (handler == null || handler.landscapes.Count == 0) return;
         if (shownFor == handler.index) return;
         shownFor = handler.index;
         int next = (handler.index + 1) % handler.landscapes.Count;
-        if (sky is not null) sky.sprite = new Sprite(BackgroundHandler.LayerName(next, "sky"));
-        if (far is not null) far.sprite = new Sprite(BackgroundHandler.LayerName(next, "far"));
+        if (sky != null) sky.sprite = new Sprite(BackgroundHandler.LayerName(next, "sky"));
+        if (far != null) far.sprite = new Sprite(BackgroundHandler.LayerName(next, "far"));
     }
 }

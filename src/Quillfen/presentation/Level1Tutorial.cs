@@ -14,13 +14,13 @@ public sealed class Level1Tutorial : Component
 
     public override void Update()
     {
-        labels?.SetActive(Collectables.Instance.currentLevel == 1);
+        if (labels != null) labels.SetActive(Collectables.Instance.currentLevel == 1);
         if (isMobile)
         {
-            if (dragLabel is not null) dragLabel.text = "Tap + Move To Drag";
-            if (rotateLabel is not null) rotateLabel.text = "Tap + Tap To Rotate";
+            if (dragLabel != null) dragLabel.text = "Tap + Move To Drag";
+            if (rotateLabel != null) rotateLabel.text = "Tap + Tap To Rotate";
         }
-        else if (rotateLabel is not null)
+        else if (rotateLabel != null)
         {
             rotateLabel.text = "Right Click or\nDouble-Click To Rotate";
         }

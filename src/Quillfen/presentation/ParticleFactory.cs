@@ -34,12 +34,12 @@ public sealed class ParticleFactory : Component, IGameParticles
 
     public override void Start()
     {
-        foreach (var e in AllEffects) e?.Stop();
+        foreach (var e in AllEffects) if (e != null) e.Stop();
     }
 
     private static void Fire(ParticleEffect? effect, Vector2 position)
     {
-        if (effect is null || !effect) return;
+        if (effect == null) return;
         effect.SceneObject.Position = new Vector3(position.X, position.Y, 0);
         effect.Play();
     }
@@ -60,12 +60,16 @@ public sealed class ParticleFactory : Component, IGameParticles
     /// <summary>Every frame of a drag: the trail follows the piece, in the colour of its picture.</summary>
     public void PlayDustTrace(Vector2 position, Piece parent)
     {
-        if (dust_trace is null || !dust_trace) return;
+        if (dust_trace == null) return;
         dust_trace.SceneObject.Position = new Vector3(position.X, position.Y, 0);
         if (isTraceActive) return;
-        if (parent) dust_trace.SceneObject.SetParent(parent.SceneObject, worldPositionStays: true);
-        var renderer = parent ? parent.SceneObject.GetComponent<SpriteRenderer>() : null;
-        var tint = renderer is not null ? PieceTint(parent, renderer) : Color.White;
+        var tint = Color.White;
+        if (parent != null)
+        {
+            dust_trace.SceneObject.SetParent(parent.SceneObject, worldPositionStays: true);
+            var renderer = parent.SceneObject.GetComponent<SpriteRenderer>();
+            if (renderer != null) tint = PieceTint(parent, renderer);
+        }
         dust_trace.startColor = tint.WithAlpha(1f);
         dust_trace.Play();
         isTraceActive = true;
@@ -92,7 +96,7 @@ public sealed class ParticleFactory : Component, IGameParticles
 
     public void StopDustTrace()
     {
-        if (dust_trace is null || !dust_trace) return;
+        if (dust_trace == null) return;
         dust_trace.Stop();
         dust_trace.SceneObject.SetParent(SceneObject, worldPositionStays: true);
         isTraceActive = false;
@@ -107,7 +111,7 @@ public sealed class ParticleFactory : Component, IGameParticles
     public void StopRunDust()
     {
         isRunDust = false;
-        run_game_dust?.Stop();
+        if (run_game_dust != null) run_game_dust.Stop();
     }
 
     private IEnumerator RunDustDelayed()
@@ -118,7 +122,7 @@ public sealed class ParticleFactory : Component, IGameParticles
 
     private void StartRunDustIfWanted()
     {
-        if (!isRunDust || run_game_dust is null || !run_game_dust) return;
+        if (!isRunDust || run_game_dust == null) return;
         run_game_dust.SceneObject.SetActive(true);
         if (!run_game_dust.IsEmitting) run_game_dust.Play();
     }

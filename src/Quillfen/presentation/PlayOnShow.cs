@@ -5,5 +5,9 @@ public sealed class PlayOnShow : Component
 {
     public string state = "in";
 
-    public override void OnEnable() => SceneObject.GetComponent<Animator>()?.Play(state);
+    public override void OnEnable()
+    {
+        var animator = SceneObject.GetComponent<Animator>();
+        if (animator != null) animator.Play(state);
+    }
 }

@@ -7,6 +7,6 @@ public sealed class PortraitFacing : Component
 
     public override void Update()
     {
-        if (picture is not null) picture.flipX = SceneObject.Position.X > 0;
+        if (picture != null) picture.flipX = SceneObject.Position.X > 0;
     }
 }

@@ -26,7 +26,7 @@ public sealed class StackShown : Component
             y -= spacing;
             shown++;
         }
-        if (frame is null || shown == 0) return;
+        if (frame == null || shown == 0) return;
         float bottom = SceneObject.LocalPosition.Y + y + spacing - frameMargin;
         float height = frameTop - bottom;
         if (frame.size.Y == height) return;

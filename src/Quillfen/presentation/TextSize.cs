@@ -15,12 +15,12 @@ public sealed class TextSize : Component
 
     public override void Start()
     {
-        if (label is not null) built = label.fontSize;
+        if (label != null) built = label.fontSize;
     }
 
     public override void Update()
     {
-        if (label is null || built <= 0 || !Collectables.Exists) return;
+        if (label == null || built <= 0 || !Collectables.Exists) return;
         label.fontSize = Collectables.Instance.largeText ? built * Large : built;
     }
 

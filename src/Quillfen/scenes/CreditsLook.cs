@@ -13,7 +13,7 @@ public sealed class CreditsLook : Component
 
     public override void Update()
     {
-        if (label is null || printer is null) return;
+        if (label == null || printer == null) return;
         // the line on show is the last one taken from the roll's queue
         var lines = CreditsContent.Lines;
         int shown = lines.Count - printer.credits.Count - 1;

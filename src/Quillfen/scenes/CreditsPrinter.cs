@@ -18,12 +18,12 @@ public sealed class CreditsPrinter : Component
 
     public override void Start()
     {
-        if (preview is not null) preview.text = "";
+        if (preview != null) preview.text = "";
     }
 
     public override void Update()
     {
-        bool shown = myAnimator is not null && myAnimator.GetBool("isShown");
+        bool shown = myAnimator != null && myAnimator.GetBool("isShown");
         if (shown && !isPlaying)
         {
             isPlaying = true;
@@ -39,7 +39,7 @@ public sealed class CreditsPrinter : Component
 
     public void Play()
     {
-        if (preview is not null) preview.text = "";
+        if (preview != null) preview.text = "";
         MakeQueue();
         StartRoutine(LoadNextSentence());
     }
@@ -58,10 +58,10 @@ public sealed class CreditsPrinter : Component
 
     public IEnumerator TypeSentence(string sentence)
     {
-        if (preview is not null) preview.text = "";
+        if (preview != null) preview.text = "";
         foreach (char letter in sentence)
         {
-            if (preview is not null) preview.text += letter;
+            if (preview != null) preview.text += letter;
             yield return null;
         }
         StartRoutine(LoadNextSentence());

@@ -13,7 +13,7 @@ public sealed class DialogBox : Component
 
     public override void Start()
     {
-        if (accept is not null) accept.Pressed = Accept;
+        if (accept != null) accept.Pressed = Accept;
     }
 
     public override void OnEnable()
@@ -33,13 +33,13 @@ public sealed class DialogBox : Component
     {
         int remaining = sentences.Count;
         var audio = AudioFactory.Instance;
-        audio?.PlaySfxStop();
+        if (audio != null) audio.PlaySfxStop();
         if (remaining == 0)
         {
             EndOfDialog();
             return;
         }
-        audio?.PlaySfxBlabla();
+        if (audio != null) audio.PlaySfxBlabla();
         StopAllRoutines();
         StartRoutine(TypeSentence(sentences.Dequeue()));
     }
@@ -49,18 +49,18 @@ public sealed class DialogBox : Component
         int split = sentence.IndexOf(" - ", StringComparison.Ordinal);
         if (split < 0)
         {
-            if (name is not null) name.text = "";
+            if (name != null) name.text = "";
         }
         else
         {
             var speaker = sentence.Substring(0, split);
-            if (name is not null && name.text != speaker) name.text = speaker;
+            if (name != null && name.text != speaker) name.text = speaker;
             sentence = sentence.Substring(split + 3);
         }
-        if (preview is not null) preview.text = "";
+        if (preview != null) preview.text = "";
         foreach (var ch in sentence)
         {
-            if (preview is not null) preview.text += ch;
+            if (preview != null) preview.text += ch;
             yield return null;
         }
     }

@@ -30,7 +30,7 @@ public sealed class DialogCharacter : Component
     {
         if (slot == -1 || slot < 0 || slot >= characterGos.Count) return;
         var go = characterGos[slot];
-        if (go is null || go == null) return;
+        if (go == null || go == null) return;
         go.Position = new Vector3(x, yPos, 0);
         go.SetActive(true);
     }
@@ -38,6 +38,6 @@ public sealed class DialogCharacter : Component
     public void HideCharacters()
     {
         foreach (var go in characterGos)
-            if (go is not null && go != null) go.SetActive(false);
+            if (go != null && go != null) go.SetActive(false);
     }
 }

@@ -16,27 +16,27 @@ public sealed class DialogsManager : Component, IGameDialogs
 
     public void ShowDialogBox(Queue<string> sentences, int left, int right)
     {
-        if (dialogBox is null) return;
+        if (dialogBox == null) return;
         dialogBox.sentences = sentences;
         var box = dialogBox.SceneObject;
         // A dialog asked for while one is showing starts again from its first line.
         if (box.ActiveSelf) box.SetActive(false);
         box.SetActive(true);
-        dialogCharacter?.ShowCharacters(left, right);
+        if (dialogCharacter != null) dialogCharacter.ShowCharacters(left, right);
     }
 
     public void EndOfDialog()
     {
-        dialogCharacter?.HideCharacters();
+        if (dialogCharacter != null) dialogCharacter.HideCharacters();
         var scenes = ScenesManager.Instance;
         scenes.currentScene += 1;
         scenes.isSceneLoaded = false;
-        dialogBox?.SceneObject.SetActive(false);
+        if (dialogBox != null) dialogBox.SceneObject.SetActive(false);
     }
 
     public void ShowLevelFinishedDialog(string message, bool result)
     {
-        levelFinished?.SetMessageAndResult(message, result);
+        if (levelFinished != null) levelFinished.SetMessageAndResult(message, result);
         StartRoutine(DelayShow());
     }
 
@@ -47,12 +47,12 @@ public sealed class DialogsManager : Component, IGameDialogs
         yield return Wait.Seconds(1f);
         Scene.Saves.Flush();
         ScenesManager.Instance.ClearScreenForDialog();
-        levelFinished?.SceneObject.SetActive(true);
+        if (levelFinished != null) levelFinished.SceneObject.SetActive(true);
     }
 
     public void ShowTipBox(Piece.Special special)
     {
-        if (tipBox is null) return;
+        if (tipBox == null) return;
         tipBox.SceneObject.SetActive(true);
         tipBox.ShowTip(special);
     }

@@ -18,15 +18,17 @@ public sealed class FinishedLook : Component
 
     public override void OnEnable()
     {
-        if (panel is null) return;
+        if (panel == null) return;
         var state = Collectables.Instance;
         int level = state.currentLevel;
-        int score = Scene.FindFirst<Score>()?.score ?? 0;
-        int mark = Scene.FindFirst<LevelCreator>()?.GetTopScore(level) ?? LevelCatalogue.Entry(level).Threshold;
+        var board = Scene.FindFirst<Score>();
+        var creator = Scene.FindFirst<LevelCreator>();
+        int score = board != null ? board.score : 0;
+        int mark = creator != null ? creator.GetTopScore(level) : LevelCatalogue.Entry(level).Threshold;
         bool star = panel.isSuccess && score > mark;
-        if (emblem is not null) emblem.sprite = new Sprite(star ? "ui.star" : "ui.star.empty");
-        if (message is not null) message.color = panel.isSuccess ? successColor : failureColor;
-        if (detail is not null) detail.text = Detail(state, score, mark, star);
+        if (emblem != null) emblem.sprite = new Sprite(star ? "ui.star" : "ui.star.empty");
+        if (message != null) message.color = panel.isSuccess ? successColor : failureColor;
+        if (detail != null) detail.text = Detail(state, score, mark, star);
     }
 
     private string Detail(Collectables state, int score, int mark, bool star)

@@ -15,29 +15,29 @@ public sealed class LevelFinished : Component
 
     public override void Start()
     {
-        if (accept is not null) accept.Pressed = Accept;
-        if (reject is not null) reject.Pressed = Reject;
+        if (accept != null) accept.Pressed = Accept;
+        if (reject != null) reject.Pressed = Reject;
     }
 
     public void SetMessageAndResult(string message, bool result)
     {
-        if (preview is not null) preview.text = message;
+        if (preview != null) preview.text = message;
         isSuccess = result;
-        accept?.SceneObject.SetActive(isSuccess);
-        reject?.SceneObject.SetActive(!isSuccess);
+        if (accept != null) accept.SceneObject.SetActive(isSuccess);
+        if (reject != null) reject.SceneObject.SetActive(!isSuccess);
     }
 
     public override void OnEnable()
     {
-        myAnimator?.Play("show");
+        if (myAnimator != null) myAnimator.Play("show");
         Collectables.Instance.isPaused = true;
         if (!isSuccess)
         {
-            AudioFactory.Instance?.PlaySfxFailure();
+            if (AudioFactory.Instance != null) AudioFactory.Instance.PlaySfxFailure();
             return;
         }
         StartRoutine(ParticlesShow());
-        AudioFactory.Instance?.PlaySfxFamfary();
+        if (AudioFactory.Instance != null) AudioFactory.Instance.PlaySfxFamfary();
     }
 
     public override void OnDisable()

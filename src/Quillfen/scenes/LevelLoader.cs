@@ -9,7 +9,7 @@ public sealed class LevelLoader : Component
 
     public IEnumerator LoadLevelWithTransition(string name)
     {
-        transition?.SetTrigger("Startup");
+        if (transition != null) transition.SetTrigger("Startup");
         yield return Wait.Seconds(1f);
         Scene.Application.LoadScene(name);
     }

@@ -14,7 +14,7 @@ public sealed class LevelStarter : Component
 
     public override void Start()
     {
-        startButton?.EnterGame();
+        if (startButton != null) startButton.EnterGame();
         ScenesManager.Instance.PrepareGameWindowAndLoadLevel(Math.Clamp(level, 1, Collectables.Instance.allLevelsCount));
     }
 }

@@ -60,7 +60,7 @@ public sealed class ScenesManager : Component, ISceneFlow
         }
         else if (s == 202)
         {
-            MenuController.Instance?.ShowCreditsDeactivateGameWindow();
+            if (MenuController.Instance != null) MenuController.Instance.ShowCreditsDeactivateGameWindow();
         }
         else if (s % 2 != 0)
         {
@@ -75,7 +75,7 @@ public sealed class ScenesManager : Component, ISceneFlow
             var state = Collectables.Instance;
             if (k != state.allLevelsCount) PrepareGameWindowAndLoadLevel(k);
             else if (state.AllSecretFoundCheck()) PrepareGameWindowAndLoadLevel(100);
-            else MenuController.Instance?.ShowCreditsDeactivateGameWindow();
+            else if (MenuController.Instance != null) MenuController.Instance.ShowCreditsDeactivateGameWindow();
         }
         isSceneLoaded = true;
     }
@@ -96,17 +96,17 @@ public sealed class ScenesManager : Component, ISceneFlow
 
     public void PrepareGameWindowAndLoadLevel(int id)
     {
-        hud?.SetActive(true);
-        toolbox?.SetActive(true);
-        story?.SetActive(true);
+        if (hud != null) hud.SetActive(true);
+        if (toolbox != null) toolbox.SetActive(true);
+        if (story != null) story.SetActive(true);
         var logic = gameLogic != null ? gameLogic : GameLogic.Instance;
-        logic?.LoadLevel(id);
+        if (logic != null) logic.LoadLevel(id);
     }
 
     public void ClearScreenForDialog()
     {
-        hud?.SetActive(false);
-        toolbox?.SetActive(false);
-        story?.SetActive(false);
+        if (hud != null) hud.SetActive(false);
+        if (toolbox != null) toolbox.SetActive(false);
+        if (story != null) story.SetActive(false);
     }
 }

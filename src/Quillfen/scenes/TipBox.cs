@@ -10,7 +10,7 @@ public sealed class TipBox : Component
     /// <summary>The label starts empty as soon as the box exists (a tip set on first showing must stay).</summary>
     public override void Awake()
     {
-        if (label is not null) label.text = "";
+        if (label != null) label.text = "";
     }
 
     public static string TipFor(Piece.Special special) => special switch
@@ -24,7 +24,7 @@ public sealed class TipBox : Component
 
     public void ShowTip(Piece.Special special)
     {
-        if (label is not null) label.text = TipFor(special);
+        if (label != null) label.text = TipFor(special);
         StartRoutine(DelayDisable());
     }
 

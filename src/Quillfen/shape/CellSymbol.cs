@@ -11,7 +11,7 @@ public sealed class CellSymbol : Component
 
     public override void Update()
     {
-        if (symbol is null || frame is null || frame.type == shown) return;
+        if (symbol == null || frame == null || frame.type == shown) return;
         shown = frame.type;
         bool coloured = shown is "A" or "B" or "C" or "D" or "E";
         symbol.enabled = coloured;

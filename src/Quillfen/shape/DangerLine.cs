@@ -37,23 +37,23 @@ public sealed class DangerLine : Component
         bool chase = Collectables.Instance.gameType == Collectables.GameType.ChaseTheRabbit;
         if (chase && logic != null && moving != null && logic!.isGameStarted && !moving!.isGameOver) Measure(logic, moving);
         bool shown = LineX is not null;
-        if (line is not null) line.enabled = shown;
-        if (band is not null) band.enabled = shown;
-        if (label is not null) label.text = shown ? "Danger line" : "";
-        if (leadRim is not null) leadRim.enabled = Lead != null;
+        if (line != null) line.enabled = shown;
+        if (band != null) band.enabled = shown;
+        if (label != null) label.text = shown ? "Danger line" : "";
+        if (leadRim != null) leadRim.enabled = Lead != null;
         if (!shown) return;
 
         float drawnX = MathF.Max(LineX!.Value, boardLeft + 0.1f);
         var at = SceneObject.Position;
         SceneObject.Position = new Vector3(drawnX, at.Y, at.Z);
-        if (Lead == null || leadRim is null) return;
+        if (Lead == null || leadRim == null) return;
         var lead = Lead!.Position;
         leadRim.SceneObject.Position = new Vector3(lead.X, lead.Y, leadRim.SceneObject.Position.Z);
         float distance = lead.X - LineX.Value;
         float near = Math.Clamp(1 - distance / warnDistance, 0, 1);
         float beat = near > 0 ? 0.5f + 0.5f * MathF.Sin(Time.Now * (6 + 8 * near)) : 1f;
         leadRim.color = Color.Lerp(calm, danger, near).WithAlpha(0.55f + 0.45f * beat);
-        if (line is not null) line.color = danger.WithAlpha(0.6f + 0.4f * near * beat);
+        if (line != null) line.color = danger.WithAlpha(0.6f + 0.4f * near * beat);
     }
 
     /// <summary>
@@ -75,7 +75,7 @@ public sealed class DangerLine : Component
             if (lead == null || piece.pos_x > lead!.pos_x) lead = piece;
         }
         if (x0 is null || lead == null) return;
-        float parentX = board.Parent is { } parent ? parent.Position.X : 0;
+        float parentX = board.Parent != null ? board.Parent.Position.X : 0;
         // An undone lead leaves the progress where it was: the line then stands that much further right.
         LineX = parentX + moving.leftBoundary + x0.Value + logic.space * lead!.pos_x - moving.shapeProgress;
         Lead = lead;

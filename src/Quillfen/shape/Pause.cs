@@ -13,7 +13,7 @@ public sealed class Pause : Component
         IGameSounds.Instance?.PlaySfxConfirmation();
         var state = Collectables.Instance;
         state.isPaused = !state.isPaused;
-        pauseLabel?.SetActive(state.isPaused);
+        if (pauseLabel != null) pauseLabel.SetActive(state.isPaused);
     }
 
     public override void Update()
@@ -22,8 +22,8 @@ public sealed class Pause : Component
         if (state.gameType != Collectables.GameType.ChaseTheRabbit)
         {
             SceneObject.SetActive(false);
-            pauseLabel?.SetActive(false);
+            if (pauseLabel != null) pauseLabel.SetActive(false);
         }
-        if (!state.isPaused) pauseLabel?.SetActive(false);
+        if (!state.isPaused && pauseLabel != null) pauseLabel.SetActive(false);
     }
 }

@@ -64,7 +64,11 @@ public sealed class Story : Component
         switch (code)
         {
             case "!":
-                foreach (var part in new[] { "BG", "Frame", "ShapeBox" }) cell.Find(part)?.SetActive(false);
+                foreach (var part in new[] { "BG", "Frame", "ShapeBox" })
+        {
+            var o = cell.Find(part);
+            if (o != null) o.SetActive(false);
+        }
                 Decorate(warningPrefab, cell, at);
                 break;
             case "A" or "B" or "C" or "D" or "E":

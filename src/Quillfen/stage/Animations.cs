@@ -29,13 +29,13 @@ public static class Animations
         .State("Rise", new AnimationClip("popup.rise", PopUpSeconds, false, (o, t) =>
         {
             var picture = o.Find("Picture");
-            if (picture is null) return;
+            if (picture == null) return;
             float k = t / PopUpSeconds;
             float s = 0.6f + 0.4f * Ease.OutBack(MathF.Min(k / 0.25f, 1f));
             picture.LocalScale = new Vector3(s, s, 1);
             picture.LocalPosition = new Vector3(0, 0.4f + 1.4f * Ease.OutCubic(k), -0.5f);
             var sprite = picture.GetComponent<SpriteRenderer>();
-            if (sprite is not null) sprite.color = Color.White.WithAlpha(k < 0.6f ? 1f : 1f - (k - 0.6f) / 0.4f);
+            if (sprite != null) sprite.color = Color.White.WithAlpha(k < 0.6f ? 1f : 1f - (k - 0.6f) / 0.4f);
         }).WithEvent(PopUpSeconds, PopUp.DoneEvent));
 
     /// <summary>
@@ -55,7 +55,7 @@ public static class Animations
     private static void SetAlpha(SceneObject o, float alpha)
     {
         var sprite = o.GetComponent<SpriteRenderer>();
-        if (sprite is not null) sprite.color = sprite.color.WithAlpha(Math.Clamp(alpha, 0f, 1f));
+        if (sprite != null) sprite.color = sprite.color.WithAlpha(Math.Clamp(alpha, 0f, 1f));
     }
 
     /// <summary>A gem on the board breathes: a slow swell and a little lift, over and over.</summary>
@@ -77,7 +77,7 @@ public static class Animations
         .State("Beat", new AnimationClip("special.beat", 1.2f, true, (o, t) =>
         {
             var sprite = o.GetComponent<SpriteRenderer>();
-            if (sprite is null) return;
+            if (sprite == null) return;
             float w = 0.5f + 0.5f * MathF.Sin(t / 1.2f * MathF.Tau);
             sprite.color = Color.White.WithAlpha(0.4f + 0.4f * w);
         }));

@@ -114,7 +114,8 @@ public static class GameStage
         var menus = MenuStage.Build(scene, ui, window, backgrounds);
         menus.Controller.options = OptionsStage.Build(scene, ui);
         KeysOverTheGame(scene, ui, menus, story, play);
-        state.resolutionOptions = menus.Controller.options.FindPath("Body/ScreenRow/Modes")?.GetComponent<ResolutionOptions>();
+        var modes = menus.Controller.options.FindPath("Body/ScreenRow/Modes");
+        state.resolutionOptions = modes == null ? null : modes.GetComponent<ResolutionOptions>();
         if (options.StartLevel is { } level)
         {
             var starter = scene.CreateObject("LevelStarter").AddComponent<LevelStarter>();

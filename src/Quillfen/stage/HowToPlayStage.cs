@@ -15,17 +15,23 @@ public static class HowToPlayStage
     private const float Tile = PieceTemplates.PieceSize, Cell = PieceTemplates.CellSize;
     private static readonly Color Yes = Color.FromHex("#3f9a3a"), No = Color.FromHex("#c4452f");
 
+    private static void ShowPage(SceneObject o, int page, float t)
+    {
+        var book = o.GetComponent<HowToPlayBook>();
+        if (book != null) book.Show(page, t);
+    }
+
     /// <summary>The book's controller: closed, then one state per page; "next", "prev" and "close" move between them.</summary>
     public static AnimatorGraph BookGraph(int pages)
     {
         string Page(int k) => "Page" + (k + 1);
         var g = new AnimatorGraph("Closed")
-            .State("Closed", new AnimationClip("book.closed", 0f, false, (o, _) => o.GetComponent<HowToPlayBook>()?.Show(-1, 0)));
+            .State("Closed", new AnimationClip("book.closed", 0f, false, (o, _) => ShowPage(o, -1, 0)));
         for (int k = 0; k < pages; k++)
         {
             int page = k;
             g.State(Page(k), new AnimationClip("book.page" + (k + 1), HowToPlayBook.TurnSeconds, false,
-                (o, t) => o.GetComponent<HowToPlayBook>()?.Show(page, t)));
+                (o, t) => ShowPage(o, page, t)));
         }
         g.OnTrigger(null, "close", "Closed").OnTrigger("Closed", "next", Page(0)).OnTrigger("Closed", "prev", "Closed");
         for (int k = 0; k < pages; k++)
@@ -65,7 +71,7 @@ public static class HowToPlayStage
         holder.prev = prev.SceneObject;
         var next = Ui.Button<HowToPlayButton>(scene, "Next", spread, 11.6f, -7.55f, 1.7f, 1.7f, "button.round", "glyph.right", order: 10);
         next.content = content;
-        holder.nextGlyph = next.SceneObject.Find("Glyph")?.GetComponent<SpriteRenderer>();
+        holder.nextGlyph = next.SceneObject.FindComponent<SpriteRenderer>("Glyph");
         var close = Ui.Button<HowToPlayClose>(scene, "Close", spread, 14.1f, 8.1f, 1.6f, 1.6f, "button.round", "glyph.close", order: 10);
         close.content = content;
         holder.pageCount = Ui.Label(scene, "PageCount", spread, "", 0, -7.55f, 0.7f, TextOrder, Ui.Ink, outline: false);

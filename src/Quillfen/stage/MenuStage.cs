@@ -51,7 +51,7 @@ public static class MenuStage
             order: GameWindowStage.HudIconLayer, menu: false);
 
         // The game opens on the menus: the menu background is in from the first frame.
-        backgrounds.menuBg?.GetComponent<Animator>()?.SetBool("isShown", true);
+        backgrounds.ShowMenuBackground();
         return new Parts { Controller = controller, MainMenu = mainMenu, Credits = credits, NewGame = newGame, Printer = printer, Cancel = cancel };
     }
 
@@ -71,7 +71,11 @@ public static class MenuStage
         .OnBool("Shown", "isShown", false, "Out")
         .OnBool("In", "isShown", false, "Out");
 
-    private static MenuPanel Panel(SceneObject o) => o.GetComponent<MenuPanel>() ?? o.AddComponent<MenuPanel>();
+    private static MenuPanel Panel(SceneObject o)
+    {
+        var panel = o.GetComponent<MenuPanel>();
+        return panel != null ? panel : o.AddComponent<MenuPanel>();
+    }
 
     private static SceneObject NewPanel(Scene scene, SceneObject root, string name, Vector2 away)
     {
@@ -107,7 +111,7 @@ public static class MenuStage
         stack.frameMargin = 2.1f;
         var newGame = MenuButton<MainMenuNewGame>(scene, column, "NewGame", 0, "play", "New Game");
         newGame.gameWindow = gameWindow;
-        newGame.mainMenuNewGameLabel = newGame.SceneObject.Find("Caption")?.GetComponent<TextLabel>();
+        newGame.mainMenuNewGameLabel = newGame.SceneObject.FindComponent<TextLabel>("Caption");
         MenuButton<HowToPlayButton>(scene, column, "HowToPlay", 1, "book", "How to Play").content = book;
         MenuButton<MainMenuButtonOptions>(scene, column, "Options", 2, "gear", "Options");
         var credits = MenuButton<MainMenuButton>(scene, column, "Credits", 3, "scroll", "Credits");
@@ -130,25 +134,25 @@ public static class MenuStage
         {
             float beat = t / StrumSeconds * MathF.Tau;
             var figure = o.Find("Figure");
-            if (figure is not null)
+            if (figure != null)
             {
                 figure.LocalPosition = new Vector3(0, 0.04f * MathF.Abs(MathF.Sin(beat * 2)), 0);
                 figure.LocalRotation = 1.5f * MathF.Sin(beat);
                 var arm = figure.Find("Arm");
                 // two strums down and up in each beat
-                if (arm is not null) arm.LocalRotation = 4f + 11f * MathF.Sin(beat * 4);
+                if (arm != null) arm.LocalRotation = 4f + 11f * MathF.Sin(beat * 4);
             }
             for (int i = 0; i < 3; i++)
             {
                 var note = o.Find("Note" + i);
-                if (note is null) continue;
+                if (note == null) continue;
                 float k = (t / StrumSeconds + i / 3f) % 1f;
                 note.LocalPosition = new Vector3(0.3f + 0.9f * k + 0.25f * MathF.Sin(k * MathF.Tau * 1.5f + i), 0.1f + 2.2f * k, 0);
                 float s = 0.7f + 0.4f * k;
                 note.LocalScale = new Vector3(s, s, 1);
                 note.LocalRotation = 12f * MathF.Sin(k * MathF.Tau + i);
                 var sprite = note.GetComponent<SpriteRenderer>();
-                if (sprite is not null) sprite.color = Color.White.WithAlpha(k < 0.15f ? k / 0.15f : k > 0.7f ? (1 - k) / 0.3f : 1f);
+                if (sprite != null) sprite.color = Color.White.WithAlpha(k < 0.15f ? k / 0.15f : k > 0.7f ? (1 - k) / 0.3f : 1f);
             }
         }));
 

@@ -69,7 +69,7 @@ public static class StoryStage
         new AnimatorGraph("in").State("in", new AnimationClip("in", length, false, (o, t) =>
         {
             var body = o.Find("Body");
-            if (body is null) return;
+            if (body == null) return;
             float k = Ease.OutCubic(t / length);
             body.LocalPosition = new Vector3(0, fromY * (1 - k), 0);
         }));
@@ -150,7 +150,7 @@ public static class StoryStage
         anim.graph = new AnimatorGraph("idle").State("idle", null).State("show", new AnimationClip("show", 0.45f, false, (o, t) =>
         {
             var b = o.Find("Body");
-            if (b is null) return;
+            if (b == null) return;
             float s = 0.6f + 0.4f * Ease.OutBack(t / 0.45f);
             b.LocalScale = new Vector3(s, s, 1);
         }), "idle");

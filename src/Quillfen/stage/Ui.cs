@@ -14,7 +14,7 @@ public static class Ui
 
     public static SceneObject Node(Scene scene, string name, SceneObject? parent, float x = 0, float y = 0, float z = 0)
     {
-        if (parent is not null) return StageParts.Place(parent, name, x, y, z);
+        if (parent != null) return StageParts.Place(parent, name, x, y, z);
         var o = scene.CreateObject(name);
         o.LocalPosition = new Vector3(x, y, z);
         return o;

@@ -74,7 +74,7 @@ public sealed partial class Collectables : Component
     public static Collectables Instance => Scene.Singleton(ref instance)!;
 
     /// <summary>True when a scene holds a live game state (components check it while being torn down).</summary>
-    public static bool Exists => Scene.Singleton(ref instance) is not null;
+    public static bool Exists => Scene.Singleton(ref instance) != null;
 
     public override void Awake()
     {

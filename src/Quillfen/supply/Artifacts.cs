@@ -14,9 +14,9 @@ public sealed class Artifacts : Component
 
     public override void Start()
     {
-        countDisplay = SceneObject.Find("Preview")?.GetComponent<TextLabel>();
+        countDisplay = SceneObject.FindComponent<TextLabel>("Preview");
         if (countDisplay != null) countDisplay!.text = "0/300";
-        temporalsDisplay = SceneObject.Find("Preview2")?.GetComponent<TextLabel>();
+        temporalsDisplay = SceneObject.FindComponent<TextLabel>("Preview2");
         if (temporalsDisplay != null) temporalsDisplay!.text = "";
     }
 

@@ -173,20 +173,20 @@ public sealed class PieceFactory : Component
         };
         if (special == Piece.Special.None) return;
         var holder = piece.SceneObject.Find("Icon");
-        if (icon is not null) Scene.Instantiate(icon, holder ?? piece.SceneObject);
+        if (icon is not null) Scene.Instantiate(icon, holder != null ? holder : piece.SceneObject);
         piece.special = special;
         var frame = piece.SceneObject.Find("Frame");
         if (frame != null)
         {
             frame!.SetActive(true);
             var sprite = frame.GetComponent<SpriteRenderer>();
-            if (sprite is not null) sprite.color = specialColor.WithAlpha(1f);
+            if (sprite != null) sprite.color = specialColor.WithAlpha(1f);
         }
         if (pieceSpecialParticlesPrefab is not null)
         {
             var effect = Scene.Instantiate(pieceSpecialParticlesPrefab, piece.SceneObject).GetComponent<ParticleEffect>();
             piece.specialEffect = effect;
-            effect?.Play();
+            if (effect != null) effect.Play();
         }
     }
 
@@ -200,7 +200,8 @@ public sealed class PieceFactory : Component
         piece.coverType = cover;
         if (list.Count == 0) return;
         var template = list[Random.Range(0, list.Count)];
-        Scene.Instantiate(template, piece.SceneObject.Find("Icon") ?? piece.SceneObject);
+        var holder = piece.SceneObject.Find("Icon");
+        Scene.Instantiate(template, holder != null ? holder : piece.SceneObject);
     }
 
     public bool isSpecial(Piece piece) => piece.special != Piece.Special.None;

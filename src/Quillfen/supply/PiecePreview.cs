@@ -8,7 +8,14 @@ public sealed class PiecePreview : Component
     public TextLabel? piecePreview;
     public float currentTime;
 
-    private TextLabel? Label => piecePreview ??= SceneObject.GetComponent<TextLabel>();
+    private TextLabel? Label
+    {
+        get
+        {
+            if (piecePreview == null) piecePreview = SceneObject.GetComponent<TextLabel>();
+            return piecePreview;
+        }
+    }
 
     public override void Start()
     {
@@ -19,15 +26,15 @@ public sealed class PiecePreview : Component
     {
         if (Label != null) Label!.text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
         currentTime = Time.Now;
-        storyAnimation?.SetActive(false);
-        icon?.SetActive(false);
+        if (storyAnimation != null) storyAnimation.SetActive(false);
+        if (icon != null) icon.SetActive(false);
     }
 
     public void HidePreview()
     {
         if (Label != null) Label!.text = "";
-        storyAnimation?.SetActive(true);
-        icon?.SetActive(true);
+        if (storyAnimation != null) storyAnimation.SetActive(true);
+        if (icon != null) icon.SetActive(true);
     }
 
     public override void Update()

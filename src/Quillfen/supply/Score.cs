@@ -19,7 +19,7 @@ public sealed class Score : Component
 
     public override void Start()
     {
-        scoreDisplay = SceneObject.Find("Preview")?.GetComponent<TextLabel>();
+        scoreDisplay = SceneObject.FindComponent<TextLabel>("Preview");
         ResetScore();
     }
 
@@ -46,7 +46,7 @@ public sealed class Score : Component
         score += points;
         ShowScore();
 
-        var at = parent is not null ? parent.Position : Position;
+        var at = parent != null ? parent.Position : Position;
         if (multiplier >= 3)
         {
             var effects = Collectables.Instance.cameraEffects;
@@ -59,8 +59,8 @@ public sealed class Score : Component
         var state = Collectables.Instance;
         state.SetUserScore(state.currentLevel, score);
 
-        if (parent is null) return;
-        if (amount == 100 && prefab100Points is not null && parent)
+        if (parent == null) return;
+        if (amount == 100 && prefab100Points is not null)
         {
             var popUp = Scene.Instantiate(prefab100Points, parent);
             var icon = parent.Find("Icon");
@@ -75,7 +75,7 @@ public sealed class Score : Component
     /// <summary>The 50-points pop-up at a piece; no points are added.</summary>
     public void Show50PointsAnimation(SceneObject parent)
     {
-        if (prefab50Points is null || parent is null) return;
+        if (prefab50Points is null || parent == null) return;
         Scene.Instantiate(prefab50Points, SceneObject, parent.Position);
     }
 

@@ -38,7 +38,7 @@ public sealed class Toolbox : Component
         {
             if (!child.CompareTag("Piece")) continue;
             var piece = child.GetComponent<Piece>();
-            if (piece is null || !map.TryAdd(piece.id, piece)) continue;
+            if (piece == null || !map.TryAdd(piece.id, piece)) continue;
             list.Add(piece.id);
         }
         list.Sort();
@@ -60,7 +60,7 @@ public sealed class Toolbox : Component
             int code = piece.type.Length == 1 ? piece.type[0] - 'A' : -1;
             if (code is >= 0 and < 5) colourCounts[code]++;
         }
-        piecesPreviewCounter?.UpdateCounters(colourCounts[0], colourCounts[1], colourCounts[2], colourCounts[3], colourCounts[4]);
+        if (piecesPreviewCounter != null) piecesPreviewCounter.UpdateCounters(colourCounts[0], colourCounts[1], colourCounts[2], colourCounts[3], colourCounts[4]);
         isToolboxModified = false;
     }
 

@@ -13,7 +13,7 @@ public sealed class TrayHighlight : Component
 
     public override void Update()
     {
-        if (glow is null) return;
+        if (glow == null) return;
         var piece = Collectables.Instance.isPaused ? null : TrayPieceUnderPointer();
         glow.enabled = piece != null;
         if (piece == null) return;
@@ -29,7 +29,8 @@ public sealed class TrayHighlight : Component
         foreach (var hit in hits)
         {
             if (!hit.Collider.catchesPointer) continue;
-            var piece = hit.Object.GetComponent<Piece>() ?? hit.Object.Parent?.GetComponent<Piece>();
+            var piece = hit.Object.GetComponent<Piece>();
+            if (piece == null) piece = hit.Object.ParentComponent<Piece>();
             if (piece != null) return piece.isAttachedToStory ? null : piece;
         }
         return null;

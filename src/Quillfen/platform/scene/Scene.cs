@@ -427,7 +427,7 @@ public sealed class Scene : IDisposable
         var cam = MainCamera;
         if (cam is not null)
         {
-            var noise = cam.SceneObject.GetComponent<CameraNoise>() ?? cam.SceneObject.Parent?.GetComponent<CameraNoise>();
+            var noise = cam.SceneObject.GetComponent<CameraNoise>() ?? cam.SceneObject.ParentComponent<CameraNoise>();
             cam.ShakeOffset = noise is null ? Vector2.Zero : noise.Step(dt);
         }
 

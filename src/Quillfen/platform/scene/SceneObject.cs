@@ -200,6 +200,16 @@ public sealed class SceneObject : EngineObject
         return null;
     }
 
+    /// <summary>The component of that class on the direct child with that name, or null without such a live child.</summary>
+    public T? FindComponent<T>(string name) where T : class
+    {
+        var child = Find(name);
+        return child == null ? null : child.GetComponent<T>();
+    }
+
+    /// <summary>The component of that class on the parent, or null without a live parent.</summary>
+    public T? ParentComponent<T>() where T : class => Parent == null ? null : Parent.GetComponent<T>();
+
     public List<T> GetComponents<T>() where T : class
     {
         var list = new List<T>();
