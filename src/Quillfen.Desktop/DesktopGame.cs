@@ -154,6 +154,13 @@ public static class DesktopGame
         foreach (var (key, name) in keys)
             if (Raylib.IsKeyPressed(key) || (Repeats(name) && Raylib.IsKeyPressedRepeat(key))) input.KeysDown.Add(name);
         if (Raylib.IsKeyPressed(KeyboardKey.KpEnter)) input.KeysDown.Add("return");
+        // A tap shorter than a frame is down and up again before the frame looks; the key queue still has it.
+        for (int queued = Raylib.GetKeyPressed(), guard = 0; queued != 0 && guard < 32; queued = Raylib.GetKeyPressed(), guard++)
+        {
+            if (queued == (int)KeyboardKey.KpEnter) input.KeysDown.Add("return");
+            foreach (var (key, name) in keys)
+                if ((int)key == queued) input.KeysDown.Add(name);
+        }
         input.PadDown.Clear();
         if (!Raylib.IsGamepadAvailable(0)) return;
         foreach (var (button, pad) in padButtons)
@@ -167,7 +174,7 @@ public static class DesktopGame
         (KeyboardKey.Escape, "escape"), (KeyboardKey.Space, "space"), (KeyboardKey.Enter, "return"),
         (KeyboardKey.Backspace, "backspace"), (KeyboardKey.Up, "up"), (KeyboardKey.Down, "down"),
         (KeyboardKey.Left, "left"), (KeyboardKey.Right, "right"), (KeyboardKey.R, "r"), (KeyboardKey.H, "h"),
-        (KeyboardKey.Tab, "tab"),
+        (KeyboardKey.Tab, "tab"), (KeyboardKey.U, "u"), (KeyboardKey.F5, "f5"), (KeyboardKey.P, "p"),
     };
 
     private static readonly (GamepadButton button, PadButton pad)[] padButtons =

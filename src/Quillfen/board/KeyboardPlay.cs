@@ -11,7 +11,8 @@ namespace Quillfen.Board;
 /// key lets go and back puts the tile down again. The tile is carried by the pointer itself, so it is
 /// picked up, dragged and dropped by the same rules as with the mouse: the same refusals, log lines and
 /// sounds. A ring shows what the keys have chosen; it goes when the mouse is used. With no tile in hand,
-/// back presses the home button and Tab (or select) the level list button, as a click would.
+/// back presses the home button, Tab (or select) the level list button, and the undo, restart and pause
+/// keys their buttons, as a click would.
 /// </summary>
 public sealed class KeyboardPlay : Component
 {
@@ -23,6 +24,8 @@ public sealed class KeyboardPlay : Component
     public SceneObject? home;
     /// <summary>The level list button: Tab or the gamepad's select button presses it.</summary>
     public SceneObject? levelList;
+    /// <summary>The undo, restart and pause buttons, pressed by their keys.</summary>
+    public SceneObject? undo, restart, pause;
 
     /// <summary>The keys have been used since the mouse last was: the ring shows.</summary>
     public bool active;
@@ -57,7 +60,9 @@ public sealed class KeyboardPlay : Component
             Input.StopDriving();
         }
         if (!Input.IsDriven && (Input.GetButtonDown(0) || Input.GetButtonDown(1))) active = false;
-        bool playing = logic!.isGameStarted && !State.isPaused;
+        // the pause key works while paused too, to go on
+        if (logic!.isGameStarted && held == null && Input.GetNavDown(Nav.Pause) && Press(pause)) return;
+        bool playing = logic.isGameStarted && !State.isPaused;
         if (playing && Input.AnyNavDown && !Input.GetKeyDown("escape")) active = true;
         if (!playing)
         {
@@ -73,6 +78,9 @@ public sealed class KeyboardPlay : Component
         // one step back from a level: the home button's way to the main menu; the list key opens the level list
         if (Input.GetNavDown(Nav.Back) && Press(home)) return;
         if ((Input.GetKeyDown("tab") || Input.GetPadDown(PadButton.Select)) && Press(levelList)) return;
+        if (Input.GetNavDown(Nav.Undo) && Press(undo)) return;
+        if (Input.GetNavDown(Nav.Restart) && Press(restart)) return;
+
         var pieces = TrayPieces(tray);
         if (pieces.Count == 0)
         {

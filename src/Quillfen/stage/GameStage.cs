@@ -90,6 +90,9 @@ public static class GameStage
         play.toolbox = window.Toolbox;
         play.ring = StageParts.Picture(keys, "focus.ring", 2.2f, 2.2f, 4);
         play.ring.enabled = false;
+        play.undo = window.Undo.SceneObject;
+        play.restart = window.Restart.SceneObject;
+        play.pause = window.Pause.SceneObject;
         GameWindowStage.BuildHints(scene, window, logic);
 
         Effects.BuildParticleFactory(scene);

@@ -143,4 +143,35 @@ public class KeyboardPlayTests
         big.Key("escape");
         Assert.True(big.QuitRequested);
     }
+
+    [Theory]
+    [InlineData("u", "f5", null)]
+    [InlineData(null, null, PadButton.X)]
+    public void Undo_and_restart_have_keys_of_their_own(string? undoKey, string? restartKey, PadButton? undoPad)
+    {
+        using var game = Level(1);
+        var b = game.FindAll<Piece>().Single(p => p.id == 2);
+        Press(game, false, "down");
+        Press(game, false, "left");
+        Press(game, false, "return");                  // B on the left cell
+        Assert.True(b.isAttachedToStory);
+        game.Advance(0.6f);
+        var a = game.FindAll<Piece>().Single(p => p.id == 1);
+        Press(game, false, "up");
+        Press(game, false, "left");
+        Press(game, false, "return");                  // A on B's right mark: a plain tile, offered for undo
+        Assert.True(a.isAttachedToStory);
+        game.Advance(1.6f);
+        if (undoPad is { } pad) game.Pad(pad);
+        else game.Key(undoKey!);
+        game.Step(3);
+        Assert.False(a.isAttachedToStory);
+        Assert.Equal(1, game.Find<GameLogic>()!.countPiecesOnBoard);
+        if (restartKey is null) game.Pad(PadButton.Start);
+        else game.Key(restartKey);
+        game.Step(3);
+        game.Advance(0.5f);
+        Assert.Equal(0, game.Find<GameLogic>()!.countPiecesOnBoard);
+        Assert.Equal(3, game.Find<Toolbox>()!.toolboxSize);
+    }
 }

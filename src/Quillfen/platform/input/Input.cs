@@ -35,6 +35,9 @@ public sealed class Input
         Nav.Back => GetKeyDown("backspace") || GetPadDown(PadButton.B),
         Nav.Turn => GetKeyDown("r") || GetPadDown(PadButton.LeftShoulder) || GetPadDown(PadButton.RightShoulder),
         Nav.Hint => GetKeyDown("h") || GetPadDown(PadButton.Y),
+        Nav.Undo => GetKeyDown("u") || GetPadDown(PadButton.X),
+        Nav.Restart => GetKeyDown("f5") || GetPadDown(PadButton.Start),
+        Nav.Pause => GetKeyDown("p"),
         _ => false,
     };
 

@@ -15,4 +15,10 @@ public enum Nav
     Turn,
     /// <summary>H or gamepad Y: show a hint.</summary>
     Hint,
+    /// <summary>U or gamepad X: take back the last tile.</summary>
+    Undo,
+    /// <summary>F5 or the gamepad's start button: build the level again.</summary>
+    Restart,
+    /// <summary>P: pause or go on (a chase).</summary>
+    Pause,
 }

@@ -18,8 +18,8 @@ internal static class UiArt
         c.CentreUnits(2.0f);
         var ring = VectorPath.RoundRect(-0.86f, -0.86f, 1.72f, 1.72f, 0.3f);
         var art = c.NewLayer();
-        art.Stroke(ring, 0.22f, Palette.Ink.Alpha(0.85f));
-        art.Stroke(ring, 0.12f, Palette.GoldLight.Lighter(0.35f));
+        art.Stroke(ring, 0.34f, Palette.Ink.Alpha(0.9f));
+        art.Stroke(ring, 0.2f, Palette.GoldLight.Lighter(0.35f));
         c.Shadow(art, Palette.GoldLight.Alpha(0.8f), 0, 0, 0.09f, 0.02f);
         c.Composite(art);
         return c;
