@@ -3,14 +3,17 @@ using Quillfen.State;
 namespace Quillfen.Presentation;
 
 /// <summary>
-/// Makes a label larger while the player has asked for large text: a quarter larger than it was built,
-/// wrapping within the same width. Given to the labels that carry reading (dialogs, tips, notices).
+/// Makes reading larger while the player has asked for large text, a quarter larger than it was built.
+/// A label on its own (dialogs, tips) grows in its type and wraps within the same width; a plaque with its
+/// words (the first level's hints, the hint's notice) grows as a whole, so the words stay on it.
 /// </summary>
 public sealed class TextSize : Component
 {
     public const float Large = 1.25f;
 
     public TextLabel? label;
+    /// <summary>A plaque and its words, grown together instead of one label's type.</summary>
+    public SceneObject? group;
     private float built;
 
     public override void Start()
@@ -18,10 +21,15 @@ public sealed class TextSize : Component
         if (label != null) built = label.fontSize;
     }
 
+    // a plaque shown again is at its size from its first frame
+    public override void OnEnable() => Update();
+
     public override void Update()
     {
-        if (label == null || built <= 0 || !Collectables.Exists) return;
-        label.fontSize = Collectables.Instance.largeText ? built * Large : built;
+        if (!Collectables.Exists) return;
+        float scale = Collectables.Instance.largeText ? Large : 1f;
+        if (group != null && group.LocalScale.X != scale) group.LocalScale = new Vector3(scale, scale, 1);
+        if (label != null && built > 0) label.fontSize = built * scale;
     }
 
     /// <summary>Gives a label its own size keeper, on the label's object.</summary>
@@ -29,5 +37,12 @@ public sealed class TextSize : Component
     {
         label.SceneObject.AddComponent<TextSize>().label = label;
         return label;
+    }
+
+    /// <summary>Gives a plaque with its words a size keeper that grows them together.</summary>
+    public static SceneObject ForGroup(SceneObject group)
+    {
+        group.AddComponent<TextSize>().group = group;
+        return group;
     }
 }

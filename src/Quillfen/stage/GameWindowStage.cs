@@ -351,8 +351,8 @@ public static class GameWindowStage
         text.sortingOrder = 2;
         text.maxWidth = 19.5f;
         notice.SetActive(false);
-        hints.notice = notice;
-        hints.text = TextSize.For(text);
+        hints.notice = TextSize.ForGroup(notice);
+        hints.text = text;
 
         var marks = Place(root, "HintMarks");
         marks.AddComponent<SortingGroup>().sortingOrder = 4;
@@ -439,12 +439,13 @@ public static class GameWindowStage
     {
         var o = Place(hud, "Level1Tutorial", 0, 0);
         var tutorial = o.AddComponent<Level1Tutorial>();
-        var labels = Place(o, "Labels", BoardCentre.X + 1.6f, -3.6f);
+        // high enough under the shape that the hint's notice, above the foot of the board, never covers them
+        var labels = TextSize.ForGroup(Place(o, "Labels", BoardCentre.X + 1.6f, -2.2f));
         Plaque(labels, -4.3f, 0, 7.6f, 2.2f).sliceBorder = 0.6f;
         Plaque(labels, 4.3f, 0, 7.6f, 2.2f).sliceBorder = 0.6f;
-        tutorial.dragLabel = TextSize.For(InkLabel(labels, "Drag", -4.3f, 0, 0.6f, TextAlign.Center));
+        tutorial.dragLabel = InkLabel(labels, "Drag", -4.3f, 0, 0.6f, TextAlign.Center);
         tutorial.dragLabel.text = "Click + Move To Drag";
-        tutorial.rotateLabel = TextSize.For(InkLabel(labels, "Rotate", 4.3f, 0, 0.6f, TextAlign.Center));
+        tutorial.rotateLabel = InkLabel(labels, "Rotate", 4.3f, 0, 0.6f, TextAlign.Center);
         tutorial.labels = labels;
         labels.SetActive(false);
         return tutorial;

@@ -176,11 +176,17 @@ public class KeysOverTheGameTests
         var at = layers.Select(l => l.SceneObject.LocalPosition.X).ToList();
         game.Advance(1f);
         Assert.Equal(at, layers.Select(l => l.SceneObject.LocalPosition.X));
+        // the first level's hints grow with their plaques, so their words stay on them
         var line = game.Find<Level1Tutorial>()!.dragLabel!;         // shown on level 1
+        var plaque = line.SceneObject.Parent!.Children.First(c => c.Name == "Plaque");
+        float Words() => line.fontSize * line.SceneObject.WorldScale.Y;
+        float Width() => plaque.GetComponent<SpriteRenderer>()!.size.X * plaque.WorldScale.X;
         game.Step();
-        Assert.Equal(0.6f * TextSize.Large, line.fontSize, 3);
+        Assert.Equal(0.6f * TextSize.Large, Words(), 3);
+        Assert.Equal(7.6f * TextSize.Large, Width(), 3);
         state.largeText = false;
         game.Step();
-        Assert.Equal(0.6f, line.fontSize, 3);
+        Assert.Equal(0.6f, Words(), 3);
+        Assert.Equal(7.6f, Width(), 3);
     }
 }

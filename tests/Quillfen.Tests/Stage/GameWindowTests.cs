@@ -101,6 +101,30 @@ public class GameWindowTests
         Assert.True(Inside(tray, View) && Inside(board, View));
     }
 
+    /// <summary>The first level's hints and the hint's notice, asked for with the question button, lie apart on the board.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_first_levels_hints_and_the_hints_notice_lie_apart(bool largeText)
+    {
+        using var game = HeadlessGame.Start(new HeadlessOptions { Level = 1 });
+        var state = game.Find<Collectables>()!;
+        state.hints = true;
+        state.largeText = largeText;
+        game.Advance(0.5f);
+        var window = game.Scene.FindObject("GameWindow")!;
+        var question = window.FindPath("Hud/HintButton")!;
+        game.Click(new Vector2(question.Position.X, question.Position.Y));
+        game.Advance(0.3f);
+        var notice = window.FindPath("Hud/HintNotice")!;
+        Assert.True(notice.ActiveInHierarchy);
+        var words = Box(notice.Find("Plaque")!);
+        Assert.True(Inside(words, Box(window.FindPath("StoryBox")!)));
+        var plaques = window.FindPath("Hud/Level1Tutorial/Labels")!.Children.Where(c => c.Name == "Plaque").ToList();
+        Assert.Equal(2, plaques.Count);
+        foreach (var plaque in plaques) Assert.False(Overlap(Box(plaque), words), "the hint's notice covers a hint of the first level");
+    }
+
     /// <summary>Every level's shape, where it rests when the level starts, lies on the board clear of the bars and the tray.</summary>
     [Fact]
     public void Every_shape_rests_on_the_board()
