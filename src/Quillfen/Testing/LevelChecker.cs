@@ -178,7 +178,7 @@ public static class LevelChecker
             else if (step == "given") { given = made.GetRange(next, exp.Given.Count); next += exp.Given.Count; }
         }
 
-        var tray = factory.toolbox!;
+        var tray = factory.toolbox;
         var spareAt = new HashSet<int>(exp.SparePositions.Where(p => p < exp.RandomCount));
         var ids = new List<int>();
         int spareFound = 0, wrongPlace = 0, wrongValue = 0, wrongSpecial = 0;

@@ -66,13 +66,13 @@ public sealed class DeadEndWatch : Component
 
     private void TryAgain()
     {
-        if (restart != null && restart!.RestartLevel()) Show(false);
+        if (restart != null && restart.RestartLevel()) Show(false);
     }
 
     private bool Watching()
     {
         var logic = gameLogic;
-        if (logic == null || !logic!.isGameStarted || logic.isLevelLoading || toolbox == null) return false;
+        if (logic == null || !logic.isGameStarted || logic.isLevelLoading || toolbox == null) return false;
         var state = Collectables.Instance;
         if (state.isPaused) return false;
         return state.gameType is Collectables.GameType.MindBlocker or Collectables.GameType.CoinRush
@@ -114,12 +114,12 @@ public sealed class DeadEndWatch : Component
         {
             if (!children[i].CompareTag("Piece")) continue;
             var piece = children[i].GetComponent<Piece>();
-            if (piece != null && !piece!.isAttachedToStory) tray.Add(piece!);
+            if (piece != null && !piece.isAttachedToStory) tray.Add(piece);
         }
     }
 
     private void Show(bool shown)
     {
-        if (notice != null && notice!.ActiveSelf != shown) notice.SetActive(shown);
+        if (notice != null && notice.ActiveSelf != shown) notice.SetActive(shown);
     }
 }

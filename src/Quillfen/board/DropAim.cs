@@ -31,8 +31,8 @@ public static class DropAim
         {
             if (!state.isShapeOnStory)
             {
-                var area = logic.story != null ? logic.story!.storyBox : null;
-                var at = area != null ? area!.Position : Vector3.Zero;
+                var area = logic.story != null ? logic.story.storyBox : null;
+                var at = area != null ? area.Position : Vector3.Zero;
                 result.Add(new Target(null, null, new Vector2(at.X, at.Y)));
                 return result;
             }
@@ -58,11 +58,11 @@ public static class DropAim
     private static IEnumerable<WhiteFrame> ShapeFrames(GameLogic logic)
     {
         if (logic.story == null) yield break;
-        foreach (var frame in logic.story!.whiteFrames)
+        foreach (var frame in logic.story.whiteFrames)
         {
             if (frame == null) continue;
             var box = frame.SceneObject.Find("ShapeBox");
-            if (box != null && box!.ActiveInHierarchy) yield return frame;
+            if (box != null && box.ActiveInHierarchy) yield return frame;
         }
     }
 
@@ -71,7 +71,7 @@ public static class DropAim
     {
         var host = logic.PieceAt(place.HostX, place.HostY);
         if (host == null) return null;
-        var p = host!.Position;
+        var p = host.Position;
         var (dx, dy) = GameLogic.Neighbour(0, 0, place.Side);
         return new Vector2(p.X + dx * logic.space, p.Y + dy * logic.space);
     }
@@ -111,10 +111,10 @@ public static class DropAim
     /// </summary>
     public static Vector2? PointFor(Scene scene, GameLogic logic, Target target, Piece? held)
     {
-        if (target.Place is not { } place) return target.Frame != null ? Flat(target.Frame!.Position) : target.Centre;
+        if (target.Place is not { } place) return target.Frame != null ? Flat(target.Frame.Position) : target.Centre;
         var host = logic.PieceAt(place.HostX, place.HostY);
         if (host == null) return null;
-        var from = Flat(host!.Position);
+        var from = Flat(host.Position);
         var (dx, dy) = GameLogic.Neighbour(0, 0, place.Side);
         var dir = new Vector2(dx, dy) * logic.space;
         for (int k = 0; k <= 12; k++)
@@ -138,7 +138,7 @@ public static class DropAim
         if (!overStory || (Collectables.Instance.isShapeOnStory && !overShape)) return false;
         foreach (var hit in hits)
         {
-            if (held != null && hit.Object.IsDescendantOf(held!.SceneObject)) continue;
+            if (held != null && hit.Object.IsDescendantOf(held.SceneObject)) continue;
             var side = hit.Name switch
             {
                 "Left" => Piece.Side.Left,
@@ -149,7 +149,7 @@ public static class DropAim
             };
             if (side == Piece.Side.None) continue;
             var owner = hit.Object.ParentComponent<Piece>();
-            if (owner == null || !owner!.isAttachedToStory) return false;
+            if (owner == null || !owner.isAttachedToStory) return false;
             return GameLogic.Neighbour(owner.pos_x, owner.pos_y, side) == (place.X, place.Y);
         }
         return false;

@@ -57,7 +57,7 @@ public sealed partial class GameLogic : Component, IRecodableGrid
 
     private MovingShape? TakeMovingShape()
     {
-        if (movingShape == null && story != null) movingShape = story!.SceneObject.GetComponent<MovingShape>();
+        if (movingShape == null && story != null) movingShape = story.SceneObject.GetComponent<MovingShape>();
         return movingShape;
     }
 
@@ -88,14 +88,14 @@ public sealed partial class GameLogic : Component, IRecodableGrid
     string ITileGrid.SideCode(int x, int y, Piece.Side side)
     {
         var p = PieceAt(x, y);
-        return p != null ? p!.GetSideCode(side) : "N";
+        return p != null ? p.GetSideCode(side) : "N";
     }
 
     void IRecodableGrid.SetSideCode(int x, int y, Piece.Side side, string code)
     {
         var p = PieceAt(x, y);
         if (p == null) return;
-        p!.SetSideCode(side, code);
+        p.SetSideCode(side, code);
         p.AssignSprites();
     }
 
@@ -133,7 +133,7 @@ public sealed partial class GameLogic : Component, IRecodableGrid
         countUsedPiecesTotal++;
         if (inittialize && Collectables.Instance.isShapeOnStory) story.ResetStoryPositionAfterRootAdd();
         if (score != null) score.AddPoints(100, 1, piece.SceneObject);
-        if (toolbox != null) toolbox!.isToolboxModified = true;
+        if (toolbox != null) toolbox.isToolboxModified = true;
         return true;
     }
 
@@ -144,7 +144,7 @@ public sealed partial class GameLogic : Component, IRecodableGrid
     public bool Fits(Piece pieceInStory, Piece.Side side, Piece piece)
     {
         var parent = pieceInStory.SceneObject.Parent;
-        if (parent == null || parent!.Name != "Story") return false;
+        if (parent == null || parent.Name != "Story") return false;
         return PlacementRule.CheckSide(this, pieceInStory.pos_x, pieceInStory.pos_y, pieceInStory.GetSideCode(side), side,
             piece.type, out _, out _, out _) == PlacementRule.Verdict.Accepted;
     }
@@ -155,7 +155,7 @@ public sealed partial class GameLogic : Component, IRecodableGrid
         if (undoButton != null) undoButton.Saturate();
         if (undoButton != null) undoButton.CancelArming();
         var parent = pieceInStory.SceneObject.Parent;
-        if (parent == null || parent!.Name != "Story") return false;
+        if (parent == null || parent.Name != "Story") return false;
         if (undoButton != null) undoButton.SavePieceState(piece.left_type, piece.right_type, piece.up_type, piece.down_type);
 
         var verdict = PlacementRule.CheckSide(this, pieceInStory.pos_x, pieceInStory.pos_y, pieceInStory.GetSideCode(side), side,
@@ -186,7 +186,7 @@ public sealed partial class GameLogic : Component, IRecodableGrid
             var n = PieceAt(nx, ny);
             if (n == null) continue;
             piece.SetMarkShown(s, false);
-            n!.SetMarkShown(Piece.Opposite(s), false);
+            n.SetMarkShown(Piece.Opposite(s), false);
         }
         var (dx, dy) = Neighbour(0, 0, side);
         var at = pieceInStory.Position;
@@ -199,7 +199,7 @@ public sealed partial class GameLogic : Component, IRecodableGrid
         CheckChaseTheRabbitCondition(piece.pos_x);
         int combo = CheckComboPoints(piece, matches == 1);
         if (score != null) score.AddPoints(matches < 2 ? 100 : combo + 100, matches, piece.SceneObject);
-        if (toolbox != null) toolbox!.isToolboxModified = true;
+        if (toolbox != null) toolbox.isToolboxModified = true;
 
         bool offerUndo = matches <= 2 && !cleared && piece.coverType != Piece.CoverType.None && piece.special == Piece.Special.None;
         if (undoButton != null)
@@ -225,7 +225,7 @@ public sealed partial class GameLogic : Component, IRecodableGrid
         var moving = TakeMovingShape();
         if (moving == null) return;
         float progress = space * positionX;
-        if (moving!.shapeProgress < progress) moving.shapeProgress = progress;
-        if (story != null && (float)positionX == story!.lastColumn - 1) moving.PiecePlacedAtTheEnd();
+        if (moving.shapeProgress < progress) moving.shapeProgress = progress;
+        if (story != null && (float)positionX == story.lastColumn - 1) moving.PiecePlacedAtTheEnd();
     }
 }

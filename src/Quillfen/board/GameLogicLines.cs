@@ -24,7 +24,7 @@ public sealed partial class GameLogic
         int colLen = downRun + 1 + upRun;
         int yb = y - downRun;
 
-        var dims = story != null ? story!.shapeDimensions : Vector2.Zero;
+        var dims = story != null ? story.shapeDimensions : Vector2.Zero;
         bool rowCleared = dims.X - 2 == rowLen;
         if (rowCleared)
         {
@@ -54,7 +54,7 @@ public sealed partial class GameLogic
         if (listToDestroy.Count > 0)
         {
             var effects = state.cameraEffects;
-            if (effects != null) effects!.Shake(10, 4);
+            if (effects != null) effects.Shake(10, 4);
         }
         StartRoutine(DelayDestroyLines(listToDestroy));
         return listToDestroy.Count > 0;
@@ -71,7 +71,7 @@ public sealed partial class GameLogic
     private static void CloseSide(Piece? p, Piece.Side side)
     {
         if (p == null) return;
-        p!.SetSideCode(side, "N");
+        p.SetSideCode(side, "N");
         p.AssignSprites();
     }
 
@@ -84,12 +84,12 @@ public sealed partial class GameLogic
             foreach (var p in listToDestroy)
             {
                 int r = Random.Range(0, 100);
-                if (r >= 31 && p != null && story != null) story!.DrawSpikes(p.Position);
+                if (r >= 31 && p != null && story != null) story.DrawSpikes(p.Position);
             }
         }
         foreach (var p in listToDestroy)
-            if (p != null) p!.SceneObject.Destroy();
-        if (countPiecesOnBoard == 0 && story != null) story!.ResetPositionAndShape();
+            if (p != null) p.SceneObject.Destroy();
+        if (countPiecesOnBoard == 0 && story != null) story.ResetPositionAndShape();
     }
 
     /// <summary>
@@ -116,7 +116,7 @@ public sealed partial class GameLogic
     {
         if (stopped) return 0;
         var p = PieceAt(x, y);
-        if (p == null || p!.coverType != piece.coverType)
+        if (p == null || p.coverType != piece.coverType)
         {
             stopped = true;
             return 0;

@@ -12,7 +12,7 @@ public sealed partial class GameLogic
         if (state.gameType == Collectables.GameType.None) return;
         exit = false;
         success = false;
-        int points = score != null ? score!.score : 0;
+        int points = score != null ? score.score : 0;
         switch (state.gameType)
         {
             case Collectables.GameType.FreeRun:
@@ -33,7 +33,7 @@ public sealed partial class GameLogic
                 var moving = TakeMovingShape();
                 if (moving != null)
                 {
-                    exit = moving!.isGameOver;
+                    exit = moving.isGameOver;
                     success = moving.isSuccess;
                 }
                 break;
@@ -55,7 +55,7 @@ public sealed partial class GameLogic
     {
         yield return Wait.Seconds(0.5f);
         var state = Collectables.Instance;
-        state.SetTopScore(state.currentLevel, score != null ? score!.score : 0);
+        state.SetTopScore(state.currentLevel, score != null ? score.score : 0);
         if (score != null) score.UpdateTopScore();
         state.SavePickups();
         if (state.currentLevel == state.maxLevelReached && state.maxLevelReached != 100) state.maxLevelReached++;
@@ -76,7 +76,7 @@ public sealed partial class GameLogic
         var moving = TakeMovingShape();
         if (moving != null)
         {
-            moving!.isMovingEnabled = false;
+            moving.isMovingEnabled = false;
             moving.speedAmount = 0;
             moving.shapeProgress = 0;
             moving.isGameOver = false;
@@ -109,7 +109,7 @@ public sealed partial class GameLogic
         if (score != null) score.ResetScore();
         if (artifacts != null) artifacts.Reset();
         if (puzles != null) puzles.Reset();
-        if (restart != null) restart!.isRestarting = false;
+        if (restart != null) restart.isRestarting = false;
         if (undoButton != null) undoButton.Saturate();
         isGameStarted = true;
         isLevelLoading = false;
@@ -135,7 +135,7 @@ public sealed partial class GameLogic
         countUsedPiecesTotal--;
         if (toolbox != null)
         {
-            last.SceneObject.SetParent(toolbox!.SceneObject);
+            last.SceneObject.SetParent(toolbox.SceneObject);
             toolbox.isToolboxModified = true;
         }
     }

@@ -61,7 +61,7 @@ public sealed class KeyboardPlay : Component
         }
         if (!Input.IsDriven && (Input.GetButtonDown(0) || Input.GetButtonDown(1))) active = false;
         // the pause key works while paused too, to go on
-        if (logic!.isGameStarted && held == null && Input.GetNavDown(Nav.Pause) && Press(pause)) return;
+        if (logic.isGameStarted && held == null && Input.GetNavDown(Nav.Pause) && Press(pause)) return;
         bool playing = logic.isGameStarted && !State.isPaused;
         if (playing && Input.AnyNavDown && !Input.GetKeyDown("escape")) active = true;
         if (!playing)
@@ -69,8 +69,8 @@ public sealed class KeyboardPlay : Component
             ShowRing(null);
             return;
         }
-        if (held != null) Carry(logic, tray!);
-        else ChooseInTray(logic, tray!);
+        if (held != null) Carry(logic, tray);
+        else ChooseInTray(logic, tray);
     }
 
     private void ChooseInTray(GameLogic logic, Toolbox tray)
@@ -178,7 +178,7 @@ public sealed class KeyboardPlay : Component
     /// <summary>Presses a button of the game window through the pointer: down on it now, up a frame later.</summary>
     private bool Press(SceneObject? button)
     {
-        if (button == null || !button!.ActiveInHierarchy) return false;
+        if (button == null || !button.ActiveInHierarchy) return false;
         pressedButton = button;
         Input.Drive(new Vector2(button.Position.X, button.Position.Y), true);
         buttonStage = 1;
@@ -189,7 +189,7 @@ public sealed class KeyboardPlay : Component
     /// <summary>The press's later frames: up on the button, then the mouse leads again.</summary>
     private void PressingButton()
     {
-        if (buttonStage++ == 1 && pressedButton != null) Input.Drive(new Vector2(pressedButton!.Position.X, pressedButton.Position.Y), false);
+        if (buttonStage++ == 1 && pressedButton != null) Input.Drive(new Vector2(pressedButton.Position.X, pressedButton.Position.Y), false);
         else
         {
             Input.StopDriving();
@@ -223,7 +223,7 @@ public sealed class KeyboardPlay : Component
     }
 
     private static Vector2 CentreOf(GameLogic logic, DropAim.Target target) =>
-        target.Frame != null ? Flat(target.Frame!.Position) : Refreshed(logic, target).Centre;
+        target.Frame != null ? Flat(target.Frame.Position) : Refreshed(logic, target).Centre;
 
     /// <summary>The place nearest the aimed one in the next row above (+1) or below (−1); the same one if there is none.</summary>
     private int NearestInRow(int direction)
@@ -249,7 +249,7 @@ public sealed class KeyboardPlay : Component
     private void ShowRing(Vector2? at)
     {
         if (ring == null) return;
-        ring!.enabled = at.HasValue;
+        ring.enabled = at.HasValue;
         if (at is { } p) ring.SceneObject.Position = new Vector3(p.X, p.Y, -2);
     }
 

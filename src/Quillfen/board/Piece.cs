@@ -85,7 +85,7 @@ public sealed partial class Piece : Component
         cam = Scene.MainCamera;
         animator = SceneObject.GetComponent<Animator>();
         story = Scene.FindFirst<Story>();
-        shape = story != null ? story!.SceneObject.Find("Shape") : null;
+        shape = story != null ? story.SceneObject.Find("Shape") : null;
         AssignSprites();
     }
 
@@ -134,7 +134,7 @@ public sealed partial class Piece : Component
     public void AssignSprites()
     {
         FindParts();
-        if (body != null) body!.sprite = GetSpriteFromType(type);
+        if (body != null) body.sprite = GetSpriteFromType(type);
         ShowSide(left, left_type);
         ShowSide(right, right_type);
         ShowSide(up, up_type);
@@ -144,7 +144,7 @@ public sealed partial class Piece : Component
     private void ShowSide(SpriteRenderer? mark, string code)
     {
         if (mark == null) return;
-        mark!.sprite = code == "N" ? spriteN : GetMarkSpriteFromType(code) ?? GetSpriteFromType(code);
+        mark.sprite = code == "N" ? spriteN : GetMarkSpriteFromType(code) ?? GetSpriteFromType(code);
     }
 
     /// <summary>The side-tab picture of a code, chosen as <see cref="GetSpriteFromType"/> chooses the centre's.</summary>
@@ -183,11 +183,11 @@ public sealed partial class Piece : Component
     public void AttachToStory()
     {
         FindParts();
-        if (piecePreview != null) piecePreview!.HidePreview();
+        if (piecePreview != null) piecePreview.HidePreview();
         isAttachedToStory = true;
         if (frame != null)
         {
-            frame!.SceneObject.SetActive(true);
+            frame.SceneObject.SetActive(true);
             frame.color = storyColor.WithAlpha(1f);
         }
     }
@@ -196,7 +196,7 @@ public sealed partial class Piece : Component
     public void PlaceInSlot(Vector3 slot)
     {
         FindParts();
-        if (flight != null && flight!.IsFlying) flight.Target(slot);
+        if (flight != null && flight.IsFlying) flight.Target(slot);
         else Position = slot;
     }
 
@@ -250,7 +250,7 @@ public sealed partial class Piece : Component
     {
         FindParts();
         isAttachedToStory = false;
-        if (frame != null) frame!.SceneObject.SetActive(false);
+        if (frame != null) frame.SceneObject.SetActive(false);
         foreach (var s in GameLogic.Sides) SetMarkShown(s, true);
     }
 
@@ -269,6 +269,6 @@ public sealed partial class Piece : Component
     {
         FindParts();
         var mark = MarkOf(s);
-        if (mark != null) mark!.SceneObject.SetActive(shown);
+        if (mark != null) mark.SceneObject.SetActive(shown);
     }
 }

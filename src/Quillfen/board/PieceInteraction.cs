@@ -26,11 +26,11 @@ public sealed partial class Piece
             Land();
             Position = new Vector3(p.X, p.Y, -1);
             IGameParticles.Instance?.PlayDustTrace(p, this);
-            if (sortingGroup != null) sortingGroup!.sortingOrder = 3;
+            if (sortingGroup != null) sortingGroup.sortingOrder = 3;
             return;
         }
         if ((!State.isShapeOnStory || State.isShapeMovable) && story != null)
-            story!.MoveStory(p.X - LocalPosition.X, p.Y - LocalPosition.Y);
+            story.MoveStory(p.X - LocalPosition.X, p.Y - LocalPosition.Y);
     }
 
     public override void OnPointerUp() => Drop();
@@ -38,8 +38,8 @@ public sealed partial class Piece
     private void Drop()
     {
         IGameParticles.Instance?.StopDustTrace();
-        if (!isAttachedToStory && sortingGroup != null) sortingGroup!.sortingOrder = 2;
-        if (toolbox != null) toolbox!.isToolboxModified = true;
+        if (!isAttachedToStory && sortingGroup != null) sortingGroup.sortingOrder = 2;
+        if (toolbox != null) toolbox.isToolboxModified = true;
         if (isRotating)
         {
             Deny();
@@ -50,8 +50,8 @@ public sealed partial class Piece
         if (isAttachedToStory)
         {
             if (story == null) return;
-            if (IsOverStory(hits)) story!.ResetStoryZ();
-            else story!.CenterStoryPosition();
+            if (IsOverStory(hits)) story.ResetStoryZ();
+            else story.CenterStoryPosition();
             return;
         }
         var state = State;
@@ -70,12 +70,12 @@ public sealed partial class Piece
                 Deny();
                 return;
             }
-            if (gameLogic != null && gameLogic!.AddRoot(this, false, 0))
+            if (gameLogic != null && gameLogic.AddRoot(this, false, 0))
             {
                 if (state.isShapeOnStory && story != null)
                 {
                     var box = GetShapeBox(hits);
-                    story!.shapePositionFix = new Vector2(-box.X, -box.Y);
+                    story.shapePositionFix = new Vector2(-box.X, -box.Y);
                     story.ResetStoryPositionAfterRootAdd();
                     DeactivateSidesNotOverShape();
                     IGameParticles.Instance?.PlayRotateDust(Flat(Position));
@@ -110,7 +110,7 @@ public sealed partial class Piece
         if (IsOverSide(hits) == Side.None || gameLogic == null) return false;
         foreach (var (boardPiece, side) in SideMarks(hits))
         {
-            if (!gameLogic!.Add(boardPiece, side, this)) continue;
+            if (!gameLogic.Add(boardPiece, side, this)) continue;
             if (State.isShapeOnStory) DeactivateSidesNotOverShape();
             IGameParticles.Instance?.PlayRotateDust(Flat(Position));
             PieceCleanup();
@@ -145,7 +145,7 @@ public sealed partial class Piece
         {
             if (IsOwn(hit) || !IsSideName(hit.Name)) continue;
             var owner = hit.Object.ParentComponent<Piece>();
-            if (owner != null && owner!.isAttachedToStory) yield return (owner!, SideOfName(hit.Name));
+            if (owner != null && owner.isAttachedToStory) yield return (owner, SideOfName(hit.Name));
         }
     }
 
@@ -167,9 +167,9 @@ public sealed partial class Piece
         var hits = previewHits ??= new List<Hit>();
         Scene.PointQuery(p, hits);
         if (state.isShapeOnStory && !IsOverShape(hits)) return null;
-        if (IsOverStory(hits) && gameLogic!.countPiecesOnBoard == 0)
+        if (IsOverStory(hits) && gameLogic.countPiecesOnBoard == 0)
         {
-            var cell = state.isShapeOnStory ? GetShapeBox(hits) : Flat(story != null ? story!.SceneObject.Position : Vector3.Zero);
+            var cell = state.isShapeOnStory ? GetShapeBox(hits) : Flat(story != null ? story.SceneObject.Position : Vector3.Zero);
             return new DropTarget(cell, !isRotating && (!state.isShapeOnStory || IsOverValidFrame(hits)));
         }
         DropTarget? refused = null;
@@ -181,11 +181,11 @@ public sealed partial class Piece
             {
                 if (IsOwn(hit) || !IsSideName(hit.Name)) continue;
                 var owner = hit.Object.ParentComponent<Piece>();
-                if (owner == null || !owner!.isAttachedToStory) continue;
+                if (owner == null || !owner.isAttachedToStory) continue;
                 var side = SideOfName(hit.Name);
                 var (dx, dy) = GameLogic.Neighbour(0, 0, side);
                 var at = owner.Position;
-                var cell = new Vector2(at.X + dx * gameLogic!.space, at.Y + dy * gameLogic.space);
+                var cell = new Vector2(at.X + dx * gameLogic.space, at.Y + dy * gameLogic.space);
                 if (!isRotating && gameLogic.Fits(owner, side, this)) return new DropTarget(cell, true);
                 refused ??= new DropTarget(cell, false);
             }
@@ -224,7 +224,7 @@ public sealed partial class Piece
         {
             if (IsOwn(hit) || !IsSideName(hit.Name)) continue;
             var owner = hit.Object.ParentComponent<Piece>();
-            if (owner != null && owner!.isAttachedToStory) return SideOfName(hit.Name);
+            if (owner != null && owner.isAttachedToStory) return SideOfName(hit.Name);
         }
         return Side.None;
     }
@@ -240,18 +240,18 @@ public sealed partial class Piece
             var at = Flat(hit.Object.Position);
             if (t == "Map")
             {
-                if (puzles != null) puzles!.AddPuzles(at);
+                if (puzles != null) puzles.AddPuzles(at);
                 Consume(frame);
             }
             else if (t == "Spikes")
             {
-                if (puzles != null) puzles!.RemovePuzles(at);
+                if (puzles != null) puzles.RemovePuzles(at);
                 Consume(frame);
             }
             else if (t.Length >= 3 && t.StartsWith("Gem", StringComparison.Ordinal))
             {
                 if (Story.TryGemId(t, out int gem)) State.levelPickups.Add(gem);
-                if (artifacts != null) artifacts!.AddTeporals(at);
+                if (artifacts != null) artifacts.AddTeporals(at);
                 Consume(frame);
             }
         }
@@ -271,7 +271,7 @@ public sealed partial class Piece
         foreach (var s in GameLogic.Sides)
         {
             var mark = MarkOf(s);
-            if (mark != null && DeactivateOneSideNotOverShape(mark!)) SetSideCode(s, "N");
+            if (mark != null && DeactivateOneSideNotOverShape(mark)) SetSideCode(s, "N");
         }
     }
 
@@ -288,7 +288,7 @@ public sealed partial class Piece
     {
         if (isCleanUpStarted) return;
         isCleanUpStarted = true;
-        if (special != Special.None && specialEffect != null) specialEffect!.Stop();
+        if (special != Special.None && specialEffect != null) specialEffect.Stop();
         IGameSounds.Instance?.PlaySfxPieceLand();
     }
 
@@ -297,7 +297,7 @@ public sealed partial class Piece
     {
         if (special == Special.None) return;
         var effects = State.cameraEffects;
-        if (effects != null) effects!.Shake(0.3f, 0.2f);
+        if (effects != null) effects.Shake(0.3f, 0.2f);
         var at = Flat(Position);
         var particles = IGameParticles.Instance;
         var audio = IGameSounds.Instance;
@@ -335,13 +335,13 @@ public sealed partial class Piece
             PieceCleanup();
             return;
         }
-        if (Input.GetButtonDown(1) && animator != null) animator!.SetTrigger("rotate");
+        if (Input.GetButtonDown(1) && animator != null) animator.SetTrigger("rotate");
         if (Input.GetButtonDown(0))
         {
             if (clicked && Time.Now - clickTime < clickDelay)
             {
                 clicked = false;
-                if (animator != null) animator!.SetTrigger("rotate");
+                if (animator != null) animator.SetTrigger("rotate");
             }
             else if (!clicked)
             {
@@ -349,7 +349,7 @@ public sealed partial class Piece
             }
             clickTime = Time.Now;
         }
-        if (State.isPieceValueVisible && piecePreview != null) piecePreview!.ShowPreview(value);
+        if (State.isPieceValueVisible && piecePreview != null) piecePreview.ShowPreview(value);
         IGameDialogs.Instance?.ShowTipBox(special);
     }
 

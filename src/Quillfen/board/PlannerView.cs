@@ -28,7 +28,7 @@ public sealed class PlannerView
     public static (PlacementPlanner.Goal goal, int needed, int column) GoalOf(GameLogic logic)
     {
         var state = Collectables.Instance;
-        int column = logic.story != null ? (int)logic.story!.lastColumn - 1 : 0;
+        int column = logic.story != null ? (int)logic.story.lastColumn - 1 : 0;
         return state.gameType switch
         {
             Collectables.GameType.MindBlocker => (PlacementPlanner.Goal.Fill, state.shapeCapacity - logic.countUsedPiecesTotal, column),
@@ -65,11 +65,11 @@ public sealed class PlannerView
             originCell = (x, y);
         }
         if (shape is null || logic.story == null) return view;
-        foreach (var frame in logic.story!.whiteFrames)
+        foreach (var frame in logic.story.whiteFrames)
         {
             if (frame == null) continue;
             var box = frame.SceneObject.Find("ShapeBox");
-            if (box == null || !box!.ActiveInHierarchy) continue;
+            if (box == null || !box.ActiveInHierarchy) continue;
             var at = new Vector2(frame.Position.X, frame.Position.Y);
             if (!anchored)
             {

@@ -18,7 +18,7 @@ public sealed class Restart : Component
     {
         if (Collectables.Instance.isPaused || isRestarting) return false;
         isRestarting = true;
-        (gameLogic != null ? gameLogic! : GameLogic.Instance).RestartGame();
+        (gameLogic != null ? gameLogic : GameLogic.Instance).RestartGame();
         IGameSounds.Instance?.PlaySfxRestartClip();
         return true;
     }

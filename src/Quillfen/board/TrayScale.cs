@@ -16,8 +16,8 @@ public sealed class TrayScale : Component
     public override void Update()
     {
         if (piece == null) return;
-        var tray = piece!.toolbox;
-        bool waiting = !piece.isAttachedToStory && tray != null && ReferenceEquals(SceneObject.Parent, tray!.SceneObject) && !Carried();
+        var tray = piece.toolbox;
+        bool waiting = !piece.isAttachedToStory && tray != null && ReferenceEquals(SceneObject.Parent, tray.SceneObject) && !Carried();
         float target = waiting ? trayScale : 1f;
         float s = SceneObject.LocalScale.X;
         if (s == target) return;

@@ -30,7 +30,7 @@ public sealed class UndoLastPiece : Component
     /// <summary>Disarms at once. An arming already under way is not cancelled by this.</summary>
     public void Saturate()
     {
-        if (spriteRenderer != null) spriteRenderer!.sprite = saturated;
+        if (spriteRenderer != null) spriteRenderer.sprite = saturated;
         active = false;
     }
 
@@ -52,7 +52,7 @@ public sealed class UndoLastPiece : Component
     public IEnumerator DelayActivateUndo(Piece piece)
     {
         yield return Wait.Seconds(1.4f);
-        if (spriteRenderer != null) spriteRenderer!.sprite = normal;
+        if (spriteRenderer != null) spriteRenderer.sprite = normal;
         active = true;
         lastPiece = piece;
         arming = null;
@@ -68,12 +68,12 @@ public sealed class UndoLastPiece : Component
             Saturate();
             return;
         }
-        piece!.left_type = left;
+        piece.left_type = left;
         piece.right_type = right;
         piece.up_type = up;
         piece.down_type = down;
         piece.DetachFromStory();
-        (gameLogic != null ? gameLogic! : GameLogic.Instance).UndoLast(piece);
+        (gameLogic != null ? gameLogic : GameLogic.Instance).UndoLast(piece);
         IGameSounds.Instance?.PlaySfxRestartClip();
         Saturate();
     }

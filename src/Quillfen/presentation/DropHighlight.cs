@@ -79,7 +79,7 @@ public sealed class DropHighlight : Component
         if (piece != null)
         {
             carried = piece;
-            carriedTarget = piece!.PreviewDrop(Input.PointerWorld);
+            carriedTarget = piece.PreviewDrop(Input.PointerWorld);
             if (carriedTarget is { } target)
             {
                 shown = target;
@@ -105,7 +105,7 @@ public sealed class DropHighlight : Component
         if (!Input.GetButton(0)) return null;
         var pressed = Scene.PressedObject;
         var piece = pressed == null ? null : pressed.GetComponent<Piece>();
-        return piece != null && !piece!.isAttachedToStory ? piece : null;
+        return piece != null && !piece.isAttachedToStory ? piece : null;
     }
 
     private void Draw()

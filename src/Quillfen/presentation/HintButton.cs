@@ -34,24 +34,24 @@ public sealed class HintButton : Component
 
     public override void Start()
     {
-        if (button != null) button!.Pressed = Ask;
+        if (button != null) button.Pressed = Ask;
     }
 
     public override void Update()
     {
-        bool playing = gameLogic != null && gameLogic!.isGameStarted && !State.isPaused;
-        if (button != null && button!.SceneObject.ActiveSelf != State.hints) button.SceneObject.SetActive(State.hints);
+        bool playing = gameLogic != null && gameLogic.isGameStarted && !State.isPaused;
+        if (button != null && button.SceneObject.ActiveSelf != State.hints) button.SceneObject.SetActive(State.hints);
         if (playing && State.hints && Input.GetNavDown(Nav.Hint)) Ask();
         if (left > 0) left -= Time.DeltaTime;
         if (shown is { } hint)
         {
-            bool gone = hint.Tile == null || hint.Tile.isAttachedToStory || gameLogic == null || gameLogic!.countUsedPiecesTotal != usedAtShow;
+            bool gone = hint.Tile == null || hint.Tile.isAttachedToStory || gameLogic == null || gameLogic.countUsedPiecesTotal != usedAtShow;
             if (left <= 0 || gone || !playing) shown = null;
         }
         if (notice != null)
         {
             bool words = playing && State.hints && left > 0 && (shown is not null || lastAnswer == PlacementHint.NoneText);
-            if (notice!.ActiveSelf != words) notice.SetActive(words);
+            if (notice.ActiveSelf != words) notice.SetActive(words);
         }
         Draw();
     }
@@ -59,10 +59,10 @@ public sealed class HintButton : Component
     /// <summary>Asks for a hint now and shows it.</summary>
     public void Ask()
     {
-        if (gameLogic == null || toolbox == null || !gameLogic!.isGameStarted || State.isPaused) return;
-        shown = PlacementHint.Find(Scene, gameLogic, toolbox!);
+        if (gameLogic == null || toolbox == null || !gameLogic.isGameStarted || State.isPaused) return;
+        shown = PlacementHint.Find(Scene, gameLogic, toolbox);
         lastAnswer = shown is { } hint ? hint.Text : PlacementHint.NoneText;
-        if (text != null) text!.text = lastAnswer;
+        if (text != null) text.text = lastAnswer;
         left = showSeconds;
         if (shown is not { } h) return;
         usedAtShow = gameLogic.countUsedPiecesTotal;
@@ -88,20 +88,20 @@ public sealed class HintButton : Component
     {
         bool on = shown is not null;
         if (tileRing != null) tileRing!.enabled = on && shown!.Value.Tile.SceneObject.ActiveInHierarchy;
-        if (cellLight != null) cellLight!.enabled = on;
+        if (cellLight != null) cellLight.enabled = on;
         if (shown is not { } hint) return;
         float pulse = 1f + 0.06f * MathF.Sin((float)Time.Now * 6f);
         if (tileRing != null)
         {
             var p = hint.Tile.Position;
-            tileRing!.SceneObject.Position = new Vector3(p.X, p.Y, -2);
+            tileRing.SceneObject.Position = new Vector3(p.X, p.Y, -2);
             tileRing.SceneObject.LocalScale = new Vector3(pulse, pulse, 1);
         }
         if (cellLight != null)
         {
-            var c = hint.Target.Frame != null ? new Vector2(hint.Target.Frame!.Position.X, hint.Target.Frame.Position.Y)
+            var c = hint.Target.Frame != null ? new Vector2(hint.Target.Frame.Position.X, hint.Target.Frame.Position.Y)
                 : hint.Target.Place is { } place && DropAim.CellCentre(gameLogic!, place) is { } centre ? centre : hint.Target.Centre;
-            cellLight!.SceneObject.Position = new Vector3(c.X, c.Y, 0.4f);
+            cellLight.SceneObject.Position = new Vector3(c.X, c.Y, 0.4f);
             cellLight.SceneObject.LocalScale = new Vector3(pulse, pulse, 1);
         }
     }

@@ -28,7 +28,7 @@ public sealed class HintLights : Component
 
     public override void Update()
     {
-        var piece = State.hints && !State.isPaused && gameLogic != null && gameLogic!.isGameStarted ? CarriedPiece() : null;
+        var piece = State.hints && !State.isPaused && gameLogic != null && gameLogic.isGameStarted ? CarriedPiece() : null;
         if (piece == null)
         {
             forPiece = null;
@@ -57,11 +57,11 @@ public sealed class HintLights : Component
             {
                 var host = logic.PieceAt(p.HostX, p.HostY);
                 if (host == null) continue;
-                var verdict = PlacementRule.CheckSide(logic, p.HostX, p.HostY, host!.GetSideCode(p.Side), p.Side, piece.type, out _, out _, out _);
+                var verdict = PlacementRule.CheckSide(logic, p.HostX, p.HostY, host.GetSideCode(p.Side), p.Side, piece.type, out _, out _, out _);
                 if (verdict != PlacementRule.Verdict.Accepted) continue;
                 if (onShape && !PlacementRule.FrameAccepts(DropAim.CellType(scene, logic, p.X, p.Y), piece.type)) continue;
             }
-            else if (t.Frame != null && !PlacementRule.FrameAccepts(t.Frame!.type, piece.type))
+            else if (t.Frame != null && !PlacementRule.FrameAccepts(t.Frame.type, piece.type))
             {
                 continue;
             }
@@ -75,13 +75,13 @@ public sealed class HintLights : Component
         if (!Input.GetButton(0)) return null;
         var pressed = Scene.PressedObject;
         var piece = pressed == null ? null : pressed.GetComponent<Piece>();
-        return piece != null && !piece!.isAttachedToStory ? piece : null;
+        return piece != null && !piece.isAttachedToStory ? piece : null;
     }
 
     private void Draw()
     {
         var look = DropHighlight.Instance;
-        var colour = look != null ? look!.accepted : Color.FromHex("#5fe07a");
+        var colour = look != null ? look.accepted : Color.FromHex("#5fe07a");
         for (int i = 0; i < fills.Count; i++)
         {
             bool on = i < lit.Count;
@@ -97,8 +97,8 @@ public sealed class HintLights : Component
 
     private Vector2 CentreOf(DropAim.Target t)
     {
-        if (t.Frame != null) return new Vector2(t.Frame!.Position.X, t.Frame.Position.Y);
-        if (t.Place is { } p && gameLogic != null && DropAim.CellCentre(gameLogic!, p) is { } c) return c;
+        if (t.Frame != null) return new Vector2(t.Frame.Position.X, t.Frame.Position.Y);
+        if (t.Place is { } p && gameLogic != null && DropAim.CellCentre(gameLogic, p) is { } c) return c;
         return t.Centre;
     }
 }

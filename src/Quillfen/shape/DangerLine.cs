@@ -35,7 +35,7 @@ public sealed class DangerLine : Component
         var logic = gameLogic;
         var moving = movingShape;
         bool chase = Collectables.Instance.gameType == Collectables.GameType.ChaseTheRabbit;
-        if (chase && logic != null && moving != null && logic!.isGameStarted && !moving!.isGameOver) Measure(logic, moving);
+        if (chase && logic != null && moving != null && logic.isGameStarted && !moving.isGameOver) Measure(logic, moving);
         bool shown = LineX is not null;
         if (line != null) line.enabled = shown;
         if (band != null) band.enabled = shown;
@@ -47,7 +47,7 @@ public sealed class DangerLine : Component
         var at = SceneObject.Position;
         SceneObject.Position = new Vector3(drawnX, at.Y, at.Z);
         if (Lead == null || leadRim == null) return;
-        var lead = Lead!.Position;
+        var lead = Lead.Position;
         leadRim.SceneObject.Position = new Vector3(lead.X, lead.Y, leadRim.SceneObject.Position.Z);
         float distance = lead.X - LineX.Value;
         float near = Math.Clamp(1 - distance / warnDistance, 0, 1);
@@ -70,14 +70,14 @@ public sealed class DangerLine : Component
         for (int i = 0; i < children.Count; i++)
         {
             var piece = children[i].GetComponent<Piece>();
-            if (piece == null || !piece!.isAttachedToStory) continue;
+            if (piece == null || !piece.isAttachedToStory) continue;
             x0 ??= piece.LocalPosition.X - logic.space * piece.pos_x;
-            if (lead == null || piece.pos_x > lead!.pos_x) lead = piece;
+            if (lead == null || piece.pos_x > lead.pos_x) lead = piece;
         }
         if (x0 is null || lead == null) return;
         float parentX = board.Parent != null ? board.Parent.Position.X : 0;
         // An undone lead leaves the progress where it was: the line then stands that much further right.
-        LineX = parentX + moving.leftBoundary + x0.Value + logic.space * lead!.pos_x - moving.shapeProgress;
+        LineX = parentX + moving.leftBoundary + x0.Value + logic.space * lead.pos_x - moving.shapeProgress;
         Lead = lead;
     }
 }

@@ -12,7 +12,7 @@ public sealed class SpeedUpRun : Component
 
     public override void Start()
     {
-        if (story != null) movingShape = story!.SceneObject.GetComponent<MovingShape>();
+        if (story != null) movingShape = story.SceneObject.GetComponent<MovingShape>();
     }
 
     public override void Update()
@@ -25,7 +25,7 @@ public sealed class SpeedUpRun : Component
         if (Collectables.Instance.isPaused || movingShape == null) return;
         if (Input.GetButtonDown(0))
         {
-            speed = movingShape!.speedAmount;
+            speed = movingShape.speedAmount;
             if (speed == 0) return;
             movingShape.setSpeed(-0.05f);
             if (!isSoundPlayed)
@@ -61,7 +61,7 @@ public sealed class SpeedUpRun : Component
     private void RestoreSpeed()
     {
         if (speed == 0 || movingShape == null) return;
-        movingShape!.setSpeed(speed);
+        movingShape.setSpeed(speed);
         speed = 0;
     }
 }

@@ -72,7 +72,7 @@ public sealed class Story : Component
                 Decorate(warningPrefab, cell, at);
                 break;
             case "A" or "B" or "C" or "D" or "E":
-                if (frame.spriteRenderer != null) frame.spriteRenderer!.color = CloneColor(FactoryColor(code));
+                if (frame.spriteRenderer != null) frame.spriteRenderer.color = CloneColor(FactoryColor(code));
                 frame.type = code;
                 break;
             case "Map":
@@ -114,11 +114,11 @@ public sealed class Story : Component
         if (f == null) return Color.White;
         return code switch
         {
-            "A" => f!.colorA,
-            "B" => f!.colorB,
-            "C" => f!.colorC,
-            "D" => f!.colorD,
-            _ => f!.colorE,
+            "A" => f.colorA,
+            "B" => f.colorB,
+            "C" => f.colorC,
+            "D" => f.colorD,
+            _ => f.colorE,
         };
     }
 
@@ -142,12 +142,12 @@ public sealed class Story : Component
     {
         whiteFrames.Clear();
         DestroyChildren(SceneObject, "Piece");
-        if (shapeBox != null) DestroyChildren(shapeBox!, null);
-        if (pieceFactory != null) DestroyChildren(pieceFactory!.SceneObject, "Piece");
+        if (shapeBox != null) DestroyChildren(shapeBox, null);
+        if (pieceFactory != null) DestroyChildren(pieceFactory.SceneObject, "Piece");
         positionFix = Vector2.Zero;
         shapePositionFix = Vector2.Zero;
         SceneObject.Position = Vector3.Zero;
-        if (shapeBox != null) shapeBox!.Position = Vector3.Zero;
+        if (shapeBox != null) shapeBox.Position = Vector3.Zero;
         lastColumn = 0;
     }
 
@@ -171,7 +171,7 @@ public sealed class Story : Component
     /// <summary>After the root is laid on the shape: the shape box moves so the chosen cell lies under the root.</summary>
     public void ResetStoryPositionAfterRootAdd()
     {
-        if (shapeBox != null) shapeBox!.Position = new Vector3(shapePositionFix.X, shapePositionFix.Y, 0);
+        if (shapeBox != null) shapeBox.Position = new Vector3(shapePositionFix.X, shapePositionFix.Y, 0);
         CenterStoryPosition();
     }
 
@@ -179,7 +179,7 @@ public sealed class Story : Component
     public void ResetPositionAndShape()
     {
         SceneObject.Position = Vector3.Zero;
-        if (shapeBox != null) shapeBox!.Position = Vector3.Zero;
+        if (shapeBox != null) shapeBox.Position = Vector3.Zero;
         SceneObject.Position = new Vector3(positionFix.X, positionFix.Y, 0);
     }
 

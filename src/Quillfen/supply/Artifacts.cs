@@ -15,9 +15,9 @@ public sealed class Artifacts : Component
     public override void Start()
     {
         countDisplay = SceneObject.FindComponent<TextLabel>("Preview");
-        if (countDisplay != null) countDisplay!.text = "0/300";
+        if (countDisplay != null) countDisplay.text = "0/300";
         temporalsDisplay = SceneObject.FindComponent<TextLabel>("Preview2");
-        if (temporalsDisplay != null) temporalsDisplay!.text = "";
+        if (temporalsDisplay != null) temporalsDisplay.text = "";
     }
 
     private int shownTotal = -1;
@@ -36,16 +36,16 @@ public sealed class Artifacts : Component
             if (!state.savedLevelPickups.Contains(gem)) total++;
         if (total == shownTotal) return;
         shownTotal = total;
-        if (countDisplay != null) countDisplay!.text = Score.Decimal(total) + "/300";
+        if (countDisplay != null) countDisplay.text = Score.Decimal(total) + "/300";
     }
 
     /// <summary>A gem was picked up there.</summary>
     public void AddTeporals(Vector2 position)
     {
         var effects = Collectables.Instance.cameraEffects;
-        if (effects != null) effects!.Shake(10, 4);
+        if (effects != null) effects.Shake(10, 4);
         temporals++;
-        if (temporalsDisplay != null) temporalsDisplay!.text = "+" + Score.Decimal(temporals);
+        if (temporalsDisplay != null) temporalsDisplay.text = "+" + Score.Decimal(temporals);
         IGameParticles.Instance?.PlayPickUpHeart(position);
         IGameSounds.Instance?.PlaySfxCollectHeart();
         DustImplosion.ShowAndPlay(dustImplosion);
@@ -54,6 +54,6 @@ public sealed class Artifacts : Component
     public void Reset()
     {
         temporals = 0;
-        if (temporalsDisplay != null) temporalsDisplay!.text = "";
+        if (temporalsDisplay != null) temporalsDisplay.text = "";
     }
 }

@@ -7,7 +7,7 @@ internal static class DustImplosion
     public static void ShowAndPlay(ParticleEffect? effect)
     {
         if (effect == null) return;
-        effect!.SceneObject.SetActive(true);
+        effect.SceneObject.SetActive(true);
         effect.Play();
     }
 }

@@ -178,7 +178,7 @@ public sealed class PieceFactory : Component
         var frame = piece.SceneObject.Find("Frame");
         if (frame != null)
         {
-            frame!.SetActive(true);
+            frame.SetActive(true);
             var sprite = frame.GetComponent<SpriteRenderer>();
             if (sprite != null) sprite.color = specialColor.WithAlpha(1f);
         }

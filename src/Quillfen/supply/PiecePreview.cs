@@ -19,12 +19,12 @@ public sealed class PiecePreview : Component
 
     public override void Start()
     {
-        if (Label != null) Label!.text = "";
+        if (Label != null) Label.text = "";
     }
 
     public void ShowPreview(int value)
     {
-        if (Label != null) Label!.text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (Label != null) Label.text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
         currentTime = Time.Now;
         if (storyAnimation != null) storyAnimation.SetActive(false);
         if (icon != null) icon.SetActive(false);
@@ -32,7 +32,7 @@ public sealed class PiecePreview : Component
 
     public void HidePreview()
     {
-        if (Label != null) Label!.text = "";
+        if (Label != null) Label.text = "";
         if (storyAnimation != null) storyAnimation.SetActive(true);
         if (icon != null) icon.SetActive(true);
     }
@@ -40,6 +40,6 @@ public sealed class PiecePreview : Component
     public override void Update()
     {
         var label = piecePreview;
-        if (label != null && label!.text.Length > 0 && Time.Now - currentTime > 0.3f) HidePreview();
+        if (label != null && label.text.Length > 0 && Time.Now - currentTime > 0.3f) HidePreview();
     }
 }

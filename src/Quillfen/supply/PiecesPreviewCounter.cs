@@ -17,13 +17,13 @@ public sealed class PiecesPreviewCounter : Component
 
     private static void Show(TextLabel? label, int count)
     {
-        if (label != null) label!.text = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (label != null) label.text = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     /// <summary>Shows the counters of the level's colours: D from four, E from five.</summary>
     public void SetupDisplayedAmount(int count)
     {
-        if (e != null) e!.SceneObject.SetActive(count > 4);
-        if (d != null) d!.SceneObject.SetActive(count > 3);
+        if (e != null) e.SceneObject.SetActive(count > 4);
+        if (d != null) d.SceneObject.SetActive(count > 3);
     }
 }

@@ -17,9 +17,9 @@ public sealed class Puzles : Component
     public override void Start()
     {
         countDisplay = SceneObject.FindComponent<TextLabel>("Preview");
-        if (countDisplay != null) countDisplay!.text = "0";
+        if (countDisplay != null) countDisplay.text = "0";
         temporalsDisplay = SceneObject.FindComponent<TextLabel>("Preview2");
-        if (temporalsDisplay != null) temporalsDisplay!.text = "";
+        if (temporalsDisplay != null) temporalsDisplay.text = "";
     }
 
     public override void Update()
@@ -28,7 +28,7 @@ public sealed class Puzles : Component
         if (piecesLeft == state.piecesLeft) return;
         piecesLeft = state.piecesLeft;
         maxPiecesCount = state.maxPiecesCount;
-        if (countDisplay != null) countDisplay!.text = Score.Decimal(piecesLeft);
+        if (countDisplay != null) countDisplay.text = Score.Decimal(piecesLeft);
     }
 
     /// <summary>A map was picked up: +5 shows, and 0.5 s later spare pieces come into the tray.</summary>
@@ -52,9 +52,9 @@ public sealed class Puzles : Component
     private void Pickup(int amount, string text)
     {
         var effects = Collectables.Instance.cameraEffects;
-        if (effects != null) effects!.Shake(10, 4);
+        if (effects != null) effects.Shake(10, 4);
         temporals = amount;
-        if (temporalsDisplay != null) temporalsDisplay!.text = text;
+        if (temporalsDisplay != null) temporalsDisplay.text = text;
         StartRoutine(DelayedPickup());
     }
 
@@ -63,17 +63,17 @@ public sealed class Puzles : Component
         yield return Wait.Seconds(0.5f);
         if (toolbox != null)
         {
-            if (temporals <= 0) toolbox!.RemovePuzles();
-            else toolbox!.AddPuzles();
+            if (temporals <= 0) toolbox.RemovePuzles();
+            else toolbox.AddPuzles();
         }
         temporals = 0;
-        if (temporalsDisplay != null) temporalsDisplay!.text = "";
-        if (countDisplay != null) countDisplay!.text = Score.Decimal(piecesLeft);
+        if (temporalsDisplay != null) temporalsDisplay.text = "";
+        if (countDisplay != null) countDisplay.text = Score.Decimal(piecesLeft);
     }
 
     public void Reset()
     {
         temporals = 0;
-        if (temporalsDisplay != null) temporalsDisplay!.text = "";
+        if (temporalsDisplay != null) temporalsDisplay.text = "";
     }
 }

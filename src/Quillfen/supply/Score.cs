@@ -50,7 +50,7 @@ public sealed class Score : Component
         if (multiplier >= 3)
         {
             var effects = Collectables.Instance.cameraEffects;
-            if (effects != null) effects!.Shake(10, 4);
+            if (effects != null) effects.Shake(10, 4);
             IGameSounds.Instance?.PlaySfxPieceExplosion();
         }
         if (multiplier == 4) IGameParticles.Instance?.PlayX10Explosion(new Vector2(at.X, at.Y));
@@ -87,7 +87,7 @@ public sealed class Score : Component
 
     public void ResetScore()
     {
-        if (dustImplosion != null) dustImplosion!.SceneObject.SetActive(false);
+        if (dustImplosion != null) dustImplosion.SceneObject.SetActive(false);
         score = 0;
         ShowScore();
         UpdateTopScore();
@@ -99,15 +99,15 @@ public sealed class Score : Component
         // Until the star is won the stored top score is only the star's mark: show it as the goal it is.
         bool starred = state.starsCollected.Contains(state.currentLevel);
         if (topScoreDisplay != null)
-            topScoreDisplay!.text = (starred ? "Top Score: " : "Star at ") + Decimal(state.GetTopScore(state.currentLevel));
+            topScoreDisplay.text = (starred ? "Top Score: " : "Star at ") + Decimal(state.GetTopScore(state.currentLevel));
         UpdateUserScore();
-        if (starFrame != null) starFrame!.sprite = state.starsCollected.Contains(state.currentLevel) ? star : frame;
+        if (starFrame != null) starFrame.sprite = state.starsCollected.Contains(state.currentLevel) ? star : frame;
     }
 
     public void UpdateUserScore()
     {
         var state = Collectables.Instance;
-        if (userScoreDisplay != null) userScoreDisplay!.text = "Last Score: " + Decimal(state.GetUserScore(state.currentLevel));
+        if (userScoreDisplay != null) userScoreDisplay.text = "Last Score: " + Decimal(state.GetUserScore(state.currentLevel));
     }
 
     /// <summary>The running score, with the target after a slash when the level has one.</summary>
@@ -115,7 +115,7 @@ public sealed class Score : Component
     {
         if (scoreDisplay == null) return;
         int target = Collectables.Instance.targetScore;
-        scoreDisplay!.text = target == -1 ? Decimal(score) : Decimal(score) + "/" + Decimal(target);
+        scoreDisplay.text = target == -1 ? Decimal(score) : Decimal(score) + "/" + Decimal(target);
     }
 
     internal static string Decimal(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);

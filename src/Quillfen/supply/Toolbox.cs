@@ -111,7 +111,7 @@ public sealed class Toolbox : Component
     {
         var spares = new List<SceneObject>();
         if (pieceFactory == null) return spares;
-        foreach (var child in pieceFactory!.SceneObject.Children)
+        foreach (var child in pieceFactory.SceneObject.Children)
         {
             if (spares.Count == Slots) break;
             if (child.CompareTag("Piece")) spares.Add(child);
@@ -126,7 +126,7 @@ public sealed class Toolbox : Component
         var shown = SceneObject.Children.Where(c => c.CompareTag("Piece") && c.ActiveSelf).ToList();
         foreach (var piece in shown)
         {
-            if (pieceFactory != null) piece.SetParent(pieceFactory!.SceneObject);
+            if (pieceFactory != null) piece.SetParent(pieceFactory.SceneObject);
             piece.Destroy();
         }
         isToolboxModified = true;

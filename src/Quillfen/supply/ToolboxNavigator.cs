@@ -9,7 +9,7 @@ public sealed class ToolboxNavigator : Component
     public override void OnPointerOver()
     {
         if (!Input.GetButtonDown(0) || toolbox == null) return;
-        if (next) toolbox!.Next();
-        else toolbox!.Prev();
+        if (next) toolbox.Next();
+        else toolbox.Prev();
     }
 }

@@ -29,7 +29,7 @@ public sealed class AudioClip
                 var made = make?.Invoke() ?? Array.Empty<short>();
                 Interlocked.CompareExchange(ref samples, made, null);
             }
-            return samples!;
+            return samples;
         }
     }
 
