@@ -71,7 +71,7 @@ public sealed class MenuKeys : Component
             wasActive = false;
         }
         bool inBook = book != null && book.page >= 0;
-        var overlay = overlays.FindIndex(o => o.Body == panel) is >= 0 and var k ? overlays[k] : (Overlay?)null;
+        var overlay = OverlayOf(panel);
         if (inBook && Input.GetNavDown(Nav.Left)) Press(Named("Prev"));
         else if (inBook && Input.GetNavDown(Nav.Right)) Press(Named("Next"));
         else if (Input.GetNavDown(Nav.Back)) Press(overlay is { } o ? (o.Back is { } name ? Named(name) : null) : Named(inBook ? "Close" : "Back"));
@@ -81,6 +81,17 @@ public sealed class MenuKeys : Component
         else if (at < 0) MoveTo(0);
         if (focus != null && buttons.Contains(focus)) lastFocus[panel] = focus;
         Light();
+    }
+
+    /// <summary>
+    /// The overlay a panel is, if it is one. A loop, not a lambda: a lambda over the panel would cost a
+    /// closure in every frame's step, keys or no keys.
+    /// </summary>
+    private Overlay? OverlayOf(SceneObject panel)
+    {
+        foreach (var o in overlays)
+            if (o.Body == panel) return o;
+        return null;
     }
 
     /// <summary>A button that answers the key itself (a dialog's Enter) is not pressed a second time through the pointer.</summary>
