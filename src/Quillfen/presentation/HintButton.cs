@@ -6,7 +6,8 @@ namespace Quillfen.Presentation;
 
 /// <summary>
 /// The hint button (and the hint key) of a level, shown while hints are on: it asks for one placement that
-/// keeps the level winnable and shows it, a ring on the tray tile (the tray pages to it) and a light on its
+/// keeps the level winnable and shows it, a halo round the tray tile (the tray pages to it, and the keys'
+/// choice moves to it) and a light on its
 /// drop place, with a line on a plaque over the foot of the board saying how to turn it; or says that no
 /// placement is left. The hint goes when a tile is laid or after a few seconds.
 /// </summary>
@@ -16,7 +17,10 @@ public sealed class HintButton : Component
     public Toolbox? toolbox;
     /// <summary>The button itself (its object shows only while hints are on).</summary>
     public ButtonPressed? button;
+    /// <summary>The halo round the hinted tile and the light on its place.</summary>
     public SpriteRenderer? tileRing, cellLight;
+    /// <summary>The keyboard play, whose choice in the tray follows the hint.</summary>
+    public KeyboardPlay? keys;
     /// <summary>The plaque under the board and its line for the hint's words.</summary>
     public SceneObject? notice;
     public TextLabel? text;
@@ -67,6 +71,8 @@ public sealed class HintButton : Component
         if (shown is not { } h) return;
         usedAtShow = gameLogic.countUsedPiecesTotal;
         PageTo(h.Tile);
+        // the keys' choice in the tray moves to the hinted tile, so a press takes it
+        if (keys != null && keys!.held == null) keys.selected = Math.Max(0, KeyboardPlay.TrayPieces(toolbox!).IndexOf(h.Tile));
     }
 
     /// <summary>Pages the tray, as its arrows do, until the hinted tile is on show.</summary>
@@ -94,7 +100,7 @@ public sealed class HintButton : Component
         if (tileRing != null)
         {
             var p = hint.Tile.Position;
-            tileRing.SceneObject.Position = new Vector3(p.X, p.Y, -2);
+            tileRing.SceneObject.Position = new Vector3(p.X, p.Y, 0.5f);
             tileRing.SceneObject.LocalScale = new Vector3(pulse, pulse, 1);
         }
         if (cellLight != null)

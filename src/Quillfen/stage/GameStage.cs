@@ -93,7 +93,7 @@ public static class GameStage
         play.undo = window.Undo.SceneObject;
         play.restart = window.Restart.SceneObject;
         play.pause = window.Pause.SceneObject;
-        GameWindowStage.BuildHints(scene, window, logic);
+        GameWindowStage.BuildHints(scene, window, logic).Item1.keys = play;
 
         Effects.BuildParticleFactory(scene);
         Effects.BuildAudioFactory(scene);

@@ -329,7 +329,7 @@ public static class GameWindowStage
 
     /// <summary>
     /// The hints: a question button in the bottom row (shown while hints are on), a plaque along the foot of
-    /// the board for the hint's words, a gold ring for the hinted tray tile and a gold light for its place,
+    /// the board for the hint's words, a gold halo for the hinted tray tile and a gold light for its place,
     /// and the lamps that light every place a held tile would be taken, in the drag highlight's own look.
     /// </summary>
     public static (HintButton, HintLights) BuildHints(Scene scene, GameWindow window, GameLogic logic)
@@ -355,8 +355,9 @@ public static class GameWindowStage
         hints.text = text;
 
         var marks = Place(root, "HintMarks");
-        marks.AddComponent<SortingGroup>().sortingOrder = 4;
-        hints.tileRing = Picture(Place(marks, "TileRing"), "focus.ring", 2.3f, 2.3f, 2, Palette.Special);
+        // under the pieces, as the drop highlight lies: a gold halo round the tile, a gold light on its place
+        marks.AddComponent<SortingGroup>().sortingOrder = 1;
+        hints.tileRing = Picture(Place(marks, "TileHalo"), "piece.glow", 0, 1.35f, Palette.Special);
         hints.cellLight = Picture(Place(marks, "CellLight"), "piece.glow", 0, 1.15f, Palette.Special.WithAlpha(0.8f));
         hints.tileRing.enabled = hints.cellLight.enabled = false;
 

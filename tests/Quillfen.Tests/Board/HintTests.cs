@@ -126,4 +126,16 @@ public class HintTests
         Assert.True(hints.notice!.ActiveSelf);
         Assert.False(hints.tileRing!.enabled);
     }
+
+    [Fact]
+    public void The_hint_key_moves_the_keys_choice_to_the_hinted_tile()
+    {
+        using var game = Level(36, hints: true);
+        var play = game.Find<KeyboardPlay>()!;
+        game.Key("h");
+        game.Step(2);
+        var hint = game.Find<HintButton>()!.shown!.Value;
+        Assert.Same(hint.Tile, KeyboardPlay.TrayPieces(game.Find<Quillfen.Supply.Toolbox>()!)[play.selected]);
+        Assert.Equal(hint.Tile.Position.X, play.ring!.SceneObject.Position.X, 3);
+    }
 }
