@@ -89,10 +89,15 @@ public static class DesktopGame
         log.Write($"Scene built after {started.Elapsed.TotalMilliseconds:0} ms");
 
         // Screenshots and benchmarks want every picture from the first frame on. In play the first frame
-        // waits until every picture is drawn (a few tenths of a second, while the window opens); each is
-        // uploaded before the first frame that shows it, and the rest a few a frame.
+        // waits until every picture is drawn (a few tenths of a second, while the window opens) and the
+        // small pictures of play are uploaded; of the big scenery each is uploaded before the first frame
+        // that shows it, and the rest a few a frame.
         if (scripted) Pictures.FinishAll(renderer);
-        else Pictures.WaitUntilDrawn(TimeSpan.FromSeconds(2));
+        else
+        {
+            Pictures.WaitUntilDrawn(TimeSpan.FromSeconds(2));
+            Pictures.UploadPlayPictures(renderer);
+        }
 
         int exit;
         void OneFrame() => Frame(scene, renderer, 1f / 60f);

@@ -205,6 +205,17 @@ public static class Pictures
         }
     }
 
+    /// <summary>
+    /// Uploads now every drawn picture of play (all but the big scenery): they are small, and the first
+    /// frames would otherwise ask for them one by one as the menu comes in.
+    /// </summary>
+    public static void UploadPlayPictures(RaylibRenderer renderer)
+    {
+        List<Job> play;
+        lock (gate) play = queue.Where(j => j.State == State.Drawn && ArtBook.Has(j.Name)).ToList();
+        foreach (var job in play) Upload(renderer, job);
+    }
+
     /// <summary>Uploads every picture now (screenshots and benchmarks want the full set from the first frame).</summary>
     public static void FinishAll(RaylibRenderer renderer)
     {
