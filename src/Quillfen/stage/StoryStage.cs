@@ -133,6 +133,9 @@ public static class StoryStage
         return tip;
     }
 
+    /// <summary>On the level-finished panel: the top of the line under the title, and the height of its button.</summary>
+    public const float DetailTop = 1.0f, FinishedButtonY = -3.2f;
+
     private static LevelFinished BuildLevelFinished(Scene scene, SceneObject uiRoot)
     {
         var root = Layer(scene, "LevelFinished", uiRoot, FinishedLayer);
@@ -140,11 +143,13 @@ public static class StoryStage
         var body = Ui.Node(scene, "Body", root, 0, 0.5f);
         Ui.Picture(body, "panel.large", 17f, 10.5f, 0, slice: 2.2f);
         var emblem = Ui.Picture(scene, "Star", body, "ui.star", 0, 5.0f, 3.2f, 3.2f, 2);
-        var message = Ui.Label(scene, "Message", body, "", 0, 1.9f, 2.6f, 3, Ui.Gold);
+        var message = Ui.Label(scene, "Message", body, "", 0, 2.35f, 2.6f, 3, Ui.Gold);
         message.bold = true;
-        var detail = TextSize.For(Ui.Label(scene, "Detail", body, "", 0, 0.1f, 0.72f, 3, Ui.Ink, outline: false, maxWidth: 14.5f));
-        var accept = Ui.Button<ButtonPressed>(scene, "Accept", body, 0, -2.6f, 7.5f, 2.0f, "button.wide", "glyph.play", "Continue", 4, 0.9f);
-        var reject = Ui.Button<ButtonPressed>(scene, "Reject", body, 0, -2.6f, 7.5f, 2.0f, "button.wide", "glyph.retry", "Try again", 4, 0.9f);
+        // the line under the title hangs from just below it, so a longer reason (or large text) grows down
+        // into the room left above the button, never up into the title
+        var detail = TextSize.For(Ui.Label(scene, "Detail", body, "", 0, DetailTop, 0.72f, 3, Ui.Ink, outline: false, maxWidth: 14.5f, top: true));
+        var accept = Ui.Button<ButtonPressed>(scene, "Accept", body, 0, FinishedButtonY, 7.5f, 2.0f, "button.wide", "glyph.play", "Continue", 4, 0.9f);
+        var reject = Ui.Button<ButtonPressed>(scene, "Reject", body, 0, FinishedButtonY, 7.5f, 2.0f, "button.wide", "glyph.retry", "Try again", 4, 0.9f);
         accept.keys = reject.keys = ButtonPressed.MoveOnKeys;   // only the button that fits the result is shown
         var anim = root.AddComponent<Animator>();
         anim.graph = new AnimatorGraph("idle").State("idle", null).State("show", new AnimationClip("show", 0.45f, false, (o, t) =>

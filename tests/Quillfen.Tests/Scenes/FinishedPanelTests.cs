@@ -1,4 +1,5 @@
 using Quillfen.Testing;
+using Quillfen.Presentation;
 using Quillfen.Scenes;
 using Quillfen.State;
 using Quillfen.Supply;
@@ -31,5 +32,34 @@ public class FinishedPanelTests
         Assert.Equal(star ? "ui.star" : "ui.star.empty", body.Find("Star")!.GetComponent<SpriteRenderer>()!.sprite!.Name);
         Assert.Equal(detail, body.Find("Detail")!.GetComponent<TextLabel>()!.text);
         Assert.Equal((star ? "Top Score: " : "Star at ") + (star ? score : 200), game.Find<Score>()!.topScoreDisplay!.text);
+    }
+
+    /// <summary>
+    /// A lost chase says why in three lines of large text; they hang under the title and have room above
+    /// the button (a line is drawn 1.15 times its type high).
+    /// </summary>
+    [Fact]
+    public void The_reason_for_a_lost_chase_fits_between_the_title_and_the_button_in_large_text()
+    {
+        using var game = HeadlessGame.Start(new HeadlessOptions { Seed = 3, Level = 10 });
+        game.Find<Collectables>()!.largeText = true;
+        game.Advance(0.5f);
+        var moving = game.Find<Quillfen.Shape.MovingShape>()!;
+        for (int i = 0; i < 400 && !moving.isGameOver; i++) game.Advance(0.5f);
+        game.Advance(2f);
+        var panel = game.Find<LevelFinished>()!;
+        Assert.True(panel.SceneObject.ActiveSelf);
+        var body = panel.SceneObject.Find("Body")!;
+        var title = body.Find("Message")!.GetComponent<TextLabel>()!;
+        var detail = body.Find("Detail")!.GetComponent<TextLabel>()!;
+        Assert.StartsWith("The board slid past the danger line", detail.text);
+        var reject = panel.reject!.SceneObject;
+        Assert.True(reject.ActiveSelf);
+        Assert.True(detail.anchorTop);
+        float top = detail.SceneObject.LocalPosition.Y;
+        Assert.True(top <= title.SceneObject.LocalPosition.Y - title.fontSize / 2, "the reason reaches into the title");
+        float buttonTop = reject.LocalPosition.Y + reject.GetComponent<SpriteRenderer>()!.size.Y / 2;
+        Assert.Equal(0.72f * TextSize.Large, detail.fontSize, 3);
+        Assert.True(top - 3 * detail.fontSize * 1.15f >= buttonTop, "three lines of the reason reach the button");
     }
 }
