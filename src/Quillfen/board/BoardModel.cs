@@ -11,7 +11,8 @@ public sealed class BoardModel : IRecodableGrid
     public readonly record struct Tile(int Id, string Type, PlacementRule.Sides Sides, Piece.Special Special);
 
     private readonly Dictionary<(int x, int y), (string type, PlacementRule.Sides sides)> laid = new();
-    private readonly List<((int x, int y) cell, PlacementRule.Sides sides)> journal = new();
+    /// <summary>What each change found, newest last, so that a lay can be taken back: a cell's tile as it was, or none.</summary>
+    private readonly List<((int x, int y) cell, (string type, PlacementRule.Sides sides)? was)> journal = new();
 
     /// <summary>The cells of the shape (what the shape has in each: "" plain, else its code), or null without a shape.</summary>
     public Dictionary<(int x, int y), string>? Shape { get; }
@@ -24,6 +25,9 @@ public sealed class BoardModel : IRecodableGrid
 
     /// <summary>Specials act when laid (a level may switch them off).</summary>
     public bool SpecialsAllowed { get; }
+
+    /// <summary>The shape's size, border included, when full lines are cleared in this level; null when they are not.</summary>
+    public Vector2? ClearsLines { get; set; }
 
     public BoardModel(Dictionary<(int x, int y), string>? shape, IEnumerable<Tile> tray, int previewLimit, bool specialsAllowed = true)
     {
@@ -56,7 +60,7 @@ public sealed class BoardModel : IRecodableGrid
     public void SetSideCode(int x, int y, Piece.Side side, string code)
     {
         var (type, sides) = laid[(x, y)];
-        journal.Add(((x, y), sides));
+        journal.Add(((x, y), (type, sides)));
         var changed = side switch
         {
             Piece.Side.Left => sides with { Left = code },
@@ -69,15 +73,31 @@ public sealed class BoardModel : IRecodableGrid
     }
 
     /// <summary>
-    /// Lays a tile as a drop does: into the cell, then its special acts, then on a shape the sides that face
-    /// out of it close. Returns the mark to give <see cref="Unlay"/> to take it all back.
+    /// Lays a tile as a drop does: into the cell, then its special acts, then full lines go (where the level
+    /// clears them), then on a shape the sides that face out of it close. Returns the mark to give
+    /// <see cref="Unlay"/> to take it all back.
     /// </summary>
     public int Lay(Tile tile, PlacementRule.Sides sides, int x, int y)
     {
         int mark = journal.Count;
+        journal.Add(((x, y), null));
         laid[(x, y)] = (tile.Type, sides);
         if (SpecialsAllowed && tile.Special != Piece.Special.None) SpecialRules.Act(this, x, y, tile.Special, null);
-        if (Shape is not null)
+        if (ClearsLines is { } dims)
+        {
+            var lines = LineRules.Find(this, x, y, dims);
+            if (lines.Any)
+            {
+                LineRules.CloseBeside(this, lines, x, y);
+                foreach (var cell in LineRules.Cells(lines, x, y))
+                {
+                    if (!laid.TryGetValue(cell, out var gone)) continue;
+                    journal.Add((cell, gone));
+                    laid.Remove(cell);
+                }
+            }
+        }
+        if (Shape is not null && laid.ContainsKey((x, y)))
         {
             foreach (var s in GameLogic.Sides)
             {
@@ -88,16 +108,16 @@ public sealed class BoardModel : IRecodableGrid
         return mark;
     }
 
-    /// <summary>Takes back a <see cref="Lay"/> and every code its special rewrote.</summary>
+    /// <summary>Takes back a <see cref="Lay"/>: every code its special rewrote, every tile a cleared line took, and the tile itself.</summary>
     public void Unlay(int x, int y, int mark)
     {
         for (int i = journal.Count - 1; i >= mark; i--)
         {
-            var (cell, sides) = journal[i];
-            if (laid.TryGetValue(cell, out var t)) laid[cell] = (t.type, sides);
+            var (cell, was) = journal[i];
+            if (was is { } tile) laid[cell] = tile;
+            else laid.Remove(cell);
         }
         journal.RemoveRange(mark, journal.Count - mark);
-        laid.Remove((x, y));
     }
 
     /// <summary>Is the cell one a tile can be dropped on: any cell without a shape, else a cell of the shape.</summary>

@@ -16,40 +16,20 @@ public sealed partial class GameLogic
         Log.Write("DestroyFilledLines");
         var listToDestroy = new List<Piece?>();
         int x = piece.pos_x, y = piece.pos_y;
-
-        int leftRun = RunLength(x, y, -1, 0), rightRun = RunLength(x, y, 1, 0);
-        int rowLen = leftRun + 1 + rightRun;
-        int xl = x - leftRun;
-        int downRun = RunLength(x, y, 0, -1), upRun = RunLength(x, y, 0, 1);
-        int colLen = downRun + 1 + upRun;
-        int yb = y - downRun;
-
         var dims = story != null ? story.shapeDimensions : Vector2.Zero;
-        bool rowCleared = dims.X - 2 == rowLen;
-        if (rowCleared)
+        var lines = LineRules.Find(this, x, y, dims);
+        if (lines.Row)
         {
-            for (int i = 0; i < rowLen; i++)
-            {
-                int cx = xl + i;
-                listToDestroy.Add(PieceAt(cx, y));
-                CloseSide(PieceAt(cx, y + 1), Piece.Side.Down);
-                CloseSide(PieceAt(cx, y - 1), Piece.Side.Up);
-            }
-            countPiecesOnBoard -= rowLen;
+            for (int i = 0; i < lines.RowLength; i++) listToDestroy.Add(PieceAt(lines.RowStart + i, y));
+            countPiecesOnBoard -= lines.RowLength;
         }
-        bool colCleared = dims.Y - 2 == colLen;
-        if (colCleared)
+        if (lines.Column)
         {
-            for (int i = 0; i < colLen; i++)
-            {
-                int cy = yb + i;
-                listToDestroy.Add(PieceAt(x, cy));
-                CloseSide(PieceAt(x - 1, cy), Piece.Side.Right);
-                CloseSide(PieceAt(x + 1, cy), Piece.Side.Left);
-            }
-            countPiecesOnBoard -= colLen;
+            for (int i = 0; i < lines.ColumnLength; i++) listToDestroy.Add(PieceAt(x, lines.ColumnStart + i));
+            countPiecesOnBoard -= lines.ColumnLength;
         }
-        if (rowCleared && colCleared) countPiecesOnBoard += 1;
+        if (lines.Row && lines.Column) countPiecesOnBoard += 1;
+        LineRules.CloseBeside(this, lines, x, y);
 
         if (listToDestroy.Count > 0)
         {
@@ -58,21 +38,6 @@ public sealed partial class GameLogic
         }
         StartRoutine(DelayDestroyLines(listToDestroy));
         return listToDestroy.Count > 0;
-    }
-
-    /// <summary>Occupied cells next to (x, y) in one direction, up to the board's edge.</summary>
-    private int RunLength(int x, int y, int dx, int dy)
-    {
-        int n = 0;
-        while (PieceAt(x + dx * (n + 1), y + dy * (n + 1)) != null) n++;
-        return n;
-    }
-
-    private static void CloseSide(Piece? p, Piece.Side side)
-    {
-        if (p == null) return;
-        p.SetSideCode(side, "N");
-        p.AssignSprites();
     }
 
     /// <summary>The cleared pieces go; on an emptied board spike traps may appear where they lay.</summary>

@@ -64,6 +64,7 @@ public sealed class PlannerView
             origin = new Vector2(piece.Position.X, piece.Position.Y);
             originCell = (x, y);
         }
+        if (state.isDeleteLinesEnabled && logic.story != null) view.Model.ClearsLines = logic.story.shapeDimensions;
         if (shape is null || logic.story == null) return view;
         foreach (var frame in logic.story.whiteFrames)
         {
