@@ -128,7 +128,8 @@ public static class StoryStage
         Ui.Picture(root, "panel.small", 22f, 2.3f, 0, Color.White.WithAlpha(0.96f), slice: 0.8f);
         var label = Ui.Label(scene, "Label", root, "", 0, 0, 0.68f, 2, Ui.Ink, outline: false, maxWidth: 20.5f);
         var tip = root.AddComponent<TipBox>();
-        tip.label = TextSize.For(label);
+        tip.label = label;
+        TextSize.ForGroup(root);   // a tip of two lines would run over its plaque: plaque and words grow together
         root.SetActive(false);
         return tip;
     }

@@ -125,6 +125,35 @@ public class GameWindowTests
         foreach (var plaque in plaques) Assert.False(Overlap(Box(plaque), words), "the hint's notice covers a hint of the first level");
     }
 
+    /// <summary>A special's tip, shown while the tile is held, grows with its plaque in large text and stays on the board.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_specials_tip_grows_with_its_plaque_in_large_text(bool largeText)
+    {
+        using var game = HeadlessGame.Start(new HeadlessOptions { Level = 36, Seed = 2 });
+        game.Find<Collectables>()!.largeText = largeText;
+        game.Advance(0.6f);
+        var wand = game.FindAll<Piece>().First(p => p.special == Piece.Special.Wand && p.SceneObject.ActiveInHierarchy);
+        game.PointerTo(At(wand.SceneObject));
+        game.Step();
+        game.PointerDown();
+        game.Step();
+        game.PointerTo(At(wand.SceneObject) + new Vector2(-6, 0));
+        game.Step(3);
+        var tip = game.Scene.FindObject("TipBox")!;
+        Assert.True(tip.ActiveInHierarchy);
+        var label = tip.Find("Label")!.GetComponent<TextLabel>()!;
+        Assert.StartsWith("The Wand", label.text);
+        float grow = largeText ? TextSize.Large : 1f;
+        Assert.Equal(0.68f * grow, label.fontSize * label.SceneObject.WorldScale.Y, 3);
+        Assert.Equal(20.5f * grow, label.maxWidth * label.SceneObject.WorldScale.X, 3);
+        var window = game.Scene.FindObject("GameWindow")!;
+        Assert.True(Inside(Box(tip), Box(window.FindPath("StoryBox")!)), "the tip runs off the board");
+        game.PointerUp();
+        game.Step();
+    }
+
     /// <summary>Every level's shape, where it rests when the level starts, lies on the board clear of the bars and the tray.</summary>
     [Fact]
     public void Every_shape_rests_on_the_board()
