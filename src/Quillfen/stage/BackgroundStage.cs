@@ -72,7 +72,7 @@ public static class BackgroundStage
         if (k == WindyLandscape)
         {
             var windy = land.AddComponent<GrayWindyGrassWorld>();
-            windy.wind = Effects.Effect(root.Scene, land, "Wind", Effects.Wind, new Vector3(-21f, -3f, 0));
+            windy.wind = EffectsStage.Effect(root.Scene, land, "Wind", EffectsStage.Wind, new Vector3(-21f, -3f, 0));
             windy.wind.sortingOrder = WindLayer;
         }
         return land;

@@ -95,8 +95,8 @@ public static class GameStage
         play.pause = window.Pause.SceneObject;
         GameWindowStage.BuildHints(scene, window, logic).Item1.keys = play;
 
-        Effects.BuildParticleFactory(scene);
-        Effects.BuildAudioFactory(scene);
+        EffectsStage.BuildParticleFactory(scene);
+        EffectsStage.BuildAudioFactory(scene);
 
         var dialogs = scene.CreateObject("DialogsManager").AddComponent<DialogsManager>();
         var scenes = scene.CreateObject("ScenesManager").AddComponent<ScenesManager>();

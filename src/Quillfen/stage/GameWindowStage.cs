@@ -205,7 +205,7 @@ public static class GameWindowStage
         score.star = new Sprite("ui.star");
         score.frame = new Sprite("ui.star.empty");
         score.starFrame = Picture(starObject, "ui.star.empty", HudIconLayer, 1.3f);
-        score.dustImplosion = Effects.Effect(scene, o, "DustImplosion", Effects.ScoreDust, new Vector3(1.2f, 0, 0), HudTextLayer);
+        score.dustImplosion = EffectsStage.Effect(scene, o, "DustImplosion", EffectsStage.ScoreDust, new Vector3(1.2f, 0, 0), HudTextLayer);
         score.prefab100Points = PieceTemplates.Points100;
         score.prefab50Points = PieceTemplates.Points50;
         return score;
@@ -222,7 +222,7 @@ public static class GameWindowStage
         Picture(Place(icon, "Front", -0.1f, -0.1f), "piece.A", HudIconLayer, 0.42f);
         InkLabel(o, "Preview", 0.75f, 0, 0.72f, TextAlign.Left);
         Gain(Label(o, "Preview2", 1.5f, UnderTopBar - TopRow, 0.8f, TextAlign.Center));
-        puzles.dustImplosion = Effects.Effect(scene, o, "DustImplosion", Effects.ScoreDust, new Vector3(1.3f, 0, 0), HudTextLayer);
+        puzles.dustImplosion = EffectsStage.Effect(scene, o, "DustImplosion", EffectsStage.ScoreDust, new Vector3(1.3f, 0, 0), HudTextLayer);
         puzles.toolbox = toolbox;
         return puzles;
     }
@@ -236,7 +236,7 @@ public static class GameWindowStage
         Picture(Place(o, "Icon", 0, 0), "ui.gem", HudIconLayer, 0.85f);
         InkLabel(o, "Preview", 0.65f, 0, 0.72f, TextAlign.Left);
         Gain(Label(o, "Preview2", 1.7f, UnderTopBar - TopRow, 0.8f, TextAlign.Center));
-        artifacts.dustImplosion = Effects.Effect(scene, o, "DustImplosion", Effects.ScoreDust, new Vector3(1.5f, 0, 0), HudTextLayer);
+        artifacts.dustImplosion = EffectsStage.Effect(scene, o, "DustImplosion", EffectsStage.ScoreDust, new Vector3(1.5f, 0, 0), HudTextLayer);
         return artifacts;
     }
 

@@ -74,7 +74,7 @@ public static class HowToPlayStage
         holder.nextGlyph = next.SceneObject.FindComponent<SpriteRenderer>("Glyph");
         var close = Ui.Button<HowToPlayClose>(scene, "Close", spread, 14.1f, 8.1f, 1.6f, 1.6f, "button.round", "glyph.close", order: 10);
         close.content = content;
-        holder.pageCount = Ui.Label(scene, "PageCount", spread, "", 0, -7.55f, 0.7f, TextOrder, Ui.Ink, outline: false);
+        holder.pageCount = Ui.Label(scene, "PageCount", spread, "", 0, -7.55f, 0.7f, TextOrder, Palette.LabelInk, outline: false);
         book.SetActive(false);
         return content;
     }
@@ -85,19 +85,19 @@ public static class HowToPlayStage
 
     private static TextLabel Title(SceneObject page, string text)
     {
-        var t = Ui.Label(page.Scene, "Title", page, text, 0, 7.3f, 1.25f, TextOrder, Ui.Gold);
+        var t = Ui.Label(page.Scene, "Title", page, text, 0, 7.3f, 1.25f, TextOrder, Palette.LabelGold);
         t.bold = true;
         return t;
     }
 
     /// <summary>A short caption under a picture, wrapped to its column.</summary>
     private static void Caption(SceneObject page, float x, float y, string text, float width = 8.6f, float size = 0.66f)
-        => Ui.Label(page.Scene, "Caption", page, text, x, y, size, TextOrder, Ui.Ink, outline: false, maxWidth: width, top: true);
+        => Ui.Label(page.Scene, "Caption", page, text, x, y, size, TextOrder, Palette.LabelInk, outline: false, maxWidth: width, top: true);
 
     /// <summary>A small heading over a picture.</summary>
     private static void Heading(SceneObject page, float x, float y, string text)
     {
-        var h = Ui.Label(page.Scene, "Heading", page, text, x, y, 0.85f, TextOrder, Ui.Ink, outline: false);
+        var h = Ui.Label(page.Scene, "Heading", page, text, x, y, 0.85f, TextOrder, Palette.LabelInk, outline: false);
         h.bold = true;
     }
 
@@ -272,7 +272,7 @@ public static class HowToPlayStage
 
         Heading(page, 7.6f, 4.9f, "Score");
         Icon(page, "ui.star", 5.0f, 2.7f, 2.8f);
-        var points = Ui.Label(page.Scene, "Points", page, "1 250", 9.0f, 2.7f, 1.9f, TextOrder, Ui.Gold);
+        var points = Ui.Label(page.Scene, "Points", page, "1 250", 9.0f, 2.7f, 1.9f, TextOrder, Palette.LabelGold);
         points.bold = true;
         Caption(page, 7.6f, 0.4f, "Laying a tile scores points; matching two, three or four neighbours at once scores more.", 12.5f, 0.66f);
         Caption(page, 0, -4.3f, "The bar shows a level's star as a goal, \"Star at 200\": your score must beat it, so 200 is not enough and 201 is. The very last level opens only to a player with every star.", 24f, 0.7f);

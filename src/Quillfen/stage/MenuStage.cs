@@ -95,13 +95,13 @@ public static class MenuStage
         var body = panel.GetComponent<MenuPanel>()!.body!;
 
         var board = Ui.Picture(scene, "Board", body, "panel.large", ColumnX, 0, 12.4f, 20.2f, 0, slice: 2.2f);
-        var title = Ui.Label(scene, "Title", body, "Quillfen", ColumnX, 7.25f, 2.7f, 4, Ui.Gold);
+        var title = Ui.Label(scene, "Title", body, "Quillfen", ColumnX, 7.25f, 2.7f, 4, Palette.LabelGold);
         title.bold = true;
-        Ui.Label(scene, "Subtitle", body, "a tale told in tiles", ColumnX, 5.35f, 0.72f, 4, Ui.Ink, outline: false);
-        Ui.Picture(scene, "Rule", body, "white", ColumnX, 4.6f, 7.5f, 0.06f, 3, Ui.Ink.WithAlpha(0.35f));
+        Ui.Label(scene, "Subtitle", body, "a tale told in tiles", ColumnX, 5.35f, 0.72f, 4, Palette.LabelInk, outline: false);
+        Ui.Picture(scene, "Rule", body, "white", ColumnX, 4.6f, 7.5f, 0.06f, 3, Palette.LabelInk.WithAlpha(0.35f));
 
         BuildMinstrel(scene, body);
-        Ui.Label(scene, "Version", body, "Version " + GameVersion.Current, -19.3f, -10.6f, 0.5f, 4, Ui.Cream, TextAlign.Left);
+        Ui.Label(scene, "Version", body, "Version " + GameVersion.Current, -19.3f, -10.6f, 0.5f, 4, Palette.LabelCream, TextAlign.Left);
 
         var column = Ui.Node(scene, "Buttons", body, ColumnX, ColumnTop);
         var stack = column.AddComponent<StackShown>();
@@ -177,10 +177,10 @@ public static class MenuStage
         var panel = NewPanel(scene, root, "Credits", new Vector2(0, -24f));
         var body = panel.GetComponent<MenuPanel>()!.body!;
         Ui.Picture(scene, "Board", body, "panel.large", 0, 0.2f, 27f, 17f, 0, slice: 2.4f);
-        var title = Ui.Label(scene, "Title", body, "Credits", 0, 6.9f, 1.5f, 4, Ui.Gold);
+        var title = Ui.Label(scene, "Title", body, "Credits", 0, 6.9f, 1.5f, 4, Palette.LabelGold);
         title.bold = true;
-        Ui.Picture(scene, "Rule", body, "white", 0, 5.75f, 12f, 0.06f, 3, Ui.Ink.WithAlpha(0.35f));
-        var line = Ui.Label(scene, "Line", body, "", 0, 1.0f, 0.95f, 4, Ui.Ink, outline: false, maxWidth: 23.5f);
+        Ui.Picture(scene, "Rule", body, "white", 0, 5.75f, 12f, 0.06f, 3, Palette.LabelInk.WithAlpha(0.35f));
+        var line = Ui.Label(scene, "Line", body, "", 0, 1.0f, 0.95f, 4, Palette.LabelInk, outline: false, maxWidth: 23.5f);
         var look = line.SceneObject.AddComponent<CreditsLook>();
         look.label = line;
         // two friends from the story watch the roll from either side

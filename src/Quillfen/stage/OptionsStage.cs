@@ -37,11 +37,11 @@ public static class OptionsStage
         root.AddComponent<Animator>().graph = MenuStage.PanelGraph(new Vector2(0, HiddenY), InSeconds, OutSeconds);
         Ui.Blocker(scene, body, 0.45f);
         Ui.Picture(body, "panel.large", 27.5f, 18.6f, 0, slice: 2.4f);
-        var title = Ui.Label(scene, "Title", body, "Options", 0, 7.45f, 1.45f, 2, Ui.Ink, outline: false);
+        var title = Ui.Label(scene, "Title", body, "Options", 0, 7.45f, 1.45f, 2, Palette.LabelInk, outline: false);
         title.bold = true;
         Rule(scene, body, 6.45f);
 
-        var hint = Ui.Label(scene, "Hint", body, "", 0, -3.95f, 0.56f, 4, Ui.Ink.WithAlpha(0.8f), outline: false);
+        var hint = Ui.Label(scene, "Hint", body, "", 0, -3.95f, 0.56f, 4, Palette.LabelInk.WithAlpha(0.8f), outline: false);
         var music = VolumeRow(scene, body, "Music", "Music", "music", 5.2f, hint);
         var effects = VolumeRow(scene, body, "Effects", "Sound effects", "speaker", 3.25f, hint);
         var screen = ScreenRow(scene, body, 1.3f, hint);
@@ -55,7 +55,7 @@ public static class OptionsStage
         save.sfx = effects;
         Hint(save.SceneObject, hint, "Keeps these settings for the next time you play.");
         var notice = save.SceneObject.AddComponent<SavedNotice>();
-        notice.note = Ui.Label(scene, "SavedNote", body, "", 5.0f, -7.6f, 0.58f, 4, Ui.Ink, outline: false);
+        notice.note = Ui.Label(scene, "SavedNote", body, "", 5.0f, -7.6f, 0.58f, 4, Palette.LabelInk, outline: false);
         notice.ring = Ui.Picture(scene, "Ring", save.SceneObject, "options.choice", 0, 0, ChoiceW + 0.45f, 2.0f, 3);
 
         var back = Ui.Button<MenuButtonBack>(scene, "Back", body, 9.6f, -6.2f, ChoiceW, 1.6f, "button.wide", "glyph.left", "Back", 4, 0.85f);
@@ -72,16 +72,16 @@ public static class OptionsStage
     }
 
     private static void Rule(Scene scene, SceneObject body, float y) =>
-        Ui.Picture(scene, "Rule", body, "white", 0, y, 23.5f, 0.07f, 1, Ui.Ink.WithAlpha(0.18f));
+        Ui.Picture(scene, "Rule", body, "white", 0, y, 23.5f, 0.07f, 1, Palette.LabelInk.WithAlpha(0.18f));
 
     /// <summary>A row's icon on a small medallion and its name.</summary>
     private static SceneObject Row(Scene scene, SceneObject body, string name, string title, string glyph, float y)
     {
         var row = Ui.Node(scene, name + "Row", body, 0, y);
-        Ui.Picture(scene, "Strip", row, "white", 0, 0, 24.6f, 1.8f, 1, Ui.Ink.WithAlpha(0.06f));
+        Ui.Picture(scene, "Strip", row, "white", 0, 0, 24.6f, 1.8f, 1, Palette.LabelInk.WithAlpha(0.06f));
         var medal = Ui.Picture(scene, "Medal", row, "button.round.0", -11.2f, 0, 1.55f, 1.55f, 2);
         Ui.Picture(scene, "Icon", medal.SceneObject, "glyph." + glyph, 0, 0, 0.9f, 0.9f, 3);
-        Ui.Label(scene, "Name", row, title, NameX, 0, 0.9f, 3, Ui.Ink, TextAlign.Left, outline: false).bold = true;
+        Ui.Label(scene, "Name", row, title, NameX, 0, 0.9f, 3, Palette.LabelInk, TextAlign.Left, outline: false).bold = true;
         return row;
     }
 
@@ -91,7 +91,7 @@ public static class OptionsStage
         var row = Row(scene, body, name, title, glyph, y);
         var slot = Ui.Node(scene, "Value", row, ControlX, 0);
         Ui.Picture(slot, "panel.small", ChoiceW, ChoiceH, 2, slice: 0.6f);
-        var label = Ui.Label(scene, "Label", slot, "< 3 >", 0, 0, 1.0f, 5, Ui.Ink, outline: false);
+        var label = Ui.Label(scene, "Label", slot, "< 3 >", 0, 0, 1.0f, 5, Palette.LabelInk, outline: false);
         label.bold = true;
         var volume = slot.AddComponent<OptionsVolume>();
         volume.label = label;
@@ -116,7 +116,7 @@ public static class OptionsStage
         var half = Ui.Node(scene, name, slot, side * ChoiceW / 4, 0);
         half.AddComponent<BoxCollider>().size = new Vector2(ChoiceW / 2, ChoiceH);
         Ui.Pressable(half, menu: true);
-        var glow = Ui.Picture(scene, "Glow", half, "white", 0, 0, ChoiceW / 2 - 0.3f, ChoiceH - 0.35f, 3, Ui.Gold.WithAlpha(0));
+        var glow = Ui.Picture(scene, "Glow", half, "white", 0, 0, ChoiceW / 2 - 0.3f, ChoiceH - 0.35f, 3, Palette.LabelGold.WithAlpha(0));
         half.AddComponent<HoverGlow>().glow = glow;
         return half.AddComponent<ButtonPressed>();
     }
@@ -204,16 +204,16 @@ public static class OptionsStage
     private static void ResetControls(Scene scene, SceneObject body, TextLabel hint)
     {
         var reset = Ui.Button<MenuButtonDeleteProgress>(scene, "ResetProgress", body, -8.0f, -6.2f, 7.2f, 1.6f, "button.wide.red", "glyph.trash", "Reset progress", 4, 0.66f);
-        reset.SceneObject.Find("Caption")!.GetComponent<TextLabel>()!.color = Ui.Cream;
+        reset.SceneObject.Find("Caption")!.GetComponent<TextLabel>()!.color = Palette.LabelCream;
         Hint(reset.SceneObject, hint, "Starts the story again from the first level; asks once more first.");
 
         var confirm = Ui.Button<MenuButtonDeleteProgressConfirm>(scene, "ConfirmReset", body, -0.85f, -6.2f, 6.0f, 1.6f, "button.wide.red", "glyph.warning", "Yes, delete", 4, 0.66f);
         var caption = confirm.SceneObject.Find("Caption")!.GetComponent<TextLabel>()!;
-        caption.color = Ui.Cream;
+        caption.color = Palette.LabelCream;
         caption.bold = true;
         confirm.hint = hint;
         var o = confirm.SceneObject;
-        var track = Ui.Picture(scene, "Track", o, "white", 0, -1.05f, 4.4f, 0.14f, 3, Ui.Ink.WithAlpha(0.2f));
+        var track = Ui.Picture(scene, "Track", o, "white", 0, -1.05f, 4.4f, 0.14f, 3, Palette.LabelInk.WithAlpha(0.2f));
         var bar = Ui.Picture(scene, "Bar", track.SceneObject, "white", 0, 0, 4.4f, 0.14f, 4, Color.FromHex("#cc3d33"));
         var countdown = o.AddComponent<ConfirmCountdown>();
         countdown.bar = bar.SceneObject;

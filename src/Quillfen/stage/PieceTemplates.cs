@@ -157,8 +157,8 @@ public static class PieceTemplates
     public static readonly Template SpecialGlow = new("SpecialGlow", root =>
     {
         var fx = root.AddComponent<ParticleEffect>();
-        fx.preset = Effects.SpecialGlow;
-        fx.startColor = Effects.SpecialGlow.ColorStart;
+        fx.preset = EffectsStage.SpecialGlow;
+        fx.startColor = EffectsStage.SpecialGlow.ColorStart;
         fx.sortingOrder = 5;
     });
 

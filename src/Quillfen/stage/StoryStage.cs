@@ -88,10 +88,10 @@ public static class StoryStage
         var accept = panel.AddComponent<ButtonPressed>();
         accept.keys = ButtonPressed.MoveOnKeys;
         var namePlate = Ui.Picture(scene, "NamePlate", body, "button.wide.0", -7.3f, -5.35f, 7.4f, 1.45f, 1, slice: 0.6f);
-        var name = Ui.Label(scene, "Name", namePlate.SceneObject, "", 0, 0, 0.8f, 3, Ui.Ink, outline: false);
+        var name = Ui.Label(scene, "Name", namePlate.SceneObject, "", 0, 0, 0.8f, 3, Palette.LabelInk, outline: false);
         name.bold = true;
-        var line = Ui.Label(scene, "Line", body, "", -10.6f, -6.75f, 0.82f, 3, Ui.Ink, TextAlign.Left, outline: false, maxWidth: 20.6f, top: true);
-        var hint = Ui.Picture(scene, "NextHint", body, "glyph.play", 10.4f, -10.0f, 0.9f, 0.9f, 4, Ui.Ink.WithAlpha(0.8f));
+        var line = Ui.Label(scene, "Line", body, "", -10.6f, -6.75f, 0.82f, 3, Palette.LabelInk, TextAlign.Left, outline: false, maxWidth: 20.6f, top: true);
+        var hint = Ui.Picture(scene, "NextHint", body, "glyph.play", 10.4f, -10.0f, 0.9f, 0.9f, 4, Palette.LabelInk.WithAlpha(0.8f));
         hint.SceneObject.AddComponent<Bob>().amplitude = 0.12f;
         var dialog = root.AddComponent<DialogBox>();
         dialog.accept = accept;
@@ -126,7 +126,7 @@ public static class StoryStage
         var root = Layer(scene, "TipBox", uiRoot, TipLayer);
         root.LocalPosition = new Vector3(-1.5f, 7.3f, 0);
         Ui.Picture(root, "panel.small", 22f, 2.3f, 0, Color.White.WithAlpha(0.96f), slice: 0.8f);
-        var label = Ui.Label(scene, "Label", root, "", 0, 0, 0.68f, 2, Ui.Ink, outline: false, maxWidth: 20.5f);
+        var label = Ui.Label(scene, "Label", root, "", 0, 0, 0.68f, 2, Palette.LabelInk, outline: false, maxWidth: 20.5f);
         var tip = root.AddComponent<TipBox>();
         tip.label = label;
         TextSize.ForGroup(root);   // a tip of two lines would run over its plaque: plaque and words grow together
@@ -144,11 +144,11 @@ public static class StoryStage
         var body = Ui.Node(scene, "Body", root, 0, 0.5f);
         Ui.Picture(body, "panel.large", 17f, 10.5f, 0, slice: 2.2f);
         var emblem = Ui.Picture(scene, "Star", body, "ui.star", 0, 5.0f, 3.2f, 3.2f, 2);
-        var message = Ui.Label(scene, "Message", body, "", 0, 2.35f, 2.6f, 3, Ui.Gold);
+        var message = Ui.Label(scene, "Message", body, "", 0, 2.35f, 2.6f, 3, Palette.LabelGold);
         message.bold = true;
         // the line under the title hangs from just below it, so a longer reason (or large text) grows down
         // into the room left above the button, never up into the title
-        var detail = TextSize.For(Ui.Label(scene, "Detail", body, "", 0, DetailTop, 0.72f, 3, Ui.Ink, outline: false, maxWidth: 14.5f, top: true));
+        var detail = TextSize.For(Ui.Label(scene, "Detail", body, "", 0, DetailTop, 0.72f, 3, Palette.LabelInk, outline: false, maxWidth: 14.5f, top: true));
         var accept = Ui.Button<ButtonPressed>(scene, "Accept", body, 0, FinishedButtonY, 7.5f, 2.0f, "button.wide", "glyph.play", "Continue", 4, 0.9f);
         var reject = Ui.Button<ButtonPressed>(scene, "Reject", body, 0, FinishedButtonY, 7.5f, 2.0f, "button.wide", "glyph.retry", "Try again", 4, 0.9f);
         accept.keys = reject.keys = ButtonPressed.MoveOnKeys;   // only the button that fits the result is shown
@@ -163,7 +163,7 @@ public static class StoryStage
         var panel = root.AddComponent<LevelFinished>();
         var look = root.AddComponent<FinishedLook>();
         look.panel = panel;
-        look.successColor = Ui.Gold;
+        look.successColor = Palette.LabelGold;
         look.failureColor = Color.FromHex("#e9a07f");
         look.emblem = emblem;
         look.message = message;
@@ -184,7 +184,7 @@ public static class StoryStage
         var panel = Ui.Node(scene, "Panel", root, 0, hiddenY);
         Ui.Blocker(scene, panel, 0.5f);
         Ui.Picture(panel, "panel.large", 35f, 19.6f, 0, slice: 2.4f);
-        Ui.Label(scene, "Title", panel, "Levels", 0, 8.6f, 1.2f, 2, Ui.Ink, outline: false).bold = true;
+        Ui.Label(scene, "Title", panel, "Levels", 0, 8.6f, 1.2f, 2, Palette.LabelInk, outline: false).bold = true;
 
         var containerObject = Ui.Node(scene, "LevelContainer", panel, -9.52f, 7.9f);
         containerObject.LocalScale = new Vector3(0.56f, 0.56f, 1);
@@ -259,7 +259,7 @@ public static class StoryStage
         Ui.Pressable(root, menu: true).baseName = "none";
         // The number sits top left within the border ("- 100 -" included), the star top right, and the
         // four heart slots in a row beneath them, clear of both.
-        Ui.Label(scene, "Label", root, "", -0.85f, 0.55f, 0.98f, 2, Ui.Ink, outline: false).bold = true;
+        Ui.Label(scene, "Label", root, "", -0.85f, 0.55f, 0.98f, 2, Palette.LabelInk, outline: false).bold = true;
         var select = root.AddComponent<LevelSelect>();
         var hearts = new SpriteRenderer[4];
         for (int k = 0; k < 4; k++)

@@ -7,11 +7,6 @@ namespace Quillfen.Stage;
 /// <summary>Small builders for the panels, pictures, labels and buttons of the interface.</summary>
 public static class Ui
 {
-    public static readonly Color Ink = Color.FromHex("#2b1d12");
-    public static readonly Color Cream = Color.FromHex("#fbf0d4");
-    public static readonly Color Gold = Color.FromHex("#ffd36b");
-    public static readonly Color Shadow = Color.FromHex("#1a120b");
-
     public static SceneObject Node(Scene scene, string name, SceneObject? parent, float x = 0, float y = 0, float z = 0)
     {
         if (parent != null) return StageParts.Place(parent, name, x, y, z);
@@ -39,9 +34,9 @@ public static class Ui
         l.text = text;
         l.fontSize = size;
         l.sortingOrder = order;
-        l.color = color ?? Cream;
+        l.color = color ?? Palette.LabelCream;
         l.alignment = align;
-        l.outline = outline ? Shadow.WithAlpha(0.85f) : Color.Clear;
+        l.outline = outline ? Palette.LabelShadow.WithAlpha(0.85f) : Color.Clear;
         l.maxWidth = maxWidth;
         l.anchorTop = top;
         return l;
@@ -109,7 +104,7 @@ public static class Ui
         if (caption is not null)
         {
             float lx = glyph is not null ? h * 0.25f : 0;
-            Label(scene, "Caption", o, caption, lx, 0, captionSize, order + 2, Ink, outline: false);
+            Label(scene, "Caption", o, caption, lx, 0, captionSize, order + 2, Palette.LabelInk, outline: false);
         }
         return o.AddComponent<T>();
     }

@@ -1,3 +1,4 @@
+using Quillfen.Stage;
 using System.Buffers.Binary;
 using Quillfen.Painter;
 using Quillfen.Stage.Art;

@@ -4,7 +4,7 @@ using Quillfen.Presentation;
 namespace Quillfen.Stage;
 
 /// <summary>The particle presets, the particle factory with its effects, and the audio factory with its players and clips.</summary>
-public static class Effects
+public static class EffectsStage
 {
     public static readonly ParticlePreset SpecialGlow = new()
     {
