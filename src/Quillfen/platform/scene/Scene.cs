@@ -16,18 +16,16 @@ public sealed class Scene : IDisposable
     private readonly List<Animator> animators = new();
     private readonly List<ParticleEffect> effects = new();
     private readonly List<AudioPlayer> players = new();
-    private readonly List<BoxCollider> colliders = new();
+    private readonly ColliderQuery colliders = new();
     private readonly List<Component> pendingStart = new();
     private readonly List<Component> pendingAwake = new();
     private readonly List<SceneObject> pendingDestroy = new();
     private readonly List<Component> frameSnapshot = new();
-    private readonly List<Hit> hitBuffer = new();
-    private readonly List<(Hit hit, SortKey key)> sortBuffer = new();
+    private readonly PointerDispatch pointer;
+    private readonly DrawList drawList = new();
     private int buildDepth;
     private long orderCounter;
     private int voiceCounter;
-    private SceneObject? hovered;
-    private SceneObject? pressed;
     private Camera? mainCamera;
 
     public Scene(IHost host, IAudioBackend? audio = null, SaveStore? saves = null, DiagnosticLog? log = null, GameRandom? random = null)
@@ -40,6 +38,7 @@ public sealed class Scene : IDisposable
         Time = new GameTime();
         Input = new Input(this);
         Routines = new RoutineScheduler(this);
+        pointer = new PointerDispatch(this);
         Application = new Application(this);
         Screen = new Screen(this);
         current = this;
@@ -251,7 +250,7 @@ public sealed class Scene : IDisposable
                     c.enabledCalled = false;
                     Run(c, static x => x.OnDisable(), "OnDisable");
                 }
-                if (ReferenceEquals(hovered, o)) hovered = null;
+                pointer.Hidden(o);
             }
         }
         for (int i = 0; i < o.children.Count; i++)
@@ -293,7 +292,7 @@ public sealed class Scene : IDisposable
         animators.RemoveAll(c => c.destroyed);
         effects.RemoveAll(c => c.destroyed);
         players.RemoveAll(c => c.destroyed);
-        colliders.RemoveAll(c => c.destroyed);
+        colliders.RemoveDestroyed();
         pendingStart.RemoveAll(c => c.destroyed);
     }
 
@@ -307,8 +306,7 @@ public sealed class Scene : IDisposable
             c.destroyed = true;
         }
         o.destroyed = true;
-        if (ReferenceEquals(hovered, o)) hovered = null;
-        if (ReferenceEquals(pressed, o)) pressed = null;
+        pointer.Gone(o);
     }
 
     // ---- look-ups ----------------------------------------------------------------------------
@@ -371,19 +369,7 @@ public sealed class Scene : IDisposable
         return result;
     }
 
-    public void PointQuery(Vector2 point, List<Hit> result)
-    {
-        result.Clear();
-        sortBuffer.Clear();
-        foreach (var c in colliders)
-        {
-            if (c.destroyed || !c.enabled || !c.SceneObject.ActiveInHierarchy) continue;
-            if (!c.WorldBox().Contains(point)) continue;
-            sortBuffer.Add((new Hit(c.SceneObject, c), SortKey.Of(c.SceneObject, c.SceneObject.GetComponent<SpriteRenderer>()?.sortingOrder ?? 0)));
-        }
-        sortBuffer.Sort((x, y) => y.key.CompareTo(x.key));
-        foreach (var (hit, _) in sortBuffer) result.Add(hit);
-    }
+    public void PointQuery(Vector2 point, List<Hit> result) => colliders.Query(point, result);
 
     // ---- the frame -------------------------------------------------------------------------------
 
@@ -399,7 +385,7 @@ public sealed class Scene : IDisposable
 
         Input.Sample(input);
         RunPendingStarts();
-        DispatchPointer();
+        pointer.Dispatch();
         RunPendingStarts();
 
         frameSnapshot.Clear();
@@ -451,144 +437,20 @@ public sealed class Scene : IDisposable
         }
     }
 
-    private static SceneObject TargetOf(in Hit h) => h.Collider.pointerTarget is { } t && t ? t : h.Object;
-
-    private void DispatchPointer()
-    {
-        var world = Input.PointerWorld;
-        PointQuery(world, hitBuffer);
-        SceneObject? top = null;
-        foreach (var hit in hitBuffer)
-        {
-            if (!hit.Collider.catchesPointer) continue;
-            top = TargetOf(hit);
-            break;
-        }
-        if (top is not null && !top.ActiveInHierarchy) top = null;
-
-        if (!ReferenceEquals(top, hovered))
-        {
-            var old = hovered;
-            hovered = top;
-            if (old is not null && old) Send(old, c => c.OnPointerExit());
-            if (top is not null) Send(top, c => c.OnPointerEnter());
-        }
-        if (hovered is not null && hovered) Send(hovered, c => c.OnPointerOver());
-
-        if (Input.GetButtonDown(0) && top is not null && top)
-        {
-            pressed = top;
-            Send(top, c => c.OnPointerDown());
-        }
-        else if (pressed is not null && pressed && Input.GetButton(0) && !Input.GetButtonUp(0))
-        {
-            Send(pressed, c => c.OnPointerDrag());
-        }
-        if (Input.GetButtonUp(0) && pressed is not null)
-        {
-            var p = pressed;
-            pressed = null;
-            if (p) Send(p, c => c.OnPointerUp());
-        }
-    }
-
     /// <summary>The object the primary button pressed and still holds, if any.</summary>
-    public SceneObject? PressedObject => pressed is not null && pressed ? pressed : null;
+    public SceneObject? PressedObject => pointer.Pressed;
 
     /// <summary>The object under the pointer, if any.</summary>
-    public SceneObject? HoveredObject => hovered is not null && hovered ? hovered : null;
-
-    private void Send(SceneObject o, Action<Component> call)
-    {
-        var list = o.components;
-        for (int i = 0; i < list.Count; i++)
-        {
-            var c = list[i];
-            if (c.destroyed || !c.started || !c.traits.HasPointer) continue;
-            if (!o.ActiveInHierarchy || o.destroyed) return;
-            Run(c, call, "pointer");
-        }
-    }
+    public SceneObject? HoveredObject => pointer.Hovered;
 
     // ---- drawing -----------------------------------------------------------------------------------
 
-    /// <summary>Everything to draw this frame, back to front, in the draw order of sorting groups, renderer order and z.</summary>
     /// <summary>
     /// Everything to draw this frame, in draw order. Sprites that lie wholly outside <paramref name="view"/>
     /// (world units) are left out before sorting; the sort is skipped when the order is what it was in the
     /// last frame.
     /// </summary>
-    public void CollectDrawables(List<Drawable> into, Rect? view = null)
-    {
-        into.Clear();
-        long seq = 0;
-        foreach (var r in roots) Collect(r, null, into, ref seq, view);
-        if (!SameAsLastFrame(into)) into.Sort(static (a, b) => a.Key.CompareTo(b.Key));
-        else
-        {
-            into.Clear();
-            into.AddRange(lastSorted);
-            return;
-        }
-        lastSorted.Clear();
-        lastSorted.AddRange(into);
-    }
-
-    private readonly List<Drawable> lastCollected = new();
-    private readonly List<Drawable> lastSorted = new();
-
-    /// <summary>Whether the drawables came in the same order, with the same keys, as in the last frame.</summary>
-    private bool SameAsLastFrame(List<Drawable> collected)
-    {
-        bool same = collected.Count == lastCollected.Count;
-        for (int i = 0; same && i < collected.Count; i++)
-        {
-            var a = collected[i];
-            var b = lastCollected[i];
-            same = a.Kind == b.Kind && ReferenceEquals(a.Sprite, b.Sprite) && ReferenceEquals(a.Text, b.Text)
-                && ReferenceEquals(a.Particles, b.Particles) && a.Key.CompareTo(b.Key) == 0;
-        }
-        if (!same)
-        {
-            lastCollected.Clear();
-            lastCollected.AddRange(collected);
-        }
-        return same;
-    }
-
-    private static bool Outside(SpriteRenderer s, SceneObject o, Rect view)
-    {
-        var p = o.Position;
-        var scale = o.WorldScale;
-        // half the diagonal: a turned sprite reaches no further
-        float reach = 0.5f * MathF.Sqrt(s.size.X * s.size.X * scale.X * scale.X + s.size.Y * s.size.Y * scale.Y * scale.Y);
-        return p.X + reach < view.x || p.X - reach > view.x + view.width || p.Y + reach < view.y || p.Y - reach > view.y + view.height;
-    }
-
-    private void Collect(SceneObject o, SceneObject? groupOwner, List<Drawable> into, ref long seq, Rect? view)
-    {
-        if (o.destroyed || !o.ActiveInHierarchy) return;
-        if (o.GetComponent<SortingGroup>() is not null) groupOwner = o;
-        foreach (var c in o.components)
-        {
-            if (c.destroyed) continue;
-            switch (c)
-            {
-                case SpriteRenderer s when s.enabled && s.sprite is not null && s.color.a > 0.001f:
-                    ++seq;
-                    if (view is { } v && Outside(s, o, v)) break;
-                    into.Add(Drawable.ForSprite(s, SortKey.Of(o, s.sortingOrder, groupOwner, seq)));
-                    break;
-                case TextLabel t when t.enabled && t.text.Length > 0 && t.color.a > 0.001f:
-                    into.Add(Drawable.ForText(t, SortKey.Of(o, t.sortingOrder, groupOwner, ++seq)));
-                    break;
-                case ParticleEffect p when p.Particles.Count > 0:
-                    into.Add(Drawable.ForParticles(p, SortKey.Of(o, p.sortingOrder, groupOwner, ++seq)));
-                    break;
-            }
-        }
-        foreach (var child in o.children) Collect(child, groupOwner, into, ref seq, view);
-    }
+    public void CollectDrawables(List<Drawable> into, Rect? view = null) => drawList.Collect(roots, into, view);
 
     public void Dispose()
     {
