@@ -1,4 +1,4 @@
-using static Quillfen.Stage.StageParts;
+using static Quillfen.Stage.Ui;
 using Quillfen.Painter;
 using Quillfen.Presentation;
 using Quillfen.Stage.Sound;

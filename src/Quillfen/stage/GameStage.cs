@@ -84,11 +84,11 @@ public static class GameStage
         window.Danger.gameLogic = logic;
 
         // Keyboard and gamepad play, with the ring over what the keys have chosen (above a carried tile).
-        var keys = StageParts.Place(window.Root, "KeyboardPlay", 0, 0);
+        var keys = Ui.Place(window.Root, "KeyboardPlay", 0, 0);
         var play = keys.AddComponent<KeyboardPlay>();
         play.gameLogic = logic;
         play.toolbox = window.Toolbox;
-        play.ring = StageParts.Picture(keys, "focus.ring", 2.2f, 2.2f, 4);
+        play.ring = Ui.Picture(keys, "focus.ring", 2.2f, 2.2f, 4);
         play.ring.enabled = false;
         play.undo = window.Undo.SceneObject;
         play.restart = window.Restart.SceneObject;

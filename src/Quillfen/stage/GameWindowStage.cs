@@ -1,4 +1,4 @@
-using static Quillfen.Stage.StageParts;
+using static Quillfen.Stage.Ui;
 using Quillfen.Board;
 using Quillfen.Painter;
 using Quillfen.Presentation;
@@ -72,7 +72,7 @@ public static class GameWindowStage
 
         var hud = Place(root, "Hud", 0, 0);
         BuildTopBar(hud);
-        var levelLabel = Label(hud, "LevelPreview", LeftBlock, TopRow + 0.38f, 0.5f, TextAlign.Left);
+        var levelLabel = HudLabel(hud, "LevelPreview", LeftBlock, TopRow + 0.38f, 0.5f, TextAlign.Left);
         levelLabel.bold = true;
         var score = BuildScore(scene, hud);
         var puzles = BuildPuzles(scene, hud, toolbox);
@@ -181,7 +181,7 @@ public static class GameWindowStage
     /// <summary>A label on a plaque: dark ink, no outline.</summary>
     private static TextLabel InkLabel(SceneObject parent, string name, float x, float y, float size, TextAlign align)
     {
-        var label = Label(parent, name, x, y, size, align);
+        var label = HudLabel(parent, name, x, y, size, align);
         label.color = Palette.Ink;
         label.outline = Color.Clear;
         label.bold = true;
@@ -196,11 +196,11 @@ public static class GameWindowStage
     {
         var o = Place(hud, "Score", -3.6f, TopRow);
         var score = o.AddComponent<Score>();
-        var text = Label(o, "Preview", 0, 0, 0.95f, TextAlign.Left);
+        var text = HudLabel(o, "Preview", 0, 0, 0.95f, TextAlign.Left);
         text.bold = true;
         score.scoreDisplay = text;
-        score.topScoreDisplay = Label(o, "TopScore", LeftBlock + 3.6f, -0.42f, 0.44f, TextAlign.Left);
-        score.userScoreDisplay = Label(o, "UserScore", LeftBlock + 3.6f + 4.7f, -0.42f, 0.44f, TextAlign.Left);
+        score.topScoreDisplay = HudLabel(o, "TopScore", LeftBlock + 3.6f, -0.42f, 0.44f, TextAlign.Left);
+        score.userScoreDisplay = HudLabel(o, "UserScore", LeftBlock + 3.6f + 4.7f, -0.42f, 0.44f, TextAlign.Left);
         var starObject = Place(o, "StarFrame", -0.95f, 0);
         score.star = new Sprite("ui.star");
         score.frame = new Sprite("ui.star.empty");
@@ -221,7 +221,7 @@ public static class GameWindowStage
         Picture(Place(icon, "Back", 0.14f, 0.12f), "piece.C", HudIconLayer, 0.42f);
         Picture(Place(icon, "Front", -0.1f, -0.1f), "piece.A", HudIconLayer, 0.42f);
         InkLabel(o, "Preview", 0.75f, 0, 0.72f, TextAlign.Left);
-        Gain(Label(o, "Preview2", 1.5f, UnderTopBar - TopRow, 0.8f, TextAlign.Center));
+        Gain(HudLabel(o, "Preview2", 1.5f, UnderTopBar - TopRow, 0.8f, TextAlign.Center));
         puzles.dustImplosion = EffectsStage.Effect(scene, o, "DustImplosion", EffectsStage.ScoreDust, new Vector3(1.3f, 0, 0), HudTextLayer);
         puzles.toolbox = toolbox;
         return puzles;
@@ -235,7 +235,7 @@ public static class GameWindowStage
         Plaque(o, 1.55f, 0, 4.2f, 1.35f);
         Picture(Place(o, "Icon", 0, 0), "ui.gem", HudIconLayer, 0.85f);
         InkLabel(o, "Preview", 0.65f, 0, 0.72f, TextAlign.Left);
-        Gain(Label(o, "Preview2", 1.7f, UnderTopBar - TopRow, 0.8f, TextAlign.Center));
+        Gain(HudLabel(o, "Preview2", 1.7f, UnderTopBar - TopRow, 0.8f, TextAlign.Center));
         artifacts.dustImplosion = EffectsStage.Effect(scene, o, "DustImplosion", EffectsStage.ScoreDust, new Vector3(1.5f, 0, 0), HudTextLayer);
         return artifacts;
     }
@@ -310,7 +310,7 @@ public static class GameWindowStage
         var group = notice.AddComponent<SortingGroup>();
         group.sortingOrder = PauseLayer;
         Picture(Place(notice, "Plaque"), "panel.small", 21f, 2.5f, 0).sliceBorder = 0.8f;
-        var text = Label(notice, "Text", -3.2f, 0.02f, 0.78f, TextAlign.Center);
+        var text = HudLabel(notice, "Text", -3.2f, 0.02f, 0.78f, TextAlign.Center);
         text.bold = true;
         text.color = Palette.Ink;
         text.outline = Color.Clear;
@@ -345,7 +345,7 @@ public static class GameWindowStage
         var notice = Place(window.Hud, "HintNotice", BoardCentre.X, TipRow + 2.6f);
         notice.AddComponent<SortingGroup>().sortingOrder = PauseLayer;
         Picture(Place(notice, "Plaque"), "panel.small", 21f, 2.1f, 0).sliceBorder = 0.8f;
-        var text = Label(notice, "Text", 0, 0.02f, 0.7f, TextAlign.Center);
+        var text = HudLabel(notice, "Text", 0, 0.02f, 0.7f, TextAlign.Center);
         text.color = Palette.Ink;
         text.outline = Color.Clear;
         text.sortingOrder = 2;
@@ -387,7 +387,7 @@ public static class GameWindowStage
         danger.boardLeft = BoardCentre.X - BoardSize.X / 2;
         danger.line = Picture(Place(o, "Line"), "white", 0.16f, BoardSize.Y, 2, Palette.DropRefused);
         danger.band = Picture(Place(o, "Haze", 0.6f, 0), "white", 1.2f, BoardSize.Y, 1, Palette.DropRefused.WithAlpha(0.12f));
-        var label = Label(o, "Label", 0.35f, BoardSize.Y / 2 - 0.75f, 0.66f, TextAlign.Left);
+        var label = HudLabel(o, "Label", 0.35f, BoardSize.Y / 2 - 0.75f, 0.66f, TextAlign.Left);
         label.bold = true;
         label.color = Palette.DropRefused;
         label.sortingOrder = 3;
@@ -406,7 +406,7 @@ public static class GameWindowStage
         Picture(Place(sign, "Dim"), "white", BoardSize.X, BoardSize.Y, PauseLayer, Color.FromHex("#0c0a12").WithAlpha(0.35f));
         var plaque = Picture(Place(sign, "Plaque"), "panel.small", 9f, 3.2f, PauseLayer + 1);
         plaque.sliceBorder = 0.9f;
-        var text = Label(sign, "Text", 0, 0.05f, 1.8f, TextAlign.Center);
+        var text = HudLabel(sign, "Text", 0, 0.05f, 1.8f, TextAlign.Center);
         text.text = "Paused";
         text.bold = true;
         text.color = Palette.Ink;

@@ -81,7 +81,7 @@ public static class HowToPlayStage
 
     // ---- the picture kit ----------------------------------------------------------------------------
 
-    private static SceneObject At(SceneObject parent, string name, float x, float y) => StageParts.Place(parent, name, x, y);
+    private static SceneObject At(SceneObject parent, string name, float x, float y) => Ui.Place(parent, name, x, y);
 
     private static TextLabel Title(SceneObject page, string text)
     {
@@ -110,14 +110,14 @@ public static class HowToPlayStage
     {
         var o = At(parent, "Tile", x, y);
         o.LocalScale = new Vector3(scale, scale, 1);
-        StageParts.Picture(At(o, "Shadow", 0.05f, -0.08f), "piece.shadow", order - 1, 0.875f, Color.White.WithAlpha(0.6f));
-        StageParts.Picture(o, "piece." + centre, order);
+        Ui.Picture(At(o, "Shadow", 0.05f, -0.08f), "piece.shadow", order - 1, 0.875f, Color.White.WithAlpha(0.6f));
+        Ui.Picture(o, "piece." + centre, order);
         void Mark(string? code, float mx, float my, float turn)
         {
             if (code is null) return;
             var m = At(o, "Mark", mx, my);
             m.LocalRotation = turn;
-            StageParts.Picture(m, PieceTemplates.MarkSprite(code), order + 1);
+            Ui.Picture(m, PieceTemplates.MarkSprite(code), order + 1);
         }
         const float off = PieceTemplates.MarkOffset;
         Mark(left, -off, 0, 90f);
@@ -132,9 +132,9 @@ public static class HowToPlayStage
     {
         var o = At(parent, "Cell", x, y);
         o.LocalScale = new Vector3(scale, scale, 1);
-        StageParts.Picture(o, "cell.bg", CellOrder);
-        StageParts.Picture(At(o, "Frame", 0, 0), "cell.frame", CellOrder);
-        if (marker is not null) StageParts.Picture(At(o, "Marker", 0, 0), marker, TileOrder);
+        Ui.Picture(o, "cell.bg", CellOrder);
+        Ui.Picture(At(o, "Frame", 0, 0), "cell.frame", CellOrder);
+        if (marker is not null) Ui.Picture(At(o, "Marker", 0, 0), marker, TileOrder);
         return o;
     }
 
@@ -142,17 +142,17 @@ public static class HowToPlayStage
     private static void Verdict(SceneObject parent, float x, float y, bool allowed)
     {
         var o = At(parent, "Verdict", x, y);
-        StageParts.Picture(o, "button.round.0", 1.1f, 1.1f, IconOrder, allowed ? Yes : No);
-        StageParts.Picture(At(o, "Glyph", 0, 0), allowed ? "glyph.check" : "glyph.close", 0.62f, 0.62f, IconOrder + 1);
+        Ui.Picture(o, "button.round.0", 1.1f, 1.1f, IconOrder, allowed ? Yes : No);
+        Ui.Picture(At(o, "Glyph", 0, 0), allowed ? "glyph.check" : "glyph.close", 0.62f, 0.62f, IconOrder + 1);
     }
 
     private static void Icon(SceneObject parent, string picture, float x, float y, float size, int order = IconOrder)
-        => StageParts.Picture(At(parent, "Icon", x, y), picture, size, size, order);
+        => Ui.Picture(At(parent, "Icon", x, y), picture, size, size, order);
 
     /// <summary>A round button face with a glyph on it, as the game window shows its buttons.</summary>
     private static void RoundIcon(SceneObject parent, string glyph, float x, float y, float size)
     {
-        StageParts.Picture(At(parent, "Face", x, y), "button.round.0", size, size, IconOrder);
+        Ui.Picture(At(parent, "Face", x, y), "button.round.0", size, size, IconOrder);
         Icon(parent, glyph, x, y, size * 0.57f, IconOrder + 1);
     }
 
@@ -177,7 +177,7 @@ public static class HowToPlayStage
     {
         var o = At(parent, "Arrow", x, y);
         o.LocalRotation = turn;
-        StageParts.Picture(o, "glyph.right", size, size, IconOrder, Color.FromHex("#8a6236"));
+        Ui.Picture(o, "glyph.right", size, size, IconOrder, Color.FromHex("#8a6236"));
     }
 
     // ---- the pages ----------------------------------------------------------------------------------
@@ -221,11 +221,11 @@ public static class HowToPlayStage
     {
         Title(page, "The tray");
         var tray = At(page, "Tray", -8.2f, 0.7f);
-        StageParts.Picture(tray, "tray.panel", 3.3f, 10.6f, PageOrder);
-        StageParts.Picture(At(tray, "Up", 0, 4.6f), "button.round.0", 1f, 1f, IconOrder);
-        StageParts.Picture(At(tray, "UpGlyph", 0, 4.6f), "glyph.up", 0.55f, 0.55f, IconOrder + 1);
-        StageParts.Picture(At(tray, "Down", 0, -4.6f), "button.round.0", 1f, 1f, IconOrder);
-        StageParts.Picture(At(tray, "DownGlyph", 0, -4.6f), "glyph.down", 0.55f, 0.55f, IconOrder + 1);
+        Ui.Picture(tray, "tray.panel", 3.3f, 10.6f, PageOrder);
+        Ui.Picture(At(tray, "Up", 0, 4.6f), "button.round.0", 1f, 1f, IconOrder);
+        Ui.Picture(At(tray, "UpGlyph", 0, 4.6f), "glyph.up", 0.55f, 0.55f, IconOrder + 1);
+        Ui.Picture(At(tray, "Down", 0, -4.6f), "button.round.0", 1f, 1f, IconOrder);
+        Ui.Picture(At(tray, "DownGlyph", 0, -4.6f), "glyph.down", 0.55f, 0.55f, IconOrder + 1);
         TileAt(tray, 0, 2.6f, "A", "B", "C", "E", "D", 0.9f);
         TileAt(tray, 0, 0f, "C", "A", "E", "B", "D", 0.9f);
         TileAt(tray, 0, -2.6f, "E", "D", "B", "A", "C", 0.9f);
@@ -290,14 +290,14 @@ public static class HowToPlayStage
             CellAt(page, x, 2.5f, null, s);
             TileAt(page, x, 2.5f, "ABCDE"[i].ToString(), "N", "N", "N", "N", s);
         }
-        StageParts.Picture(At(page, "Flash", -7.6f, 2.5f), "piece.glow", 5 * d + 1.2f, d + 0.9f, TileOrder + 3, Color.FromHex("#fff1a8").WithAlpha(0.8f));
+        Ui.Picture(At(page, "Flash", -7.6f, 2.5f), "piece.glow", 5 * d + 1.2f, d + 0.9f, TileOrder + 3, Color.FromHex("#fff1a8").WithAlpha(0.8f));
         Caption(page, -7.6f, 0.4f, "A full row or column of the shape vanishes and makes room. Reach the target score to win.", 12.5f, 0.68f);
 
         Heading(page, 7.6f, 4.9f, "The chase");
         for (int i = 0; i < 4; i++) CellAt(page, 5.4f + i * d, 2.5f, null, s);
         TileAt(page, 5.4f, 2.5f, "D", "N", "B", "N", "N", s);
         for (int i = 0; i < 3; i++)
-            StageParts.Picture(At(page, "Dust", 11.6f + i * 0.8f, 2.0f + (i % 2) * 0.7f), "particle.dust", 0.8f - i * 0.15f, 0.8f - i * 0.15f, TileOrder,
+            Ui.Picture(At(page, "Dust", 11.6f + i * 0.8f, 2.0f + (i % 2) * 0.7f), "particle.dust", 0.8f - i * 0.15f, 0.8f - i * 0.15f, TileOrder,
                 Color.FromHex("#b4966a").WithAlpha(0.7f - i * 0.2f));
         Arrow(page, 3.0f, 2.5f, 1.3f, 180f);
         Caption(page, 7.6f, 0.4f, "The shape slides away to the left. Lay tiles along it to its last column before it slides too far.", 12.5f, 0.68f);
@@ -320,8 +320,8 @@ public static class HowToPlayStage
         Row(page, items, 7.2f, (x, icon) =>
         {
             var tile = TileAt(page, x, 2.9f, "A", "B", "C", "D", "E", 1.7f);
-            StageParts.Picture(At(tile, "Special", 0, 0), "piece.specialframe", MarkOrder + 1, 0.9f);
-            StageParts.Picture(At(tile, "Icon", 0, 0), icon, MarkOrder + 2);
+            Ui.Picture(At(tile, "Special", 0, 0), "piece.specialframe", MarkOrder + 1, 0.9f);
+            Ui.Picture(At(tile, "Icon", 0, 0), icon, MarkOrder + 2);
         }, 6.4f, 0.64f);
     }
 

@@ -161,14 +161,14 @@ public static class MenuStage
         var minstrel = Ui.Node(scene, "Minstrel", body, MinstrelAt.X, MinstrelAt.Y);
         minstrel.AddComponent<Animator>().graph = Guitar;
         var figure = Ui.Node(scene, "Figure", minstrel);
-        StageParts.Picture(figure, "minstrel.body", 2);
+        Ui.Picture(figure, "minstrel.body", 2);
         var shoulder = MinstrelArt.Shoulder * MinstrelArt.WorldScale;
         var arm = Ui.Node(scene, "Arm", figure, shoulder.X, -shoulder.Y);
-        StageParts.Picture(arm, "minstrel.arm", 3);
+        Ui.Picture(arm, "minstrel.arm", 3);
         for (int i = 0; i < 3; i++)
         {
             var note = Ui.Node(scene, "Note" + i, minstrel);
-            StageParts.Picture(note, i == 1 ? "minstrel.notes" : "minstrel.note", 4, tint: Color.White.WithAlpha(0f));
+            Ui.Picture(note, i == 1 ? "minstrel.notes" : "minstrel.note", 4, tint: Color.White.WithAlpha(0f));
         }
     }
 

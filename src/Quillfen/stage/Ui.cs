@@ -1,26 +1,55 @@
+using Quillfen.Stage.Art;
 using Quillfen.Menus;
 using Quillfen.Painter;
 using Quillfen.Presentation;
 
 namespace Quillfen.Stage;
 
-/// <summary>Small builders for the panels, pictures, labels and buttons of the interface.</summary>
+/// <summary>The builders every stage file makes its parts with: placed objects, pictures, labels, panels and buttons.</summary>
 public static class Ui
 {
+    /// <summary>A new object under a parent, at a local position.</summary>
+    public static SceneObject Place(SceneObject parent, string name, float x = 0, float y = 0, float z = 0)
+    {
+        var o = parent.Scene.CreateObject(name, parent);
+        o.LocalPosition = new Vector3(x, y, z);
+        return o;
+    }
+
+    /// <summary>A new object under a parent, or at the top of the scene without one.</summary>
     public static SceneObject Node(Scene scene, string name, SceneObject? parent, float x = 0, float y = 0, float z = 0)
     {
-        if (parent != null) return StageParts.Place(parent, name, x, y, z);
+        if (parent != null) return Place(parent, name, x, y, z);
         var o = scene.CreateObject(name);
         o.LocalPosition = new Vector3(x, y, z);
         return o;
     }
 
+    /// <summary>A picture of a given size; a slice border keeps its edges unstretched.</summary>
     public static SpriteRenderer Picture(SceneObject o, string picture, float w, float h, int order = 0, Color? tint = null, float slice = 0)
     {
-        var sr = StageParts.Picture(o, picture, w, h, order, tint);
-        sr.sliceBorder = slice;
-        return sr;
+        var r = o.AddComponent<SpriteRenderer>();
+        r.sprite = new Sprite(picture);
+        r.size = new Vector2(w, h);
+        r.sortingOrder = order;
+        r.color = tint ?? Color.White;
+        r.sliceBorder = slice;
+        return r;
     }
+
+    /// <summary>A picture at the size it was drawn for, times a scale.</summary>
+    public static SpriteRenderer Picture(SceneObject o, string sprite, int order, float scale = 1f, Color? tint = null)
+    {
+        var size = Size(sprite) * scale;
+        return Picture(o, sprite, size.X, size.Y, order, tint);
+    }
+
+    /// <summary>
+    /// The size in world units a picture is drawn for. Pictures the artists have not drawn yet take the size
+    /// they are planned at.
+    /// </summary>
+    public static Vector2 Size(string sprite, Vector2? planned = null)
+        => ArtBook.Has(sprite) ? ArtBook.WorldSize(sprite) : planned ?? Vector2.One;
 
     public static SpriteRenderer Picture(Scene scene, string name, SceneObject? parent, string picture, float x, float y, float w, float h,
         int order = 0, Color? tint = null, float slice = 0)
@@ -40,6 +69,18 @@ public static class Ui
         l.maxWidth = maxWidth;
         l.anchorTop = top;
         return l;
+    }
+
+    /// <summary>A label of the game window's bar and counters: light text with a dark outline, over the board.</summary>
+    public static TextLabel HudLabel(SceneObject parent, string name, float x, float y, float size, TextAlign align)
+    {
+        var label = Place(parent, name, x, y).AddComponent<TextLabel>();
+        label.fontSize = size;
+        label.alignment = align;
+        label.color = Palette.Text;
+        label.outline = Palette.Outline;
+        label.sortingOrder = GameWindowStage.HudTextLayer;
+        return label;
     }
 
     /// <summary>A dim layer over the whole view that also catches the pointer, so nothing beneath reacts.</summary>
