@@ -51,7 +51,8 @@ public static class LevelSolver
         {
             if (Finished(game) is { } early) return early;
             if (move.IsWait) game.Advance(WaitSeconds);
-            else if (!Play(game, move)) return "move refused";
+            // a chase's missed move is part of the solution as it was played: it misses again the same way
+            else if (!Play(game, move) && Collectables.Instance.gameType != Collectables.GameType.ChaseTheRabbit) return "move refused";
         }
         return Settle(game);
     }
@@ -60,7 +61,7 @@ public static class LevelSolver
     {
         var logic = game.Find<GameLogic>()!;
         var tray = game.Find<Toolbox>()!;
-        int waits = 0;
+        int waits = 0, misses = 0;
         for (int step = 0; step < 400; step++)
         {
             if (Finished(game) is { } end) return end;
@@ -81,8 +82,11 @@ public static class LevelSolver
                 continue;
             }
             var move = new SolverMove(next.Value.TileId, next.Value.Turns, next.Value.X, next.Value.Y);
-            if (!Play(game, move)) return "refused: tile " + move.PieceId;
+            bool laid = Play(game, move);
             moves.Add(move);
+            // A chase board slides on while a tile is turned: its place may have gone by; look again.
+            if (!laid && (Collectables.Instance.gameType != Collectables.GameType.ChaseTheRabbit || ++misses > 20))
+                return "refused: tile " + move.PieceId;
         }
         return Settle(game);
     }

@@ -8,14 +8,19 @@ namespace Quillfen.Tests.Testing;
 
 public class SolverTests
 {
-    /// <summary>Levels of every kind: fills (given tiles, a spike trap, a catalogue root with a wand), score levels with lines, a chase.</summary>
+    /// <summary>
+    /// Levels of every kind: fills (given tiles, a spike trap, a catalogue root with a wand, a map with spare
+    /// tiles), score levels whose lines clear, chases (the first, and one with specials at the same speed).
+    /// </summary>
     [Theory]
     [InlineData(1)]
     [InlineData(14)]
     [InlineData(36)]
+    [InlineData(38)]
     [InlineData(11)]
     [InlineData(41)]
     [InlineData(10)]
+    [InlineData(37)]
     public void The_solver_wins_the_level_and_its_moves_win_it_again_through_the_pointer(int level)
     {
         var result = LevelSolver.Solve(level, seed: 1);
