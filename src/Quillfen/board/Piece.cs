@@ -108,27 +108,9 @@ public sealed partial class Piece : Component
         frame = SceneObject.FindComponent<SpriteRenderer>("Frame");
     }
 
-    public Sprite? GetSpriteFromType(string code) => code switch
-    {
-        "A" => spriteA,
-        "B" => spriteB,
-        "C" => spriteC,
-        "D" => spriteD,
-        "E" => spriteE,
-        "Z" => spriteZ,
-        _ => spriteA,
-    };
+    public Sprite? GetSpriteFromType(string code) => TileCode.Pick(code, spriteA, spriteB, spriteC, spriteD, spriteE, spriteZ);
 
-    public Color GetColorFromType(string code) => code switch
-    {
-        "A" => colorA,
-        "B" => colorB,
-        "C" => colorC,
-        "D" => colorD,
-        "E" => colorE,
-        "Z" => colorZ,
-        _ => colorA,
-    };
+    public Color GetColorFromType(string code) => TileCode.Pick(code, colorA, colorB, colorC, colorD, colorE, colorZ);
 
     /// <summary>Shows the current codes on the centre and the four side marks; visibility stays as it is.</summary>
     public void AssignSprites()
@@ -148,16 +130,7 @@ public sealed partial class Piece : Component
     }
 
     /// <summary>The side-tab picture of a code, chosen as <see cref="GetSpriteFromType"/> chooses the centre's.</summary>
-    public Sprite? GetMarkSpriteFromType(string code) => code switch
-    {
-        "A" => markA,
-        "B" => markB,
-        "C" => markC,
-        "D" => markD,
-        "E" => markE,
-        "Z" => markZ,
-        _ => markA,
-    };
+    public Sprite? GetMarkSpriteFromType(string code) => TileCode.Pick(code, markA, markB, markC, markD, markE, markZ);
 
     /// <summary>A quarter turn clockwise of the four side codes; the centre stays.</summary>
     public void RotateColors()

@@ -83,16 +83,7 @@ public sealed class ParticleFactory : Component, IGameParticles
         return c;
     }
 
-    private static Color ColorOfCode(Piece p) => p.type switch
-    {
-        "A" => p.colorA,
-        "B" => p.colorB,
-        "C" => p.colorC,
-        "D" => p.colorD,
-        "E" => p.colorE,
-        "Z" => p.colorZ,
-        _ => p.colorA,
-    };
+    private static Color ColorOfCode(Piece p) => p.GetColorFromType(p.type);
 
     public void StopDustTrace()
     {

@@ -112,14 +112,7 @@ public sealed class Story : Component
     {
         var f = pieceFactory;
         if (f == null) return Color.White;
-        return code switch
-        {
-            "A" => f.colorA,
-            "B" => f.colorB,
-            "C" => f.colorC,
-            "D" => f.colorD,
-            _ => f.colorE,
-        };
+        return TileCode.Pick(code, f.colorA, f.colorB, f.colorC, f.colorD, f.colorE, f.colorE, f.colorE);
     }
 
     /// <summary>The cell at a world position (within 0.05 either way) becomes a spike trap.</summary>

@@ -1,3 +1,4 @@
+using Quillfen.Board;
 using Quillfen.Stage.Art;
 
 namespace Quillfen.Stage;
@@ -71,15 +72,5 @@ public static class Palette
     public static readonly Color LabelShadow = Color.FromHex("#1a120b");
 
     /// <summary>The colour of a tile code ("A".."E", "Z", "N"); anything else is shown as A.</summary>
-    public static Color OfCode(string code) => code switch
-    {
-        "A" => A,
-        "B" => B,
-        "C" => C,
-        "D" => D,
-        "E" => E,
-        "Z" => Z,
-        "N" => N,
-        _ => A,
-    };
+    public static Color OfCode(string code) => TileCode.Pick(code, A, B, C, D, E, Z, code == "N" ? N : A);
 }

@@ -1,3 +1,4 @@
+using Quillfen.Board;
 using Quillfen.Painter;
 
 namespace Quillfen.Stage.Art;
@@ -9,16 +10,9 @@ namespace Quillfen.Stage.Art;
 /// </summary>
 public static class CodeSymbols
 {
-    public static VectorPath For(string code, float cx, float cy, float r) => code switch
-    {
-        "A" => Sun(cx, cy, r),
-        "B" => Diamond(cx, cy, r),
-        "C" => Triangle(cx, cy, r),
-        "D" => Star(cx, cy, r),
-        "E" => Crescent(cx, cy, r),
-        "Z" => Cross(cx, cy, r),
-        _ => Sun(cx, cy, r),
-    };
+    public static VectorPath For(string code, float cx, float cy, float r) =>
+        TileCode.Pick<Func<float, float, float, VectorPath>>(code,
+            static (x, y, s) => Sun(x, y, s), Diamond, Triangle, Star, Crescent, static (x, y, s) => Cross(x, y, s))(cx, cy, r);
 
     public static VectorPath Sun(float cx, float cy, float r, int rays = 8)
     {
