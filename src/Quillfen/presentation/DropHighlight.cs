@@ -100,10 +100,13 @@ public sealed class DropHighlight : Component
         carriedTarget = null;
     }
 
-    private Piece? CarriedPiece()
+    private Piece? CarriedPiece() => CarriedPiece(Scene);
+
+    /// <summary>The tray tile the pointer holds now (by the mouse, or by the keys, which carry it with the pointer), if any.</summary>
+    public static Piece? CarriedPiece(Scene scene)
     {
-        if (!Input.GetButton(0)) return null;
-        var pressed = Scene.PressedObject;
+        if (!scene.Input.GetButton(0)) return null;
+        var pressed = scene.PressedObject;
         var piece = pressed == null ? null : pressed.GetComponent<Piece>();
         return piece != null && !piece.isAttachedToStory ? piece : null;
     }

@@ -28,7 +28,7 @@ public sealed class HintLights : Component
 
     public override void Update()
     {
-        var piece = State.hints && !State.isPaused && gameLogic != null && gameLogic.isGameStarted ? CarriedPiece() : null;
+        var piece = State.hints && !State.isPaused && gameLogic != null && gameLogic.isGameStarted ? DropHighlight.CarriedPiece(Scene) : null;
         if (piece == null)
         {
             forPiece = null;
@@ -68,14 +68,6 @@ public sealed class HintLights : Component
             result.Add(t);
         }
         return result;
-    }
-
-    private Piece? CarriedPiece()
-    {
-        if (!Input.GetButton(0)) return null;
-        var pressed = Scene.PressedObject;
-        var piece = pressed == null ? null : pressed.GetComponent<Piece>();
-        return piece != null && !piece.isAttachedToStory ? piece : null;
     }
 
     private void Draw()
