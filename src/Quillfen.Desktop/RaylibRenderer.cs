@@ -133,8 +133,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
     public void AddPicture(string name, int width, int height, byte[] rgba) => AddPicture(name, MipChain.Build(width, height, rgba), false);
 
     /// <summary>
-    /// Uploads a picture whose mip chain is already made (worker threads make them in parallel). A picture
-    /// with mipmaps is filtered trilinearly, one without bilinearly; an opaque one is drawn without blending.
+    /// Uploads a picture whose mip chain is already made (worker threads make them in parallel). Pictures
+    /// are filtered bilinearly, from the nearest mipmap where they have them: each is shown at one steady
+    /// size, so blending two mipmaps (trilinear) would cost twice the texture reads for nothing to see; an
+    /// opaque one is drawn without blending.
     /// </summary>
     public void AddPicture(string name, MipChain chain, bool opaque, CoverGrid? grid = null)
     {
@@ -151,7 +153,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             var tex = Raylib.LoadTextureFromImage(img);
-            Raylib.SetTextureFilter(tex, chain.Levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+            Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
             if (textures.Remove(name, out var old))
             {
