@@ -10,25 +10,16 @@ namespace Quillfen.Stage.Art;
 /// </summary>
 public static class ArtBook
 {
-    private sealed record Entry(string Name, Func<Canvas> Draw, Vector2 WorldSize, int Cost);
+    private static readonly PictureRegistry Book = BuildEntries();
 
-    private static readonly Entry[] Entries = BuildEntries();
-    private static readonly Dictionary<string, Entry> ByName = Entries.ToDictionary(e => e.Name, StringComparer.Ordinal);
-    private static readonly string[] NameList = Entries.Select(e => e.Name).ToArray();
+    public static IReadOnlyList<string> Names => Book.Names;
 
-    public static IReadOnlyList<string> Names => NameList;
-
-    public static bool Has(string name) => ByName.ContainsKey(name);
+    public static bool Has(string name) => Book.Has(name);
 
     /// <summary>The size in world units a picture is drawn for.</summary>
-    public static Vector2 WorldSize(string name) => Lookup(name).WorldSize;
+    public static Vector2 WorldSize(string name) => Book.WorldSize(name);
 
-    public static Picture Draw(string name)
-    {
-        var e = Lookup(name);
-        using var scope = CanvasScope.Begin();
-        return e.Draw().ToPicture(e.Name, e.WorldSize);
-    }
+    public static Picture Draw(string name) => Book.Draw(name);
 
     /// <summary>
     /// At most this many pictures are drawn at once: enough to use a few cores, few enough that the
@@ -42,9 +33,9 @@ public static class ArtBook
     /// </summary>
     public static IReadOnlyList<Picture> DrawAll()
     {
-        var result = new Picture[Entries.Length];
+        var result = new Picture[Book.Count];
         // the big pictures first, so the small ones fill the gaps at the end
-        var order = Enumerable.Range(0, Entries.Length).OrderByDescending(i => Entries[i].Cost).ToArray();
+        var order = Enumerable.Range(0, Book.Count).OrderByDescending(Book.CostAt).ToArray();
         int next = -1;
         Exception? failure = null;
         void Work()
@@ -53,7 +44,7 @@ public static class ArtBook
             {
                 int k;
                 while ((k = Interlocked.Increment(ref next)) < order.Length && failure == null)
-                    result[order[k]] = Draw(Entries[order[k]].Name);
+                    result[order[k]] = Book.Draw(Book.Names[order[k]]);
             }
             catch (Exception e)
             {
@@ -73,14 +64,11 @@ public static class ArtBook
         return result;
     }
 
-    private static Entry Lookup(string name)
-        => ByName.TryGetValue(name, out var e) ? e : throw new KeyNotFoundException($"No picture named \"{name}\".");
-
-    private static Entry[] BuildEntries()
+    private static PictureRegistry BuildEntries()
     {
-        var list = new List<Entry>();
+        var list = new PictureRegistry();
         void Add(string name, Func<Canvas> draw, float unitsW, float unitsH, int cost = 1)
-            => list.Add(new Entry(name, draw, new Vector2(unitsW, unitsH), cost));
+            => list.Add(name, draw, new Vector2(unitsW, unitsH), cost);
 
         string[] codes = ["A", "B", "C", "D", "E"];
         foreach (var code in codes.Append("Z")) Add("piece." + code, () => PieceArt.Tile(code), 1.6f, 1.6f, 3);
@@ -155,6 +143,6 @@ public static class ArtBook
         Add("minstrel.note", () => MinstrelArt.Note(false), 0.6f, 0.6f);
         Add("minstrel.notes", () => MinstrelArt.Note(true), 0.6f, 0.6f);
 
-        return list.ToArray();
+        return list;
     }
 }

@@ -18,43 +18,34 @@ public static class SceneryArt
     /// <summary>The size a portrait is drawn for, in world units (its bottom edge stands on the bottom of the view).</summary>
     public static readonly Vector2 PortraitSize = new(8f, 12f);
 
-    private sealed record Entry(string Name, Func<Canvas> Draw, Vector2 WorldSize);
-
-    private static readonly Entry[] Entries = BuildEntries();
-    private static readonly Dictionary<string, Entry> ByName = Entries.ToDictionary(e => e.Name, StringComparer.Ordinal);
-    private static readonly string[] NameList = Entries.Select(e => e.Name).ToArray();
+    private static readonly PictureRegistry Book = BuildEntries();
 
     /// <summary>Every picture this class draws.</summary>
-    public static IReadOnlyList<string> Names => NameList;
+    public static IReadOnlyList<string> Names => Book.Names;
 
-    public static bool Has(string name) => ByName.ContainsKey(name);
+    public static bool Has(string name) => Book.Has(name);
 
-    public static Picture Draw(string name)
-    {
-        if (!ByName.TryGetValue(name, out var e)) throw new KeyNotFoundException($"No picture named \"{name}\".");
-        using var scope = CanvasScope.Begin();
-        return e.Draw().ToPicture(e.Name, e.WorldSize);
-    }
+    public static Picture Draw(string name) => Book.Draw(name);
 
-    private static Entry[] BuildEntries()
+    private static PictureRegistry BuildEntries()
     {
         var view = new Vector2(ViewWidth, ViewHeight);
         var near = new Vector2(NearWidth, ViewHeight);
-        var list = new List<Entry>();
+        var list = new PictureRegistry();
         for (int i = 0; i < SceneryLands.Count; i++)
         {
             int k = i;
-            list.Add(new Entry($"land.{k}.sky", () => SceneryLands.Sky(k), view));
-            list.Add(new Entry($"land.{k}.far", () => SceneryLands.Far(k), view));
-            list.Add(new Entry($"land.{k}.near", () => SceneryLands.Near(k), near));
+            list.Add($"land.{k}.sky", () => SceneryLands.Sky(k), view);
+            list.Add($"land.{k}.far", () => SceneryLands.Far(k), view);
+            list.Add($"land.{k}.near", () => SceneryLands.Near(k), near);
         }
-        list.Add(new Entry("bg.menu", SceneryMenu.Menu, view));
-        list.Add(new Entry("bg.vignette", SceneryMenu.Vignette, view));
+        list.Add("bg.menu", SceneryMenu.Menu, view);
+        list.Add("bg.vignette", SceneryMenu.Vignette, view);
         foreach (var who in PortraitArt.Cast)
         {
             string w = who;
-            list.Add(new Entry("portrait." + w, () => PortraitArt.Portrait(w), PortraitSize));
+            list.Add("portrait." + w, () => PortraitArt.Portrait(w), PortraitSize);
         }
-        return list.ToArray();
+        return list;
     }
 }
