@@ -90,6 +90,7 @@ public static class StoryStage
         var namePlate = Ui.Picture(scene, "NamePlate", body, "button.wide.0", -7.3f, -5.35f, 7.4f, 1.45f, 1, slice: 0.6f);
         var name = Ui.Label(scene, "Name", namePlate.SceneObject, "", 0, 0, 0.8f, 3, Palette.LabelInk, outline: false);
         name.bold = true;
+        namePlate.SceneObject.AddComponent<HideWhenEmpty>().label = name;   // a narrated line has no speaker to name
         var line = Ui.Label(scene, "Line", body, "", -10.6f, -6.75f, 0.82f, 3, Palette.LabelInk, TextAlign.Left, outline: false, maxWidth: 20.6f, top: true);
         var hint = Ui.Picture(scene, "NextHint", body, "glyph.play", 10.4f, -10.0f, 0.9f, 0.9f, 4, Palette.LabelInk.WithAlpha(0.8f));
         hint.SceneObject.AddComponent<Bob>().amplitude = 0.12f;

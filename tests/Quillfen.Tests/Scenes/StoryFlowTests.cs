@@ -114,6 +114,8 @@ public class StoryFlowTests
         Assert.Equal("W", box.preview!.text);               // the first character shows at once
         game.Step(4);
         Assert.Equal("What ", box.preview.text);
+        var plate = box.name.SceneObject.Parent!.GetComponent<SpriteRenderer>()!;
+        Assert.True(plate.enabled);
         game.Step(40);
         Assert.Equal("What puzzles? - asked Tobin", box.preview.text);
         PressDialog(game);
@@ -121,6 +123,8 @@ public class StoryFlowTests
         Assert.StartsWith("A", box.preview.text);
         PressDialog(game);                                   // mid-line: abandoned, the next line starts
         Assert.Equal("", box.name.text);
+        game.Step();
+        Assert.False(plate.enabled);                         // a narrated line: no empty name plate
         Assert.StartsWith("Th", box.preview.text);
         Assert.True(box.preview.text.Length < "The wind sighs.".Length);
         int scene = game.Find<ScenesManager>()!.currentScene;
