@@ -10,7 +10,8 @@ internal sealed class DrawList
     private readonly List<Drawable> lastCollected = new();
     private readonly List<Drawable> lastSorted = new();
 
-    public void Collect(IReadOnlyList<SceneObject> roots, List<Drawable> into, Rect? view)
+    // roots as a List, so walking them takes no enumerator off the heap in a steady frame
+    public void Collect(List<SceneObject> roots, List<Drawable> into, Rect? view)
     {
         into.Clear();
         long seq = 0;
