@@ -97,7 +97,7 @@ public static class StoryStage
         var dialog = root.AddComponent<DialogBox>();
         dialog.accept = accept;
         dialog.preview = TextSize.For(line);
-        dialog.name = TextSize.For(name);
+        dialog.name = name;   // the name keeps its plate's size
         root.SetActive(false);
         return dialog;
     }
