@@ -1,3 +1,5 @@
+using Quillfen.State;
+using Quillfen.Testing;
 using Quillfen.Levels;
 
 namespace Quillfen.Tests.Levels;
@@ -14,124 +16,22 @@ public class LevelShapesTests
     /// <summary>A root piece the level lays itself: its cell and its codes (type, left, right, up, down).</summary>
     public sealed record Root(int Level, int Column, int Line, string Codes);
 
-    private static readonly Row[] rows =
-    [
-        new(1, 3, 1, 3, 0, 0, 0, 1, true, Kind.Fill, 3),
-        new(2, 2, 2, 4, 0, 0, 0, 1, true, Kind.Fill, 3),
-        new(3, 3, 2, 6, 0, 0, 0, 3, true, Kind.Fill, 3),
-        new(4, 2, 3, 6, 0, 0, 0, 3, true, Kind.Fill, 3),
-        new(5, 3, 3, 7, 0, 0, 0, 3, true, Kind.Fill, 3),
-        new(6, 4, 3, 9, 0, 0, 0, 3, true, Kind.Fill, 3),
-        new(7, 4, 4, 12, 0, 0, 0, 4, true, Kind.Fill, 3),
-        new(8, 5, 5, 18, 0, 0, 0, 4, true, Kind.Fill, 3),
-        new(9, 5, 4, 20, 1, 0, 0, 3, true, Kind.Fill, 3),
-        new(10, 20, 6, 53, 0, 0, 0, 4, false, Kind.Chase, 3),
-        new(11, 6, 6, 14, 0, 0, 10, 3, true, Kind.Reductor, 3),
-        new(12, 6, 6, 12, 0, 0, 8, 2, true, Kind.Reductor, 3),
-        new(13, 7, 7, 20, 0, 0, 8, 4, true, Kind.Reductor, 3),
-        new(14, 5, 5, 14, 1, 0, 0, 2, true, Kind.Fill, 3),
-        new(15, 5, 5, 19, 0, 0, 0, 3, true, Kind.Fill, 3),
-        new(16, 5, 6, 22, 0, 0, 0, 3, true, Kind.Fill, 3),
-        new(17, 6, 5, 21, 0, 0, 0, 3, true, Kind.Fill, 3),
-        new(18, 5, 5, 20, 1, 0, 0, 3, true, Kind.Fill, 3),
-        new(19, 7, 5, 12, 0, 0, 6, 2, true, Kind.Reductor, 3),
-        new(20, 5, 7, 12, 0, 0, 6, 2, true, Kind.Reductor, 3),
-        new(21, 6, 6, 21, 0, 0, 0, 3, true, Kind.Fill, 3),
-        new(22, 6, 6, 24, 0, 0, 0, 3, true, Kind.Fill, 3),
-        new(23, 6, 6, 26, 0, 0, 0, 4, true, Kind.Fill, 3),
-        new(24, 6, 6, 24, 1, 0, 0, 3, true, Kind.Fill, 3),
-        new(25, 6, 6, 24, 0, 0, 0, 4, true, Kind.Fill, 3),
-        new(26, 6, 6, 24, 0, 0, 0, 3, true, Kind.Fill, 3),
-        new(27, 6, 6, 21, 0, 0, 0, 3, true, Kind.Fill, 3),
-        new(28, 6, 6, 24, 0, 0, 0, 3, true, Kind.Fill, 3),
-        new(29, 6, 7, 16, 0, 0, 8, 2, true, Kind.Reductor, 3),
-        new(30, 6, 7, 19, 0, 0, 0, 3, true, Kind.Fill, 3),
-        new(31, 8, 5, 21, 1, 0, 0, 3, true, Kind.Fill, 3),
-        new(32, 7, 7, 18, 0, 0, 0, 3, true, Kind.Fill, 3),
-        new(33, 6, 7, 22, 0, 0, 0, 3, true, Kind.Fill, 3),
-        new(34, 6, 7, 14, 0, 0, 4, 3, true, Kind.Reductor, 3),
-        new(35, 8, 7, 31, 0, 0, 0, 3, true, Kind.Fill, 3),
-        new(36, 5, 7, 26, 1, 0, 0, 4, false, Kind.Fill, 4),
-        new(37, 28, 7, 103, 0, 0, 0, 4, false, Kind.Chase, 4),
-        new(38, 10, 7, 25, 0, 1, 0, 4, true, Kind.Fill, 4),
-        new(39, 7, 7, 20, 0, 0, 8, 3, true, Kind.Reductor, 4),
-        new(40, 6, 6, 24, 0, 0, 0, 2, true, Kind.Fill, 4),
-        new(41, 5, 5, 9, 0, 0, 12, 3, true, Kind.Reductor, 4),
-        new(42, 7, 7, 30, 1, 0, 0, 4, false, Kind.Fill, 4),
-        new(43, 6, 6, 22, 0, 0, 0, 4, true, Kind.Fill, 4),
-        new(44, 9, 7, 25, 0, 0, 6, 3, true, Kind.Reductor, 4),
-        new(45, 6, 6, 24, 0, 0, 0, 3, true, Kind.Fill, 4),
-        new(46, 6, 6, 28, 0, 0, 0, 2, true, Kind.Fill, 4),
-        new(47, 7, 6, 27, 1, 0, 0, 3, true, Kind.Fill, 4),
-        new(48, 6, 7, 30, 0, 0, 0, 4, true, Kind.Fill, 4),
-        new(49, 6, 6, 28, 0, 0, 0, 2, true, Kind.Fill, 4),
-        new(50, 6, 6, 21, 0, 0, 0, 3, true, Kind.Fill, 4),
-        new(51, 7, 7, 23, 0, 0, 12, 2, true, Kind.Reductor, 4),
-        new(52, 6, 6, 20, 0, 0, 0, 2, true, Kind.Fill, 4),
-        new(53, 6, 6, 19, 1, 0, 0, 4, true, Kind.Fill, 4),
-        new(54, 7, 7, 22, 0, 0, 8, 3, true, Kind.Reductor, 4),
-        new(55, 6, 6, 14, 0, 0, 0, 2, true, Kind.Fill, 4),
-        new(56, 6, 6, 21, 0, 0, 0, 3, true, Kind.Fill, 4),
-        new(57, 7, 7, 19, 0, 0, 8, 3, true, Kind.Reductor, 4),
-        new(58, 8, 6, 26, 1, 0, 0, 4, true, Kind.Fill, 4),
-        new(59, 6, 7, 22, 0, 0, 0, 3, true, Kind.Fill, 4),
-        new(60, 6, 7, 18, 0, 0, 10, 2, true, Kind.Reductor, 4),
-        new(61, 5, 6, 22, 0, 0, 0, 3, true, Kind.Fill, 4),
-        new(62, 6, 5, 15, 0, 0, 0, 2, true, Kind.Fill, 4),
-        new(63, 7, 6, 18, 0, 0, 10, 2, true, Kind.Reductor, 4),
-        new(64, 6, 7, 25, 0, 0, 0, 3, true, Kind.Fill, 4),
-        new(65, 7, 6, 23, 1, 0, 0, 4, true, Kind.Fill, 4),
-        new(66, 6, 6, 20, 0, 0, 0, 2, true, Kind.Fill, 4),
-        new(67, 7, 7, 18, 0, 0, 4, 3, true, Kind.Reductor, 4),
-        new(68, 6, 6, 19, 0, 0, 0, 2, true, Kind.Fill, 4),
-        new(69, 6, 6, 20, 1, 0, 0, 2, true, Kind.Fill, 4),
-        new(70, 6, 6, 16, 1, 1, 16, 3, true, Kind.Reductor, 5),
-        new(71, 6, 6, 22, 0, 0, 0, 4, true, Kind.Fill, 5),
-        new(72, 6, 6, 29, 0, 0, 0, 4, true, Kind.Fill, 5),
-        new(73, 30, 7, 71, 2, 3, 0, 4, false, Kind.Chase, 5),
-        new(74, 6, 6, 22, 0, 0, 0, 3, true, Kind.Fill, 5),
-        new(75, 6, 6, 26, 0, 0, 0, 3, true, Kind.Fill, 5),
-        new(76, 6, 6, 30, 1, 0, 0, 3, true, Kind.Fill, 5),
-        new(77, 6, 6, 28, 0, 0, 0, 2, true, Kind.Fill, 5),
-        new(78, 6, 7, 31, 0, 0, 0, 3, true, Kind.Fill, 5),
-        new(79, 6, 6, 26, 0, 0, 0, 2, true, Kind.Fill, 5),
-        new(80, 40, 7, 127, 0, 8, 0, 4, false, Kind.Chase, 5),
-        new(81, 7, 7, 19, 0, 0, 6, 2, true, Kind.Reductor, 5),
-        new(82, 8, 7, 24, 0, 0, 10, 3, true, Kind.Reductor, 5),
-        new(83, 8, 7, 21, 0, 0, 6, 4, true, Kind.Reductor, 5),
-        new(84, 7, 7, 37, 1, 0, 0, 3, true, Kind.Fill, 5),
-        new(85, 7, 7, 33, 0, 0, 0, 3, true, Kind.Fill, 5),
-        new(86, 7, 7, 22, 0, 0, 12, 3, true, Kind.Reductor, 5),
-        new(87, 7, 7, 37, 0, 0, 0, 3, true, Kind.Fill, 5),
-        new(88, 8, 7, 39, 0, 0, 0, 4, true, Kind.Fill, 5),
-        new(89, 8, 7, 44, 1, 0, 0, 2, true, Kind.Fill, 5),
-        new(90, 8, 8, 18, 0, 0, 4, 4, true, Kind.Reductor, 5),
-        new(91, 7, 7, 40, 0, 0, 0, 3, true, Kind.Fill, 5),
-        new(92, 8, 7, 41, 0, 0, 0, 4, true, Kind.Fill, 5),
-        new(93, 7, 7, 32, 0, 0, 0, 3, true, Kind.Fill, 5),
-        new(94, 7, 7, 38, 0, 0, 0, 4, true, Kind.Fill, 5),
-        new(95, 10, 7, 57, 0, 0, 0, 3, true, Kind.Fill, 5),
-        new(96, 50, 7, 123, 0, 0, 0, 4, false, Kind.Chase, 5),
-        new(97, 10, 7, 59, 0, 0, 0, 4, true, Kind.Fill, 5),
-        new(98, 11, 7, 59, 0, 0, 0, 4, true, Kind.Fill, 5),
-        new(99, 12, 7, 84, 0, 0, 0, 4, true, Kind.Fill, 5),
-        new(100, 0, 0, 0, 0, 0, 0, 0, true, Kind.Free, 5),
-    ];
+    /// <summary>The rows of the one level table the checker and --check-levels read, as the shapes see them.</summary>
+    private static readonly Row[] rows = ExpectedLevels.All.Values.OrderBy(e => e.Id).Select(e => new Row(e.Id, e.Width, e.Height, e.Capacity,
+        e.Spikes, e.Maps, e.Warnings, e.Trophies, e.Centred, KindOf(e.Type), e.Preview)).ToArray();
 
-    // Roots land on (column, line) = (-offset x, offset y) of the level; level 40 has no offset.
-    private static readonly Root[] roots =
-    [
-        new(10, 0, 2, "A N B N C"),
-        new(32, 0, 5, "C N Z N B"),
-        new(36, 1, 6, "A Z Z C N"),
-        new(37, 0, 2, "D N B N C"),
-        new(40, 0, 0, "B N Z N A"),
-        new(42, 3, 1, "D Z Z N B"),
-        new(47, 0, 3, "B N C B Z"),
-        new(73, 0, 6, "A N B N N"),
-        new(80, 0, 0, "A N B N N"),
-        new(96, 0, 2, "C N B N C"),
-    ];
+    // Roots land on (column, line) = (-offset x, offset y) of the level; a level without an offset lays it at (0, 0).
+    private static readonly Root[] roots = ExpectedLevels.All.Values.Where(e => e.Root is not null).OrderBy(e => e.Id)
+        .Select(e => new Root(e.Id, (int)-(e.Offset?.X ?? 0), (int)(e.Offset?.Y ?? 0),
+            e.Given.Single(g => g.Id == e.Root!.Id).Codes.Replace('/', ' '))).ToArray();
+
+    private static Kind KindOf(Collectables.GameType type) => type switch
+    {
+        Collectables.GameType.MindBlocker => Kind.Fill,
+        Collectables.GameType.Reductor => Kind.Reductor,
+        Collectables.GameType.ChaseTheRabbit => Kind.Chase,
+        _ => Kind.Free,
+    };
 
     public static TheoryData<int> AllLevels => new(rows.Select(r => r.Id));
     public static TheoryData<int> ShapedLevels => new(rows.Where(r => r.Width > 0).Select(r => r.Id));
