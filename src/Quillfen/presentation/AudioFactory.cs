@@ -27,7 +27,7 @@ public sealed class AudioFactory : Component, IGameSounds
     public bool isSwitching;
     public AudioClip? currentSound;
 
-    public static AudioFactory Instance => Scene.Singleton(ref instance)!;
+    public static AudioFactory? Instance => Scene.Singleton(ref instance);
 
     public override void Start()
     {

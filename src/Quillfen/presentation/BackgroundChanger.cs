@@ -5,6 +5,7 @@ public sealed class BackgroundChanger : Component
 {
     public override void OnPointerOver()
     {
-        if (Input.GetButtonDown(0)) BackgroundHandler.Instance.NextLandscape();
+        var handler = BackgroundHandler.Instance;
+        if (Input.GetButtonDown(0) && handler != null) handler.NextLandscape();
     }
 }

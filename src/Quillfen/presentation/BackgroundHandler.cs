@@ -11,7 +11,7 @@ public sealed class BackgroundHandler : Component, ILandscapes
     public List<SceneObject> landscapes = new();
     public int index;
 
-    public static BackgroundHandler Instance => Scene.Singleton(ref instance)!;
+    public static BackgroundHandler? Instance => Scene.Singleton(ref instance);
 
     public override void Awake()
     {

@@ -24,7 +24,7 @@ public sealed class ParticleFactory : Component, IGameParticles
     public bool isTraceActive;
     public bool isRunDust;
 
-    public static ParticleFactory Instance => Scene.Singleton(ref instance)!;
+    public static ParticleFactory? Instance => Scene.Singleton(ref instance);
 
     private IEnumerable<ParticleEffect?> AllEffects => new[]
     {
