@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using BenchmarkDotNet.Attributes;
 using Quillfen.Testing;
 
@@ -5,6 +6,7 @@ namespace Quillfen.Bench;
 
 /// <summary>The frame loop's own cost: a scene of idle components, one frame at a time.</summary>
 [MemoryDiagnoser]
+[SuppressMessage("Design", "CA1001", Justification = "BenchmarkDotNet disposes the scene in the benchmark's cleanup.")]
 public class FrameLoopBench
 {
     private Scene scene = null!;

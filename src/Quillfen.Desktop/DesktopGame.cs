@@ -3,8 +3,6 @@ using Quillfen.Stage;
 using Quillfen.Testing;
 using Raylib_cs;
 using Quillfen.Levels;
-using Quillfen.Stage.Art;
-using Quillfen.Stage.Sound;
 
 namespace Quillfen.Desktop;
 
@@ -92,7 +90,10 @@ public static class DesktopGame
         // waits until every picture is drawn (a few tenths of a second, while the window opens) and the
         // small pictures of play are uploaded; of the big scenery each is uploaded before the first frame
         // that shows it, and the rest a few a frame.
-        if (scripted) Pictures.FinishAll(renderer);
+        if (scripted)
+        {
+            Pictures.FinishAll(renderer);
+        }
         else
         {
             Pictures.WaitUntilDrawn(TimeSpan.FromSeconds(2));
@@ -118,7 +119,9 @@ public static class DesktopGame
             exit = 0;
         }
         else
+        {
             exit = Loop(scene, host, renderer, options, started);
+        }
 
         saves.Dispose();   // what the writer still holds goes to disk before the process ends
         log.Write("Quillfen closing");

@@ -1,9 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
-using Quillfen.Board;
-using Quillfen.Levels;
-using Quillfen.Testing;
 
 namespace Quillfen.Desktop;
 
@@ -78,7 +75,10 @@ public static class FrameBenchmark
         foreach (var g in quads.Where(q => !q.Opaque).GroupBy(q => renderer.NameOf(q.Texture.Id))
                      .Select(g => (g.Key, area: g.Sum(q => Math.Abs(q.Dest.Width * q.Dest.Height)) / (Raylib.GetScreenWidth() * (double)Raylib.GetScreenHeight())))
                      .OrderByDescending(g => g.area).Take(8))
+        {
             Console.Write($" {g.Key} {g.area:0.00};");
+        }
+
         Console.WriteLine();
         return 0;
     }
@@ -140,8 +140,10 @@ public static class FrameBenchmark
         try
         {
             foreach (var line in File.ReadLines("/proc/self/status"))
+            {
                 if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
                     return long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]) / 1024.0;
+            }
         }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }

@@ -1,5 +1,4 @@
 using Quillfen.Testing;
-using Quillfen.Levels;
 
 namespace Quillfen.Desktop;
 

@@ -1,5 +1,3 @@
-using Quillfen.Levels;
-
 namespace Quillfen.Desktop;
 
 /// <summary>

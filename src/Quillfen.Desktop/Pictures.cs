@@ -2,7 +2,6 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using Quillfen.Painter;
 using Quillfen.Stage.Art;
-using Quillfen.Board;
 
 namespace Quillfen.Desktop;
 

@@ -3,9 +3,6 @@ using System.Text;
 using Raylib_cs;
 using QColor = Quillfen.Platform.Color;
 using RColor = Raylib_cs.Color;
-using Quillfen.Levels;
-using Quillfen.Painter;
-using Quillfen.Stage.Art;
 
 namespace Quillfen.Desktop;
 

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Quillfen.Platform;
 using Quillfen.Testing;
 using Side = Quillfen.Board.Piece.Side;
 using Quillfen.Board;

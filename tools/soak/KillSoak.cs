@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using Quillfen.State;
-using Quillfen.Testing;
 
 namespace Quillfen.Soak;
 

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using Quillfen.Board;
 using Quillfen.Scenes;
 using Quillfen.State;
-using Quillfen.Testing;
 
 namespace Quillfen.Soak;
 

@@ -1,7 +1,5 @@
-using System.Text;
 using Quillfen.Scenes;
 using Quillfen.State;
-using Quillfen.Testing;
 
 namespace Quillfen.Soak;
 

@@ -225,7 +225,10 @@ public static class ExpectedLevels
                     int step = Int(s[1]), below = Int(s[3]);
                     for (int p = 0; p < below; p += step) e.SparePositions.Add(p);
                 }
-                else e.SparePositions.AddRange(s[..^1].Select(Int));
+                else
+                {
+                    e.SparePositions.AddRange(s[..^1].Select(Int));
+                }
             }
             foreach (var word in f[6] == "-" ? [] : f[6].Split(',').Select(s => s.Trim()))
             {

@@ -1,5 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
 using Quillfen.Stage;
-using Quillfen.Synth;
 
 namespace Quillfen.Testing;
 
@@ -46,6 +46,7 @@ public sealed class HeadlessGame : IDisposable
     public IReadOnlyList<(string clip, float volume)> Voices => audio.Sounding;
 
     /// <summary>The pointer's world position as last set.</summary>
+    [SuppressMessage("Naming", "CA1720", Justification = "The game's own name for the pointer, or for the object a hit found.")]
     public Vector2 Pointer => pointerWorld;
 
     /// <summary>Runs whole frames of FrameSeconds each.</summary>

@@ -1,5 +1,3 @@
-using Quillfen.Stage;
-
 namespace Quillfen.Testing;
 
 public sealed class HeadlessOptions

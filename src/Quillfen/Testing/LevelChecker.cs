@@ -128,7 +128,10 @@ public static class LevelChecker
         Expect("lines clear", state.isDeleteLinesEnabled, exp.Flags || exp.Type == Collectables.GameType.Reductor);
 
         var counter = creator.piecesPreviewCounter;
-        if (counter == null || counter.d == null || counter.e == null) problems.Add("no colour counters");
+        if (counter == null || counter.d == null || counter.e == null)
+        {
+            problems.Add("no colour counters");
+        }
         else
         {
             Expect("colour counter D shown", counter.d.SceneObject.ActiveSelf, exp.Preview > 3);
@@ -149,7 +152,10 @@ public static class LevelChecker
         ExpectNear("shape offset y", story.shapePositionFix.Y, offset.Y * story.space);
 
         var moving = story.SceneObject.GetComponent<MovingShape>();
-        if (moving == null) problems.Add("the story has no moving shape");
+        if (moving == null)
+        {
+            problems.Add("the story has no moving shape");
+        }
         else
         {
             ExpectNear("chase speed", moving.speedAmount, exp.Speed);
@@ -226,7 +232,10 @@ public static class LevelChecker
         {
             var rootPiece = given.FirstOrDefault(p => p.id == root.Id);
             var atCell = logic.pieces[root.PosFix, 100];
-            if (rootPiece == null) problems.Add($"root {root.Id} was not made");
+            if (rootPiece == null)
+            {
+                problems.Add($"root {root.Id} was not made");
+            }
             else
             {
                 if (atCell != rootPiece) problems.Add($"root {root.Id} is not at cell ({root.PosFix}, 100)");
@@ -275,8 +284,11 @@ public static class LevelChecker
         var frames = story.whiteFrames;
         var cells = new List<(int c, int r)>();
         for (int r = 0; r < h; r++)
+        {
             for (int c = 0; c < w; c++)
                 if (Cell(c, r) != "0") cells.Add((c, r));
+        }
+
         Expect(problems, "cell frames", frames.Count, cells.Count);
         int misplaced = 0;
         for (int i = 0; i < Math.Min(frames.Count, cells.Count); i++)
@@ -347,7 +359,10 @@ public static class LevelChecker
                         endsALine.Add(rows ? (0, k) : (k, 0));
                         endsALine.Add(rows ? (length - 1, k) : (k, length - 1));
                     }
-                    else problems.Add($"{where} has {run} cells in a run that can clear without warning cells at its ends");
+                    else
+                    {
+                        problems.Add($"{where} has {run} cells in a run that can clear without warning cells at its ends");
+                    }
                 }
             }
         }
@@ -355,8 +370,10 @@ public static class LevelChecker
         Walk(rows: false);
         if (lines == 0) problems.Add("no clearable line");
         for (int r = 0; r < h; r++)
+        {
             for (int c = 0; c < w; c++)
                 if (cell(c, r) == "!" && !endsALine.Contains((c, r))) problems.Add($"the warning cell in row {r + 1}, column {c + 1} ends no line");
+        }
     }
 
     /// <summary>Cells that take a piece: everything but no cell ("0") and warning cells ("!").</summary>
@@ -368,6 +385,7 @@ public static class LevelChecker
         int groups = 0;
         var stack = new Stack<(int c, int r)>();
         for (int r0 = 0; r0 < h; r0++)
+        {
             for (int c0 = 0; c0 < w; c0++)
             {
                 if (seen[c0, r0] || !takes(c0, r0)) continue;
@@ -386,6 +404,8 @@ public static class LevelChecker
                     }
                 }
             }
+        }
+
         return groups;
     }
 

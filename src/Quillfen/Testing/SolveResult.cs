@@ -1,9 +1,3 @@
-using System.Diagnostics;
-using Quillfen.Board;
-using Quillfen.Scenes;
-using Quillfen.State;
-using Quillfen.Supply;
-
 namespace Quillfen.Testing;
 
 /// <summary>What solving a level came to: won or not, the moves, the positions looked at and the time it took.</summary>

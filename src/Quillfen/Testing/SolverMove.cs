@@ -1,9 +1,3 @@
-using System.Diagnostics;
-using Quillfen.Board;
-using Quillfen.Scenes;
-using Quillfen.State;
-using Quillfen.Supply;
-
 namespace Quillfen.Testing;
 
 /// <summary>

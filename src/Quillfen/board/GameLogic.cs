@@ -103,8 +103,10 @@ public sealed partial class GameLogic : Component, IRecodableGrid
     public IEnumerable<(int x, int y)> LaidCells()
     {
         for (int x = 0; x < tableSize; x++)
+        {
             for (int y = 0; y < tableSize; y++)
                 if (PieceAt(x, y) != null) yield return (x, y);
+        }
     }
 
     /// <summary>The four sides in the order the rules visit them.</summary>

@@ -103,7 +103,10 @@ public sealed class KeyboardPlay : Component
         int next = selected + by;
         if (next < 0 || next >= count) return;
         int first = tray.forwardCounter, last = tray.forwardCounter + 4;
-        if (next < first) tray.Prev();
+        if (next < first)
+        {
+            tray.Prev();
+        }
         else if (next > last)
         {
             int before = tray.forwardCounter;
@@ -189,7 +192,10 @@ public sealed class KeyboardPlay : Component
     /// <summary>The press's later frames: up on the button, then the mouse leads again.</summary>
     private void PressingButton()
     {
-        if (buttonStage++ == 1 && pressedButton != null) Input.Drive(new Vector2(pressedButton.Position.X, pressedButton.Position.Y), false);
+        if (buttonStage++ == 1 && pressedButton != null)
+        {
+            Input.Drive(new Vector2(pressedButton.Position.X, pressedButton.Position.Y), false);
+        }
         else
         {
             Input.StopDriving();

@@ -28,8 +28,10 @@ public static class LineRules
         if (lines.Row)
             for (int i = 0; i < lines.RowLength; i++) yield return (lines.RowStart + i, y);
         if (lines.Column)
+        {
             for (int i = 0; i < lines.ColumnLength; i++)
                 if (!lines.Row || lines.ColumnStart + i != y) yield return (x, lines.ColumnStart + i);
+        }
     }
 
     /// <summary>The tiles beside a full line close their sides toward it: above and below a row, left and right of a column.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Quillfen.Shape;
 using Quillfen.Supply;
 
@@ -7,6 +8,7 @@ namespace Quillfen.Board;
 /// One square tile: a centre type code and four side codes. Laid on the story board it occupies one cell
 /// of the board grid; in the tray it can be dragged, turned and dropped.
 /// </summary>
+[SuppressMessage("Naming", "CA1708", Justification = "The game's own names: an enumeration and the field that holds one of its values.")]
 public sealed partial class Piece : Component
 {
     public enum Side

@@ -1,5 +1,3 @@
-using Quillfen.Supply;
-
 namespace Quillfen.Board;
 
 /// <summary>
@@ -383,7 +381,11 @@ public sealed class PlacementPlanner
             foreach (var type in types)
             {
                 if (!PlacementRule.FrameAccepts(model.CellType(place.X, place.Y), type)
-                    || PlacementRule.CheckCell(model, place.X, place.Y, type, out _) != PlacementRule.Verdict.Accepted) continue;
+                    || PlacementRule.CheckCell(model, place.X, place.Y, type, out _) != PlacementRule.Verdict.Accepted)
+                {
+                    continue;
+                }
+
                 n++;
                 fits = true;
             }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Quillfen.State;
 
 namespace Quillfen.Board;
@@ -28,6 +29,7 @@ public sealed class SpecialHandler : Component
     }
 
     /// <summary>Recodes the open sides of the laid pieces around an empty cell; true if any side was written.</summary>
+    [SuppressMessage("Naming", "CA1707", Justification = "The game's own name, as its design writes it.")]
     public bool ChangeAllAroundSidesToGivenType(string type, int pos_x, int pos_y) =>
         SpecialRules.ChangeAllAroundSidesToGivenType(Board, type, pos_x, pos_y);
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Quillfen.State;
 
 namespace Quillfen.Board;
@@ -19,6 +20,7 @@ public sealed class UndoLastPiece : Component
     private Routine? arming;
 
     /// <summary>Keeps the side codes of the piece of the latest placement attempt.</summary>
+    [SuppressMessage("Naming", "CA1707", Justification = "The game's own name, as its design writes it.")]
     public void SavePieceState(string left_type, string right_type, string up_type, string down_type)
     {
         left = left_type;

@@ -1,6 +1,3 @@
-using static Quillfen.State.Collectables.GameType;
-using static Quillfen.Board.Piece.Special;
-using Quillfen.Board;
 using Quillfen.State;
 
 namespace Quillfen.Levels;

@@ -1,8 +1,3 @@
-using static Quillfen.State.Collectables.GameType;
-using static Quillfen.Board.Piece.Special;
-using Quillfen.Board;
-using Quillfen.State;
-
 namespace Quillfen.Levels;
 
 /// <summary>The given piece laid as the first piece of the board, at grid column PosFix.</summary>

@@ -1,8 +1,3 @@
-using static Quillfen.State.Collectables.GameType;
-using static Quillfen.Board.Piece.Special;
-using Quillfen.Board;
-using Quillfen.State;
-
 namespace Quillfen.Levels;
 
 /// <summary>The piece-making steps of a level build, in the order they run.</summary>

@@ -1,7 +1,4 @@
-using static Quillfen.State.Collectables.GameType;
-using static Quillfen.Board.Piece.Special;
 using Quillfen.Board;
-using Quillfen.State;
 
 namespace Quillfen.Levels;
 

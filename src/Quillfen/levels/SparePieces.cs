@@ -1,8 +1,3 @@
-using static Quillfen.State.Collectables.GameType;
-using static Quillfen.Board.Piece.Special;
-using Quillfen.Board;
-using Quillfen.State;
-
 namespace Quillfen.Levels;
 
 /// <summary>Random pieces (by their place in the batch) kept out of the tray until a map fragment is found.</summary>

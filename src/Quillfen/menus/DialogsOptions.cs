@@ -1,8 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
 using Quillfen.State;
 
 namespace Quillfen.Menus;
 
 /// <summary>The dialog-voices row: whether the murmur plays with each dialog line. It writes the setting at once.</summary>
+[SuppressMessage("Naming", "CA1708", Justification = "The game's own names: a button link and the operation its press runs.")]
 public sealed class DialogsOptions : Component
 {
     public ButtonPressed? on;

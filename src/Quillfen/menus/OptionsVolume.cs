@@ -1,6 +1,9 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Quillfen.Menus;
 
 /// <summary>One volume row of the options panel: a value 0..10 shown as "&lt; 3 &gt;" with a decrease and an increase button.</summary>
+[SuppressMessage("Naming", "CA1708", Justification = "The game's own names: a button link and the operation its press runs.")]
 public sealed class OptionsVolume : Component
 {
     public ButtonPressed? left;

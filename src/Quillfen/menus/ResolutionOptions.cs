@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Quillfen.State;
 
 namespace Quillfen.Menus;
@@ -8,6 +9,7 @@ namespace Quillfen.Menus;
 /// target and applies the saved mode, or the mode asked for this run only (a command line choice, which is
 /// never stored: the row keeps the saved mode as its value until the player picks one).
 /// </summary>
+[SuppressMessage("Naming", "CA1708", Justification = "The game's own names: a button link and the operation its press runs.")]
 public sealed class ResolutionOptions : Component
 {
     public const int NativeMode = 0;

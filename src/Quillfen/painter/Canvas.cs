@@ -18,9 +18,9 @@ public sealed class Canvas : IDisposable
     private readonly SKBitmap bitmap;
     private readonly SKCanvas surface;
     private readonly SKPaint paint = new() { IsAntialias = true };
-    private Matrix3x2 _m = Matrix3x2.Identity;
-    private Matrix3x2[] _saved = new Matrix3x2[8];
-    private int _savedCount;
+    private Matrix3x2 matrix = Matrix3x2.Identity;
+    private Matrix3x2[] savedMatrices = new Matrix3x2[8];
+    private int savedCount;
     private bool disposed;
 
     public Canvas(int width, int height)
@@ -48,30 +48,30 @@ public sealed class Canvas : IDisposable
 
     public Matrix3x2 Transform
     {
-        get => _m;
-        set => _m = value;
+        get => matrix;
+        set => matrix = value;
     }
 
     /// <summary>Device pixels per drawing unit (the mean scale of the transform).</summary>
-    public float PixelsPerUnit => MathF.Sqrt(MathF.Abs(_m.GetDeterminant()));
+    public float PixelsPerUnit => MathF.Sqrt(MathF.Abs(matrix.GetDeterminant()));
 
     public void Save()
     {
-        if (_savedCount == _saved.Length) Array.Resize(ref _saved, _saved.Length * 2);
-        _saved[_savedCount++] = _m;
+        if (savedCount == savedMatrices.Length) Array.Resize(ref savedMatrices, savedMatrices.Length * 2);
+        savedMatrices[savedCount++] = matrix;
     }
 
-    public void Restore() => _m = _savedCount > 0 ? _saved[--_savedCount] : Matrix3x2.Identity;
+    public void Restore() => matrix = savedCount > 0 ? savedMatrices[--savedCount] : Matrix3x2.Identity;
 
-    public void Translate(float x, float y) => _m = Matrix3x2.CreateTranslation(x, y) * _m;
+    public void Translate(float x, float y) => matrix = Matrix3x2.CreateTranslation(x, y) * matrix;
 
-    public void Rotate(float radians) => _m = Matrix3x2.CreateRotation(radians) * _m;
+    public void Rotate(float radians) => matrix = Matrix3x2.CreateRotation(radians) * matrix;
 
-    public void Rotate(float radians, float cx, float cy) => _m = Matrix3x2.CreateRotation(radians, new Vector2(cx, cy)) * _m;
+    public void Rotate(float radians, float cx, float cy) => matrix = Matrix3x2.CreateRotation(radians, new Vector2(cx, cy)) * matrix;
 
-    public void Scale(float s) => _m = Matrix3x2.CreateScale(s) * _m;
+    public void Scale(float s) => matrix = Matrix3x2.CreateScale(s) * matrix;
 
-    public void Scale(float sx, float sy) => _m = Matrix3x2.CreateScale(sx, sy) * _m;
+    public void Scale(float sx, float sy) => matrix = Matrix3x2.CreateScale(sx, sy) * matrix;
 
     /// <summary>
     /// Resets the transform so that (0, 0) is the canvas centre and <paramref name="unitsAcross"/> drawing
@@ -80,15 +80,15 @@ public sealed class Canvas : IDisposable
     public void CentreUnits(float unitsAcross)
     {
         float s = Width / unitsAcross;
-        _m = Matrix3x2.CreateScale(s) * Matrix3x2.CreateTranslation(Width / 2f, Height / 2f);
+        matrix = Matrix3x2.CreateScale(s) * Matrix3x2.CreateTranslation(Width / 2f, Height / 2f);
     }
 
     /// <summary>A blank canvas of the same size, with the same transform.</summary>
-    public Canvas NewLayer() => new(Width, Height) { _m = _m };
+    public Canvas NewLayer() => new(Width, Height) { matrix = matrix };
 
     private void UseTransform()
     {
-        var m = new SKMatrix(_m.M11, _m.M21, _m.M31, _m.M12, _m.M22, _m.M32, 0, 0, 1);
+        var m = new SKMatrix(matrix.M11, matrix.M21, matrix.M31, matrix.M12, matrix.M22, matrix.M32, 0, 0, 1);
         surface.SetMatrix(in m);
     }
 
@@ -138,7 +138,7 @@ public sealed class Canvas : IDisposable
         // The stroke is made in device pixels, as wide as the mean scale makes it, so a squashed
         // transform does not give it uneven sides; dashes are measured the same way.
         float ppu = PixelsPerUnit;
-        var m = new SKMatrix(_m.M11, _m.M21, _m.M31, _m.M12, _m.M22, _m.M32, 0, 0, 1);
+        var m = new SKMatrix(matrix.M11, matrix.M21, matrix.M31, matrix.M12, matrix.M22, matrix.M32, 0, 0, 1);
         using var p = path.ToSkia();
         using var device = new SKPath();
         p.Transform(in m, device);
@@ -210,7 +210,7 @@ public sealed class Canvas : IDisposable
         float ppu = PixelsPerUnit;
         var a = layer.AlphaMask();
         if (spread > 0) a = Replace(a, Dilate(a, Width, Height, spread * ppu));
-        var off = Vector2.TransformNormal(new Vector2(dx, dy), _m);
+        var off = Vector2.TransformNormal(new Vector2(dx, dy), matrix);
         a = Replace(a, Shift(a, Width, Height, (int)MathF.Round(off.X), (int)MathF.Round(off.Y)));
         BoxBlur(a, Width, Height, (int)MathF.Round(blur * ppu));
         PaintMask(a, color, mode);
@@ -238,7 +238,7 @@ public sealed class Canvas : IDisposable
         var a = AlphaMask();
         int n = Width * Height;
         for (int i = 0; i < n; i++) a[i] = 1 - a[i];
-        var off = Vector2.TransformNormal(new Vector2(dx, dy), _m);
+        var off = Vector2.TransformNormal(new Vector2(dx, dy), matrix);
         a = Replace(a, Shift(a, Width, Height, (int)MathF.Round(off.X), (int)MathF.Round(off.Y), 1f));
         BoxBlur(a, Width, Height, (int)MathF.Round(blur * ppu), 1f);
         PaintMask(a, color, BlendMode.Atop);
@@ -425,18 +425,22 @@ public sealed class Canvas : IDisposable
         int r = (int)MathF.Ceiling(radius + 0.5f);
         var offs = new List<(int dx, int dy, float wgt)>();
         for (int dy = -r; dy <= r; dy++)
+        {
             for (int dx = -r; dx <= r; dx++)
             {
                 float wgt = Math.Clamp(radius + 0.5f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
                 if (wgt > 0) offs.Add((dx, dy, wgt));
             }
+        }
         // the nearest offsets first, so a full pixel is found soonest
         offs.Sort((p, q) => (p.dx * p.dx + p.dy * p.dy).CompareTo(q.dx * q.dx + q.dy * q.dy));
         var list = offs.ToArray();
         // bounding box of the non-empty part
         int minX = w, minY = h, maxX = -1, maxY = -1;
         for (int y = 0; y < h; y++)
+        {
             for (int x = 0; x < w; x++)
+            {
                 if (a[y * w + x] > 0)
                 {
                     if (x < minX) minX = x;
@@ -444,6 +448,9 @@ public sealed class Canvas : IDisposable
                     if (y < minY) minY = y;
                     if (y > maxY) maxY = y;
                 }
+            }
+        }
+
         var b = Masks.Rent(w * h);
         Array.Clear(b, 0, w * h);
         if (maxX < 0) return b;

@@ -13,9 +13,9 @@ public sealed class VectorPath
 
     internal readonly List<Verb> Verbs = new();
     internal readonly List<Vector2> Points = new();
-    private Vector2 _current;
-    private Vector2 _start;
-    private bool _open;
+    private Vector2 cursor;
+    private Vector2 figureStart;
+    private bool figureOpen;
 
     public VectorPath MoveTo(float x, float y) => MoveTo(new Vector2(x, y));
 
@@ -23,8 +23,8 @@ public sealed class VectorPath
     {
         Verbs.Add(Verb.Move);
         Points.Add(p);
-        _current = _start = p;
-        _open = true;
+        cursor = figureStart = p;
+        figureOpen = true;
         return this;
     }
 
@@ -32,10 +32,10 @@ public sealed class VectorPath
 
     public VectorPath LineTo(Vector2 p)
     {
-        if (!_open) return MoveTo(p);
+        if (!figureOpen) return MoveTo(p);
         Verbs.Add(Verb.Line);
         Points.Add(p);
-        _current = p;
+        cursor = p;
         return this;
     }
 
@@ -43,7 +43,7 @@ public sealed class VectorPath
 
     public VectorPath QuadTo(Vector2 c, Vector2 p)
     {
-        var p0 = _current;
+        var p0 = cursor;
         return CubicTo(p0 + (c - p0) * (2f / 3f), p + (c - p) * (2f / 3f), p);
     }
 
@@ -52,12 +52,12 @@ public sealed class VectorPath
 
     public VectorPath CubicTo(Vector2 c1, Vector2 c2, Vector2 p)
     {
-        if (!_open) MoveTo(_current);
+        if (!figureOpen) MoveTo(cursor);
         Verbs.Add(Verb.Cubic);
         Points.Add(c1);
         Points.Add(c2);
         Points.Add(p);
-        _current = p;
+        cursor = p;
         return this;
     }
 
@@ -68,8 +68,8 @@ public sealed class VectorPath
     public VectorPath Arc(float cx, float cy, float rx, float ry, float a0, float a1)
     {
         var start = new Vector2(cx + rx * MathF.Cos(a0), cy + ry * MathF.Sin(a0));
-        if (!_open) MoveTo(start);
-        else if (Vector2.DistanceSquared(start, _current) > 1e-12f) LineTo(start);
+        if (!figureOpen) MoveTo(start);
+        else if (Vector2.DistanceSquared(start, cursor) > 1e-12f) LineTo(start);
         float sweep = a1 - a0;
         int n = Math.Max(1, (int)MathF.Ceiling(MathF.Abs(sweep) / (MathF.PI / 2) - 1e-4f));
         float step = sweep / n;
@@ -91,11 +91,11 @@ public sealed class VectorPath
 
     public VectorPath Close()
     {
-        if (_open)
+        if (figureOpen)
         {
             Verbs.Add(Verb.Close);
-            _current = _start;
-            _open = false;
+            cursor = figureStart;
+            figureOpen = false;
         }
         return this;
     }
@@ -105,7 +105,7 @@ public sealed class VectorPath
     {
         Verbs.AddRange(other.Verbs);
         Points.AddRange(other.Points);
-        _open = false;
+        figureOpen = false;
         return this;
     }
 

@@ -66,7 +66,10 @@ public sealed class AudioFactory : Component, IGameSounds
         }
         if (isSwitching)
         {
-            if (music.IsPlaying) autoPlay = false;
+            if (music.IsPlaying)
+            {
+                autoPlay = false;
+            }
             else
             {
                 autoPlay = true;

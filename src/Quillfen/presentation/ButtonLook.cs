@@ -3,7 +3,7 @@ namespace Quillfen.Presentation;
 /// <summary>
 /// Shows a button's hover and press pictures (".0" normal, ".1" hover, ".2" pressed) as its animation
 /// controller moves between "Normal", "Selected" and "Pressed"; the controller's clips do the swell and
-/// the dip (see <see cref="Ui.ButtonStates"/>).
+/// the dip (see the stage's ButtonStates).
 /// </summary>
 public sealed class ButtonLook : Component
 {

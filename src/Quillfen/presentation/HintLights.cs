@@ -1,6 +1,5 @@
 using Quillfen.Board;
 using Quillfen.State;
-using Quillfen.Supply;
 
 namespace Quillfen.Presentation;
 

@@ -1,9 +1,11 @@
+using System.Diagnostics.CodeAnalysis;
 using Quillfen.Presentation;
 using Quillfen.State;
 
 namespace Quillfen.Scenes;
 
 /// <summary>Types one dialog line at a time, a character a frame, with the speaker's name above it.</summary>
+[SuppressMessage("Naming", "CA1708", Justification = "The game's own names: a button link and the operation its press runs.")]
 public sealed class DialogBox : Component
 {
     public ButtonPressed? accept;

@@ -1,5 +1,4 @@
 using System.Collections.Frozen;
-using Quillfen.Presentation;
 
 namespace Quillfen.Scenes;
 

@@ -35,8 +35,11 @@ public sealed class FinishedLook : Component
     {
         string points = "Score " + Score.Decimal(score);
         if (panel!.isSuccess)
+        {
             return star ? points + " beats " + Score.Decimal(mark) + ": star earned!"
                 : points + ". Beat " + Score.Decimal(mark) + " to earn the star.";
+        }
+
         if (state.gameType == Collectables.GameType.ChaseTheRabbit)
             return "The board slid past the danger line before a tile reached the last column.";
         if (state.gameType == Collectables.GameType.FreeRun && state.targetScore > 0)

@@ -1,9 +1,11 @@
+using System.Diagnostics.CodeAnalysis;
 using Quillfen.Presentation;
 using Quillfen.State;
 
 namespace Quillfen.Scenes;
 
 /// <summary>"Success!" or "Failure!" at the end of a level, with the one button that fits the result.</summary>
+[SuppressMessage("Naming", "CA1708", Justification = "The game's own names: a button link and the operation its press runs.")]
 public sealed class LevelFinished : Component
 {
     public ButtonPressed? accept;

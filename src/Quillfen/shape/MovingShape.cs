@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Quillfen.Board;
 using Quillfen.State;
 
@@ -17,14 +18,17 @@ public sealed class MovingShape : Component
     public float speedAmount;
     public float shapeProgress;
 
+    [SuppressMessage("Style", "IDE1006", Justification = "The game's own name, as its design writes it.")]
     public void setSpeed(float speed)
     {
         speedAmount = speed;
         isMovingEnabled = speed != 0;
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "The game's own name, as its design writes it.")]
     public float getSpeed() => speedAmount;
 
+    [SuppressMessage("Style", "IDE1006", Justification = "The game's own name, as its design writes it.")]
     public void setShapeProgress(float progress)
     {
         if (progress > shapeProgress) shapeProgress = progress;

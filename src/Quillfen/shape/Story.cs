@@ -65,10 +65,10 @@ public sealed class Story : Component
         {
             case "!":
                 foreach (var part in new[] { "BG", "Frame", "ShapeBox" })
-        {
-            var o = cell.Find(part);
-            if (o != null) o.SetActive(false);
-        }
+                {
+                    var o = cell.Find(part);
+                    if (o != null) o.SetActive(false);
+                }
                 Decorate(warningPrefab, cell, at);
                 break;
             case "A" or "B" or "C" or "D" or "E":

@@ -1,7 +1,5 @@
 using static Quillfen.Stage.Ui;
-using Quillfen.Painter;
 using Quillfen.Presentation;
-using Quillfen.Stage.Sound;
 
 namespace Quillfen.Stage;
 

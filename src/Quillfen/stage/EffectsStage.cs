@@ -1,4 +1,3 @@
-using Quillfen.Painter;
 using Quillfen.Presentation;
 
 namespace Quillfen.Stage;
@@ -15,11 +14,11 @@ public static class EffectsStage
 
     private static ParticlePreset Burst(string name, string picture, int count, string from, string to, float speed = 4f, float size = 0.5f,
         float gravity = 0f, float life = 0.9f, float drag = 0.3f) => new()
-    {
-        Name = name, Picture = picture, Burst = count, Duration = 0.1f, LifetimeMin = life * 0.5f, LifetimeMax = life,
-        SpeedMin = speed * 0.35f, SpeedMax = speed, SizeStart = size, SizeEnd = size * 0.2f, Drag = drag, Gravity = gravity,
-        ColorStart = Color.FromHex(from), ColorEnd = Color.FromHex(to), Spin = 180f,
-    };
+        {
+            Name = name, Picture = picture, Burst = count, Duration = 0.1f, LifetimeMin = life * 0.5f, LifetimeMax = life,
+            SpeedMin = speed * 0.35f, SpeedMax = speed, SizeStart = size, SizeEnd = size * 0.2f, Drag = drag, Gravity = gravity,
+            ColorStart = Color.FromHex(from), ColorEnd = Color.FromHex(to), Spin = 180f,
+        };
 
     // Bursts play over the board's light panel, so their colours are warm and full rather than pale.
     public static readonly ParticlePreset ExplosionX10 = Burst("x10 explosion", "particle.star", 90, "#ffe45c", "#ff4a1c00", 13f, 0.95f, 4f, 1.4f, 0.12f);

@@ -1,12 +1,10 @@
 using Quillfen.Board;
 using Quillfen.Levels;
 using Quillfen.Menus;
-using Quillfen.Painter;
 using Quillfen.Presentation;
 using Quillfen.Scenes;
 using Quillfen.Shape;
 using Quillfen.State;
-using Quillfen.Supply;
 
 namespace Quillfen.Stage;
 

@@ -1,4 +1,3 @@
-using static Quillfen.Stage.Ui;
 using Quillfen.Board;
 using Quillfen.Presentation;
 using Quillfen.Shape;

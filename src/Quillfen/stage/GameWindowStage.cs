@@ -1,8 +1,6 @@
 using static Quillfen.Stage.Ui;
 using Quillfen.Board;
-using Quillfen.Painter;
 using Quillfen.Presentation;
-using Quillfen.Scenes;
 using Quillfen.Shape;
 using Quillfen.Supply;
 

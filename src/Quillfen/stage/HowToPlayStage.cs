@@ -1,5 +1,4 @@
 using Quillfen.Menus;
-using Quillfen.Painter;
 
 namespace Quillfen.Stage;
 
@@ -297,8 +296,11 @@ public static class HowToPlayStage
         for (int i = 0; i < 4; i++) CellAt(page, 5.4f + i * d, 2.5f, null, s);
         TileAt(page, 5.4f, 2.5f, "D", "N", "B", "N", "N", s);
         for (int i = 0; i < 3; i++)
+        {
             Ui.Picture(At(page, "Dust", 11.6f + i * 0.8f, 2.0f + (i % 2) * 0.7f), "particle.dust", 0.8f - i * 0.15f, 0.8f - i * 0.15f, TileOrder,
                 Color.FromHex("#b4966a").WithAlpha(0.7f - i * 0.2f));
+        }
+
         Arrow(page, 3.0f, 2.5f, 1.3f, 180f);
         Caption(page, 7.6f, 0.4f, "The shape slides away to the left. Lay tiles along it to its last column before it slides too far.", 12.5f, 0.68f);
         RoundIcon(page, "glyph.fastforward", 3.4f, -4.3f, 1.6f);

@@ -1,6 +1,5 @@
 using Quillfen.Stage.Art;
 using Quillfen.Menus;
-using Quillfen.Painter;
 using Quillfen.Presentation;
 using Quillfen.Scenes;
 

@@ -1,5 +1,4 @@
 using Quillfen.Menus;
-using Quillfen.Painter;
 using Quillfen.Presentation;
 
 namespace Quillfen.Stage;

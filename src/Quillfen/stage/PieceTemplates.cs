@@ -1,6 +1,5 @@
 using static Quillfen.Stage.Ui;
 using Quillfen.Board;
-using Quillfen.Painter;
 using Quillfen.Presentation;
 using Quillfen.Shape;
 using Quillfen.Supply;

@@ -1,5 +1,4 @@
 using Quillfen.Levels;
-using Quillfen.Painter;
 using Quillfen.Presentation;
 using Quillfen.Scenes;
 

@@ -1,4 +1,4 @@
-using Quillfen.Levels;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Quillfen.State;
 
@@ -7,6 +7,7 @@ namespace Quillfen.State;
 /// limits), the player's progress (highest level reached, gems, scores, stars) and the settings.
 /// Others read and write its fields directly; the operations here are the ones with logic.
 /// </summary>
+[SuppressMessage("Naming", "CA1708", Justification = "The game's own names: an enumeration and the field that holds one of its values.")]
 public sealed partial class Collectables : Component
 {
     public enum GameType
@@ -164,12 +165,7 @@ public sealed partial class Collectables : Component
     /// <summary>During play: a new best score of the level is kept and saved.</summary>
     public void SetUserScore(int levelId, int score)
     {
-        if (!userScores.ContainsKey(levelId))
-        {
-            userScores[levelId] = score;
-            SaveUserScore();
-        }
-        if (userScores[levelId] < score)
+        if (!userScores.TryGetValue(levelId, out int best) || best < score)
         {
             userScores[levelId] = score;
             SaveUserScore();

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Quillfen.Levels;
 
 namespace Quillfen.State;
 
@@ -94,8 +93,11 @@ public sealed partial class Collectables
             savedLevelPickups.Clear();
             int dropped = 0;
             foreach (var p in pickups)
+            {
                 if (IsGemId(p)) savedLevelPickups.Add(p);
                 else dropped++;
+            }
+
             if (dropped > 0) Log.Write($"Save entries that are no gem of the game dropped: {key} {Text(dropped)}");
         });
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Quillfen.Board;
 
 namespace Quillfen.Supply;
@@ -71,6 +72,7 @@ public sealed class PieceFactory : Component
     /// drawn until no colour shows more than three times and at most two sides are "N" or "Z", with chance
     /// gates for those two codes.
     /// </summary>
+    [SuppressMessage("Naming", "CA1707", Justification = "The game's own name, as its design writes it.")]
     public List<Piece> CreateRandomPieces(int count, int types, int n_chance, int z_chance, List<Piece.Special>? specials)
     {
         var result = new List<Piece>();
@@ -204,9 +206,11 @@ public sealed class PieceFactory : Component
         Scene.Instantiate(template, holder != null ? holder : piece.SceneObject);
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "The game's own name, as its design writes it.")]
     public bool isSpecial(Piece piece) => piece.special != Piece.Special.None;
 
     /// <summary>Counts one code: "A" .. "E", "N" or "Z"; any other string counts nowhere.</summary>
+    [SuppressMessage("Naming", "CA1707", Justification = "The game's own name, as its design writes it.")]
     public void TypesCounter(string type, ref int a_count, ref int b_count, ref int c_count, ref int d_count, ref int e_count, ref int n_count, ref int z_count)
     {
         switch (type)

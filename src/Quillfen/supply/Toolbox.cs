@@ -1,5 +1,4 @@
 using Quillfen.Board;
-using Quillfen.Levels;
 using Quillfen.State;
 
 namespace Quillfen.Supply;

@@ -20,9 +20,12 @@ internal sealed class Mallet : Instrument
         this.knock = knock;
     }
 
-    public static Mallet Marimba() => new(new[] { 1.0, 3.93, 9.2 }, new[] { 1.0, 0.3, 0.07 }, new[] { 1.0, 0.22, 0.07 }, 0.32, 0.18f);
+    private static readonly double[] MarimbaRatios = [1.0, 3.93, 9.2], MarimbaGains = [1.0, 0.3, 0.07], MarimbaDecays = [1.0, 0.22, 0.07];
+    private static readonly double[] CelestaRatios = [1.0, 2.76, 5.4], CelestaGains = [1.0, 0.16, 0.05], CelestaDecays = [1.0, 0.3, 0.12];
 
-    public static Mallet Celesta() => new(new[] { 1.0, 2.76, 5.4 }, new[] { 1.0, 0.16, 0.05 }, new[] { 1.0, 0.3, 0.12 }, 0.6, 0.05f);
+    public static Mallet Marimba() => new(MarimbaRatios, MarimbaGains, MarimbaDecays, 0.32, 0.18f);
+
+    public static Mallet Celesta() => new(CelestaRatios, CelestaGains, CelestaDecays, 0.6, 0.05f);
 
     public override int Render(Span<float> dest, double hz, int gate, float velocity, SoundRandom rng)
     {

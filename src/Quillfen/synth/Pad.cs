@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Quillfen.Synth;
 
 /// <summary>
@@ -12,6 +14,7 @@ internal sealed class Pad
     private const double Spread = 0.0034;
     private const double Rate = Dsp.Rate / 2.0;
 
+    [SuppressMessage("Performance", "CA1822", Justification = "Called on the instance like its siblings, which read their fields.")]
     public int Render(Span<float> dest, ReadOnlySpan<double> hz, int gate, float velocity, SoundRandom rng)
     {
         if (hz.Length != 3) throw new ArgumentException("The pad plays triads.", nameof(hz));

@@ -1,5 +1,3 @@
-using Quillfen.Stage.Art;
-
 namespace Quillfen.Synth;
 
 /// <summary>

@@ -1,8 +1,6 @@
 using GameType = Quillfen.State.Collectables.GameType;
 using Cover = Quillfen.Board.Piece.CoverType;
 using Quillfen.Board;
-using Quillfen.Shape;
-using Quillfen.State;
 
 namespace Quillfen.Tests.Board;
 

@@ -1,10 +1,8 @@
-using System.Numerics;
 using Quillfen.Stage.Art;
 using Side = Quillfen.Board.Piece.Side;
 using Cover = Quillfen.Board.Piece.CoverType;
 using Quillfen.Board;
 using Quillfen.Presentation;
-using Quillfen.Shape;
 
 namespace Quillfen.Tests.Board;
 

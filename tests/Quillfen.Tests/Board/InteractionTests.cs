@@ -1,10 +1,7 @@
-using System.Numerics;
-using Quillfen.Platform;
 using Side = Quillfen.Board.Piece.Side;
 using Cover = Quillfen.Board.Piece.CoverType;
 using Quillfen.Board;
 using Quillfen.Presentation;
-using Quillfen.Shape;
 using Quillfen.Supply;
 
 namespace Quillfen.Tests.Board;

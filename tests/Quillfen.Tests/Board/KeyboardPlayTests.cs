@@ -3,7 +3,6 @@ using Quillfen.Board;
 using Quillfen.Scenes;
 using Quillfen.Shape;
 using Quillfen.Supply;
-using Quillfen.Synth;
 
 namespace Quillfen.Tests.Board;
 

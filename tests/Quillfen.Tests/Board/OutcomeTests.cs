@@ -1,12 +1,7 @@
-using System.Numerics;
-using Quillfen.Platform;
 using Side = Quillfen.Board.Piece.Side;
 using Cover = Quillfen.Board.Piece.CoverType;
 using GameType = Quillfen.State.Collectables.GameType;
 using Quillfen.Board;
-using Quillfen.Shape;
-using Quillfen.State;
-using Quillfen.Supply;
 
 namespace Quillfen.Tests.Board;
 

@@ -1,10 +1,7 @@
-using System.Numerics;
-using Quillfen.Platform;
 using Side = Quillfen.Board.Piece.Side;
 using ArtPalette = Quillfen.Stage.Palette;
 using Quillfen.Board;
 using Quillfen.Presentation;
-using Quillfen.Shape;
 using Quillfen.Supply;
 
 namespace Quillfen.Tests.Board;

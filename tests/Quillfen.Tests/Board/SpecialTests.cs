@@ -1,4 +1,3 @@
-using Quillfen.Platform;
 using Side = Quillfen.Board.Piece.Side;
 using Special = Quillfen.Board.Piece.Special;
 using Cover = Quillfen.Board.Piece.CoverType;

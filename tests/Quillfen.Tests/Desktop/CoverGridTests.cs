@@ -1,5 +1,4 @@
 using Quillfen.Desktop;
-using Quillfen.Painter;
 
 namespace Quillfen.Tests.Desktop;
 
@@ -10,8 +9,11 @@ public class CoverGridTests
     {
         var rgba = new byte[256 * 256 * 4];
         for (int y = 0; y < 256; y++)
+        {
             for (int x = 0; x < 256; x++)
                 rgba[(y * 256 + x) * 4 + 3] = (byte)(y < 100 ? 0 : y < 180 ? 128 : 255);
+        }
+
         return rgba;
     }
 

@@ -43,8 +43,11 @@ public class WindowTests
             WorkingDirectory = workingDirectory ?? "",
         };
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
             if (value is null) psi.Environment.Remove(name);
             else psi.Environment[name] = value;
+        }
+
         psi.ArgumentList.Add("-a");
         psi.ArgumentList.Add("-s");
         psi.ArgumentList.Add($"-screen 0 {screenW}x{screenH}x24");
@@ -164,7 +167,11 @@ internal sealed class Png
                 png.Height = (data[pos + 12] << 24) | (data[pos + 13] << 16) | (data[pos + 14] << 8) | data[pos + 15];
                 colorType = data[pos + 17];
             }
-            else if (type == "IDAT") idat.Write(data, pos + 8, len);
+            else if (type == "IDAT")
+            {
+                idat.Write(data, pos + 8, len);
+            }
+
             pos += 12 + len;
         }
         png.Channels = colorType == 6 ? 4 : 3;

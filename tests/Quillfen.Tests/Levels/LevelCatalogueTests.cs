@@ -1,4 +1,3 @@
-using Quillfen.Platform;
 using Quillfen.Testing;
 using static Quillfen.Levels.LevelCreator.GetDetails;
 using Quillfen.Board;

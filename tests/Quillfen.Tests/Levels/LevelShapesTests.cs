@@ -155,9 +155,13 @@ public class LevelShapesTests
 
         Assert.True(clearingLines > 0, "no line can ever clear");
         for (var r = 0; r < grid.Height; r++)
+        {
             for (var c = 0; c < grid.Width; c++)
+            {
                 if (grid[c, r] == "!")
                     Assert.True(lineEnds.Contains((c, r)), $"warning at ({c}, {r}) ends no clearing line");
+            }
+        }
     }
 
     [Theory]

@@ -1,4 +1,3 @@
-using Quillfen.Board;
 using Quillfen.Levels;
 using Quillfen.Menus;
 using Quillfen.Presentation;

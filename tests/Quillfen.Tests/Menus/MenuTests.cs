@@ -1,4 +1,3 @@
-using Quillfen.Stage;
 using Quillfen.Testing;
 using static Quillfen.Tests.Menus.MenuSteps;
 using Quillfen.Board;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Quillfen.Testing;
 
 namespace Quillfen.Tests.Platform;
@@ -6,6 +7,7 @@ namespace Quillfen.Tests.Platform;
 public sealed class BareScene : IDisposable
 {
     public readonly InputState Input = new();
+    [SuppressMessage("Naming", "CA1720", Justification = "The game's own name for the pointer, or for the object a hit found.")]
     public Vector2 Pointer;
 
     public BareScene(int seed = 1, string? dataDir = null)

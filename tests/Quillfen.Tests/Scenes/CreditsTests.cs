@@ -4,7 +4,6 @@ using Quillfen.Menus;
 using Quillfen.Presentation;
 using Quillfen.Scenes;
 using Quillfen.State;
-using Quillfen.Tests.Menus;
 
 namespace Quillfen.Tests.Scenes;
 
@@ -105,7 +104,9 @@ public class CreditsTests
         foreach (var (component, licence) in new[] { ("raylib by", "zlib License"), ("GLFW,", "zlib License"), ("miniaudio,", "MIT No Attribution"),
             ("Raylib-cs by", "zlib License"), ("The .NET runtime", "MIT License"), ("SkiaSharp by", "MIT License"), ("Skia,", "BSD 3-Clause License"),
             ("The text font", "Bitstream Vera") })
+        {
             Assert.Contains(licence, Assert.Single(lines, l => l.StartsWith(component)));
+        }
     }
 
     public static TheoryData<bool, int, int> Endings => new()

@@ -1,4 +1,3 @@
-using Quillfen.Stage;
 using Quillfen.Testing;
 using Quillfen.Board;
 using Quillfen.Levels;

@@ -1,11 +1,7 @@
-using System.Numerics;
-using Quillfen.Platform;
 using Side = Quillfen.Board.Piece.Side;
 using GameType = Quillfen.State.Collectables.GameType;
-using Quillfen.Board;
 using Quillfen.Presentation;
 using Quillfen.Shape;
-using Quillfen.State;
 
 namespace Quillfen.Tests.Shape;
 

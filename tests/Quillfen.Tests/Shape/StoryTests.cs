@@ -1,6 +1,3 @@
-using System.Numerics;
-using Quillfen.Platform;
-using Quillfen.Board;
 using Quillfen.Shape;
 
 namespace Quillfen.Tests.Shape;

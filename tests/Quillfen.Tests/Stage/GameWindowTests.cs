@@ -1,7 +1,6 @@
 using Quillfen.Stage;
 using Quillfen.Testing;
 using Quillfen.Board;
-using Quillfen.Levels;
 using Quillfen.Menus;
 using Quillfen.Presentation;
 using Quillfen.Shape;
@@ -82,9 +81,14 @@ public class GameWindowTests
         Assert.True(Find("Hud/SpeedUpRunButton").ActiveInHierarchy);
 
         foreach (var rows in new[] { top, bottom })
+        {
             foreach (var (a, ra) in rows)
+            {
                 foreach (var (b, rb) in rows)
                     Assert.False(a != b && Overlap(ra, rb), $"{a} overlaps {b}");
+            }
+        }
+
         foreach (var (name, r) in top)
         {
             Assert.True(Inside(r, bar), $"{name} sticks out of the top bar");
@@ -181,8 +185,10 @@ public class GameWindowTests
             if (id != 1) continue;
             Assert.True(hints.ActiveSelf);
             foreach (var plaque in hints.Children.Where(c => c.Name == "Plaque"))
+            {
                 foreach (var frame in story.whiteFrames)
                     Assert.False(Overlap(Box(plaque), Box(frame.SceneObject.Find("Frame")!)), "a hint covers the first shape");
+            }
         }
     }
 

@@ -1,6 +1,4 @@
-using Quillfen.Platform;
 using GameType = Quillfen.State.Collectables.GameType;
-using Quillfen.State;
 
 namespace Quillfen.Tests.State;
 

@@ -1,11 +1,9 @@
-using Quillfen.Platform;
 using System.Text;
 using Quillfen.Testing;
 using Quillfen.Levels;
 using Quillfen.Presentation;
 using Quillfen.Scenes;
 using Quillfen.State;
-using Quillfen.Tests.Platform;
 
 namespace Quillfen.Tests.State;
 

@@ -1,4 +1,3 @@
-using Quillfen.Platform;
 using Special = Quillfen.Board.Piece.Special;
 using Quillfen.Board;
 
@@ -8,7 +7,7 @@ public class PieceFactoryTests
 {
     private static readonly List<Special> AllSpecials = new() { Special.Sword, Special.Hammer, Special.Bow, Special.Wand };
 
-    private static IEnumerable<string> Codes(Piece p) => new[] { p.type, p.left_type, p.right_type, p.up_type, p.down_type };
+    private static string[] Codes(Piece p) => new[] { p.type, p.left_type, p.right_type, p.up_type, p.down_type };
 
     private static IEnumerable<string> Sides(Piece p) => Codes(p).Skip(1);
 

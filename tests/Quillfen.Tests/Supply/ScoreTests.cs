@@ -1,5 +1,3 @@
-using System.Numerics;
-using Quillfen.Platform;
 using Quillfen.Board;
 using Quillfen.Presentation;
 using Quillfen.Supply;

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Quillfen.Platform;
 using Side = Quillfen.Board.Piece.Side;
 using Cover = Quillfen.Board.Piece.CoverType;
 using Quillfen.Board;

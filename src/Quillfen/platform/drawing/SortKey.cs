@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Quillfen.Platform;
 
 /// <summary>
@@ -5,6 +7,7 @@ namespace Quillfen.Platform;
 /// is nearer), then the group itself, then the renderer's order inside the group, then its z, then scene order.
 /// Larger keys are drawn later, so they lie in front.
 /// </summary>
+[SuppressMessage("Design", "CA1036", Justification = "Sort keys are only compared through CompareTo, by the draw-order sort.")]
 public readonly struct SortKey : IComparable<SortKey>
 {
     public readonly int Layer;

@@ -74,7 +74,10 @@ public sealed class Application
         var host = address[hostStart..hostEnd];
         if (host.Length == 0 || !host.All(ch => ch == '.' || ch == '-' || char.IsLetterOrDigit(ch)
                 || char.GetUnicodeCategory(ch) is UnicodeCategory.NonSpacingMark or UnicodeCategory.SpacingCombiningMark))
+        {
             return null;
+        }
+
         try
         {
             var idn = new IdnMapping { UseStd3AsciiRules = true }.GetAscii(host);

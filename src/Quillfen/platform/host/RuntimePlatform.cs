@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Quillfen.Platform;
 
 public enum RuntimePlatform

@@ -1,9 +1,12 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Quillfen.Platform;
 
 /// <summary>What the backend read from the devices for one frame.</summary>
 public sealed class InputState
 {
     /// <summary>Pointer position in window pixels, origin at the top left, y downward.</summary>
+    [SuppressMessage("Naming", "CA1720", Justification = "The game's own name for the pointer, or for the object a hit found.")]
     public Vector2 Pointer;
     public readonly bool[] Held = new bool[3];
     public readonly bool[] Down = new bool[3];

@@ -1,5 +1,3 @@
-using Quillfen.Painter;
-
 namespace Quillfen.Platform;
 
 /// <summary>How a particle effect emits and how its particles move, fade and shrink. Presets live in the stage.</summary>

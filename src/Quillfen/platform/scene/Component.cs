@@ -11,7 +11,6 @@ namespace Quillfen.Platform;
 /// controller on the same object, <see cref="OnDisable"/> when hidden and <see cref="OnDestroy"/> when destroyed.
 /// </summary>
 // what a class overrides is read by reflection (see ComponentTraits), so a trimmed build keeps the public methods of every component class
-
 [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)]
 public abstract class Component : EngineObject
 {

@@ -2,16 +2,6 @@ using System.Diagnostics.CodeAnalysis;
 
 namespace Quillfen.Platform;
 
-/// <summary>
-/// Behaviour attached to a scene object. The scene calls, in this order of a component's life:
-/// <see cref="Awake"/> when it is created (after the template or stage that made it has set its links),
-/// <see cref="OnEnable"/> whenever its object becomes shown, <see cref="Start"/> once before its first
-/// frame step, <see cref="Update"/> every frame while shown, the pointer handlers while the pointer
-/// is over or drags its object's collider, <see cref="OnAnimationEvent"/> for events of the animation
-/// controller on the same object, <see cref="OnDisable"/> when hidden and <see cref="OnDestroy"/> when destroyed.
-/// </summary>
-// what a class overrides is read by reflection (see ComponentTraits), so a trimmed build keeps the public methods of every component class
-
 /// <summary>What a component class overrides, worked out once per class so idle components cost nothing per frame.</summary>
 internal sealed class ComponentTraits
 {

@@ -16,7 +16,10 @@ internal sealed class DrawList
         into.Clear();
         long seq = 0;
         foreach (var r in roots) Collect(r, null, into, ref seq, view);
-        if (!SameAsLastFrame(into)) into.Sort(static (a, b) => a.Key.CompareTo(b.Key));
+        if (!SameAsLastFrame(into))
+        {
+            into.Sort(static (a, b) => a.Key.CompareTo(b.Key));
+        }
         else
         {
             into.Clear();
@@ -55,7 +58,7 @@ internal sealed class DrawList
         return p.X + reach < view.x || p.X - reach > view.x + view.width || p.Y + reach < view.y || p.Y - reach > view.y + view.height;
     }
 
-    private void Collect(SceneObject o, SceneObject? groupOwner, List<Drawable> into, ref long seq, Rect? view)
+    private static void Collect(SceneObject o, SceneObject? groupOwner, List<Drawable> into, ref long seq, Rect? view)
     {
         if (o.destroyed || !o.ActiveInHierarchy) return;
         if (o.GetComponent<SortingGroup>() is not null) groupOwner = o;

@@ -228,7 +228,11 @@ public sealed class Scene : IDisposable
                     if (!c.awoken)
                     {
                         if (buildDepth > 0) { if (!pendingAwake.Contains(c)) pendingAwake.Add(c); }
-                        else Wake(c);
+                        else
+                        {
+                            Wake(c);
+                        }
+
                         continue;
                     }
                     if (!c.enabledCalled)

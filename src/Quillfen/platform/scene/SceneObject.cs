@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Quillfen.Platform;
 
 /// <summary>
@@ -5,6 +7,7 @@ namespace Quillfen.Platform;
 /// a rotation about the view axis) and a list of components. Positions are in world units with y up;
 /// a smaller z lies nearer the camera.
 /// </summary>
+[SuppressMessage("Naming", "CA1708", Justification = "The engine keeps each flag in a field that its property of the same name reads.")]
 public sealed class SceneObject : EngineObject
 {
     internal readonly List<SceneObject> children = new();

@@ -474,7 +474,9 @@ public sealed partial class SaveStore : IDisposable
 
     /// <summary>Keys are plain file names: no separators, no parent references.</summary>
     public static bool IsValidKey(string key) =>
-        !string.IsNullOrEmpty(key) && key != "." && key != ".." && key.IndexOfAny(new[] { '/', '\\', '\0', ':' }) < 0;
+        !string.IsNullOrEmpty(key) && key != "." && key != ".." && key.AsSpan().IndexOfAny(KeyBreakers) < 0;
+
+    private static readonly System.Buffers.SearchValues<char> KeyBreakers = System.Buffers.SearchValues.Create("/\\\0:");
 
     private static bool IsIoProblem(Exception e) =>
         e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or System.Security.SecurityException;

@@ -1,5 +1,4 @@
 using Quillfen.Painter;
-using Quillfen.Stage.Sound;
 
 
 namespace Quillfen.Stage.Art;

@@ -55,7 +55,7 @@ internal static class ButtonArt
     {
         var c = new Canvas(WidePx, WideH);
         c.Transform = Matrix3x2.CreateScale(WidePx / 5f);   // 5 x 1.625 units
-        float W = 5f, H = 1.625f;
+        const float W = 5f, H = 1.625f;
         float press = state == 2 ? 0.05f : 0f;
         var face = FaceFor(state, faceColor);
         var art = c.NewLayer();

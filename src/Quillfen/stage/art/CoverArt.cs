@@ -72,95 +72,95 @@ internal static class CoverArt
         switch (kind)
         {
             case 0:
-            {
-                Island(a, 0.18f, 0.82f, 1);
-                var hill = new VectorPath().MoveTo(-0.7f, 0.2f).CubicTo(-0.5f, -0.35f, 0.35f, -0.42f, 0.72f, 0.2f).Close();
-                a.Fill(hill, Paint.Linear(new(0, -0.3f), new(0, 0.2f), (0f, Palette.Grass.Lighter(0.3f)), (1f, Palette.Grass.Darker(0.05f))));
-                Draw.Gloss(a, -0.2f, -0.12f, 0.3f, 0.1f, 0.3f);
-                Tree(a, 0.12f, -0.12f, 1.15f);
-                // flowers
-                foreach (var (fx, fy, col) in new[] { (-0.45f, 0.06f, Palette.Cream), (-0.3f, 0.13f, Palette.A), (0.5f, 0.1f, Palette.Cream) })
-                    a.Fill(VectorPath.Star(fx, fy, 5, 0.045f, 0.025f, 0.01f), col);
-                break;
-            }
+                {
+                    Island(a, 0.18f, 0.82f, 1);
+                    var hill = new VectorPath().MoveTo(-0.7f, 0.2f).CubicTo(-0.5f, -0.35f, 0.35f, -0.42f, 0.72f, 0.2f).Close();
+                    a.Fill(hill, Paint.Linear(new(0, -0.3f), new(0, 0.2f), (0f, Palette.Grass.Lighter(0.3f)), (1f, Palette.Grass.Darker(0.05f))));
+                    Draw.Gloss(a, -0.2f, -0.12f, 0.3f, 0.1f, 0.3f);
+                    Tree(a, 0.12f, -0.12f, 1.15f);
+                    // flowers
+                    foreach (var (fx, fy, col) in new[] { (-0.45f, 0.06f, Palette.Cream), (-0.3f, 0.13f, Palette.A), (0.5f, 0.1f, Palette.Cream) })
+                        a.Fill(VectorPath.Star(fx, fy, 5, 0.045f, 0.025f, 0.01f), col);
+                    break;
+                }
             case 1:
-            {
-                Island(a, 0.2f, 0.82f, 2);
-                void Rock(float x, float y, float s, int seed)
                 {
-                    var pts = new Vector2[7];
-                    var rnd = new Noise.Seq(seed);
-                    for (int i = 0; i < 7; i++)
+                    Island(a, 0.2f, 0.82f, 2);
+                    void Rock(float x, float y, float s, int seed)
                     {
-                        float ang = MathF.PI + i * MathF.PI / 6;
-                        float r = s * rnd.Range(0.85f, 1.1f);
-                        pts[i] = new Vector2(x + MathF.Cos(ang) * r * 1.1f, y + MathF.Sin(ang) * r * 0.95f);
+                        var pts = new Vector2[7];
+                        var rnd = new Noise.Seq(seed);
+                        for (int i = 0; i < 7; i++)
+                        {
+                            float ang = MathF.PI + i * MathF.PI / 6;
+                            float r = s * rnd.Range(0.85f, 1.1f);
+                            pts[i] = new Vector2(x + MathF.Cos(ang) * r * 1.1f, y + MathF.Sin(ang) * r * 0.95f);
+                        }
+                        var p = VectorPath.RoundedPolygon(pts, s * 0.35f);
+                        a.Fill(p, Paint.Linear(new(x - s, y - s), new(x + s, y), (0f, Palette.Stone.Lighter(0.3f)), (1f, Palette.StoneDark)));
+                        a.Stroke(new VectorPath().MoveTo(x - s * 0.2f, y - s * 0.75f).LineTo(x + s * 0.1f, y - s * 0.35f).LineTo(x, y - s * 0.1f), 0.025f, Palette.StoneDark.Alpha(0.7f), true, BlendMode.Atop);
+                        // moss
+                        a.Fill(VectorPath.Ellipse(x - s * 0.3f, y - s * 0.82f, s * 0.42f, s * 0.16f), Palette.Grass.Darker(0.1f), FillRule.NonZero, BlendMode.Atop);
                     }
-                    var p = VectorPath.RoundedPolygon(pts, s * 0.35f);
-                    a.Fill(p, Paint.Linear(new(x - s, y - s), new(x + s, y), (0f, Palette.Stone.Lighter(0.3f)), (1f, Palette.StoneDark)));
-                    a.Stroke(new VectorPath().MoveTo(x - s * 0.2f, y - s * 0.75f).LineTo(x + s * 0.1f, y - s * 0.35f).LineTo(x, y - s * 0.1f), 0.025f, Palette.StoneDark.Alpha(0.7f), true, BlendMode.Atop);
-                    // moss
-                    a.Fill(VectorPath.Ellipse(x - s * 0.3f, y - s * 0.82f, s * 0.42f, s * 0.16f), Palette.Grass.Darker(0.1f), FillRule.NonZero, BlendMode.Atop);
+                    Rock(-0.42f, 0.24f, 0.4f, 9);
+                    Rock(0.62f, 0.24f, 0.26f, 13);
+                    Rock(0.14f, 0.24f, 0.58f, 5);
+                    foreach (float gx in new[] { -0.68f, -0.12f, 0.42f })
+                        a.Stroke(VectorPath.Polyline([new(gx - 0.05f, 0.2f), new(gx - 0.07f, 0.08f)]).Add(VectorPath.Polyline([new(gx, 0.21f), new(gx + 0.01f, 0.05f)])).Add(VectorPath.Polyline([new(gx + 0.05f, 0.2f), new(gx + 0.09f, 0.1f)])), 0.03f, Palette.GrassDark);
+                    break;
                 }
-                Rock(-0.42f, 0.24f, 0.4f, 9);
-                Rock(0.62f, 0.24f, 0.26f, 13);
-                Rock(0.14f, 0.24f, 0.58f, 5);
-                foreach (float gx in new[] { -0.68f, -0.12f, 0.42f })
-                    a.Stroke(VectorPath.Polyline([new(gx - 0.05f, 0.2f), new(gx - 0.07f, 0.08f)]).Add(VectorPath.Polyline([new(gx, 0.21f), new(gx + 0.01f, 0.05f)])).Add(VectorPath.Polyline([new(gx + 0.05f, 0.2f), new(gx + 0.09f, 0.1f)])), 0.03f, Palette.GrassDark);
-                break;
-            }
             case 2:
-            {
-                Island(a, 0.22f, 0.82f, 3);
-                // chimney and smoke
-                a.FillRect(0.2f, -0.62f, 0.13f, 0.3f, Palette.StoneDark);
-                a.FillCircle(0.3f, -0.76f, 0.07f, Palette.Cream.Alpha(0.85f));
-                a.FillCircle(0.4f, -0.88f, 0.055f, Palette.Cream.Alpha(0.7f));
-                // walls
-                a.Fill(VectorPath.RoundRect(-0.45f, -0.3f, 0.9f, 0.56f, 0.04f), Paint.Linear(0, -0.3f, 0, 0.26f, Palette.Cream, Palette.Parchment.Darker(0.08f)));
-                // timber beams
-                foreach (float bx in new[] { -0.45f, 0.39f }) a.FillRect(bx, -0.3f, 0.06f, 0.56f, Palette.WoodDark);
-                a.FillRect(-0.45f, -0.08f, 0.9f, 0.05f, Palette.WoodDark);
-                // roof
-                var roof = VectorPath.RoundedPolygon([new(-0.62f, -0.22f), new(0f, -0.72f), new(0.62f, -0.22f), new(0.52f, -0.14f), new(0f, -0.56f), new(-0.52f, -0.14f)], 0.05f);
-                var roofBody = VectorPath.RoundedPolygon([new(-0.6f, -0.2f), new(0f, -0.7f), new(0.6f, -0.2f)], 0.06f);
-                a.Fill(roofBody, Paint.Linear(0, -0.7f, 0, -0.2f, Palette.D.Lighter(0.1f), Palette.D.Darker(0.25f)));
-                for (int i = 0; i < 3; i++)
                 {
-                    float yy = -0.52f + i * 0.12f, half = (yy + 0.7f) * 1.2f;
-                    a.StrokeLine(-half + 0.05f, yy, half - 0.05f, yy, 0.022f, Palette.D.Darker(0.4f).Alpha(0.6f), BlendMode.Atop);
+                    Island(a, 0.22f, 0.82f, 3);
+                    // chimney and smoke
+                    a.FillRect(0.2f, -0.62f, 0.13f, 0.3f, Palette.StoneDark);
+                    a.FillCircle(0.3f, -0.76f, 0.07f, Palette.Cream.Alpha(0.85f));
+                    a.FillCircle(0.4f, -0.88f, 0.055f, Palette.Cream.Alpha(0.7f));
+                    // walls
+                    a.Fill(VectorPath.RoundRect(-0.45f, -0.3f, 0.9f, 0.56f, 0.04f), Paint.Linear(0, -0.3f, 0, 0.26f, Palette.Cream, Palette.Parchment.Darker(0.08f)));
+                    // timber beams
+                    foreach (float bx in new[] { -0.45f, 0.39f }) a.FillRect(bx, -0.3f, 0.06f, 0.56f, Palette.WoodDark);
+                    a.FillRect(-0.45f, -0.08f, 0.9f, 0.05f, Palette.WoodDark);
+                    // roof
+                    var roof = VectorPath.RoundedPolygon([new(-0.62f, -0.22f), new(0f, -0.72f), new(0.62f, -0.22f), new(0.52f, -0.14f), new(0f, -0.56f), new(-0.52f, -0.14f)], 0.05f);
+                    var roofBody = VectorPath.RoundedPolygon([new(-0.6f, -0.2f), new(0f, -0.7f), new(0.6f, -0.2f)], 0.06f);
+                    a.Fill(roofBody, Paint.Linear(0, -0.7f, 0, -0.2f, Palette.D.Lighter(0.1f), Palette.D.Darker(0.25f)));
+                    for (int i = 0; i < 3; i++)
+                    {
+                        float yy = -0.52f + i * 0.12f, half = (yy + 0.7f) * 1.2f;
+                        a.StrokeLine(-half + 0.05f, yy, half - 0.05f, yy, 0.022f, Palette.D.Darker(0.4f).Alpha(0.6f), BlendMode.Atop);
+                    }
+                    a.Fill(roof, Palette.D.Darker(0.35f));
+                    // door and window
+                    a.Fill(VectorPath.RoundRect(-0.12f, 0.0f, 0.2f, 0.26f, 0.1f, 0.1f, 0, 0), Paint.Linear(0, 0, 0, 0.26f, Palette.Wood, Palette.WoodDark));
+                    a.FillCircle(0.04f, 0.14f, 0.018f, Palette.Gold);
+                    a.Fill(VectorPath.RoundRect(0.16f, -0.02f, 0.18f, 0.16f, 0.03f), Paint.Linear(0.16f, -0.02f, 0.34f, 0.14f, Palette.GoldLight, Palette.Gold));
+                    a.StrokeLine(0.25f, -0.02f, 0.25f, 0.14f, 0.02f, Palette.WoodDark);
+                    a.StrokeLine(0.16f, 0.06f, 0.34f, 0.06f, 0.02f, Palette.WoodDark);
+                    a.Fill(VectorPath.RoundRect(-0.36f, -0.22f, 0.16f, 0.12f, 0.03f), Paint.Linear(0, -0.22f, 0, -0.1f, Palette.GoldLight, Palette.Gold));
+                    break;
                 }
-                a.Fill(roof, Palette.D.Darker(0.35f));
-                // door and window
-                a.Fill(VectorPath.RoundRect(-0.12f, 0.0f, 0.2f, 0.26f, 0.1f, 0.1f, 0, 0), Paint.Linear(0, 0, 0, 0.26f, Palette.Wood, Palette.WoodDark));
-                a.FillCircle(0.04f, 0.14f, 0.018f, Palette.Gold);
-                a.Fill(VectorPath.RoundRect(0.16f, -0.02f, 0.18f, 0.16f, 0.03f), Paint.Linear(0.16f, -0.02f, 0.34f, 0.14f, Palette.GoldLight, Palette.Gold));
-                a.StrokeLine(0.25f, -0.02f, 0.25f, 0.14f, 0.02f, Palette.WoodDark);
-                a.StrokeLine(0.16f, 0.06f, 0.34f, 0.06f, 0.02f, Palette.WoodDark);
-                a.Fill(VectorPath.RoundRect(-0.36f, -0.22f, 0.16f, 0.12f, 0.03f), Paint.Linear(0, -0.22f, 0, -0.1f, Palette.GoldLight, Palette.Gold));
-                break;
-            }
             default:
-            {
-                Island(a, 0.16f, 0.84f, 4);
-                // pond sunk into the grass
-                var pond = VectorPath.Ellipse(-0.05f, 0.12f, 0.55f, 0.16f);
-                a.Fill(pond, Palette.EarthDark);
-                a.Fill(VectorPath.Ellipse(-0.05f, 0.135f, 0.52f, 0.135f), Paint.Linear(0, 0.0f, 0, 0.27f, Palette.Water.Darker(0.25f), Palette.Water.Lighter(0.2f)));
-                a.StrokeLine(-0.35f, 0.1f, -0.15f, 0.1f, 0.02f, Color.White.Alpha(0.7f));
-                a.StrokeLine(0.12f, 0.17f, 0.26f, 0.17f, 0.02f, Color.White.Alpha(0.6f));
-                // lily pad with a flower
-                a.Fill(new VectorPath().MoveTo(0.2f, 0.12f).Arc(0.2f, 0.12f, 0.12f, 0.045f, 0.5f, MathF.Tau - 0.2f).Close(), Palette.Grass);
-                a.Fill(VectorPath.Star(0.2f, 0.1f, 5, 0.05f, 0.025f, 0.01f), Shade.Hex("f6a6c8"));
-                // reeds and cattails
-                foreach (var (rx, h) in new[] { (-0.62f, 0.62f), (-0.52f, 0.46f), (-0.7f, 0.38f), (0.6f, 0.5f) })
                 {
-                    a.Stroke(new VectorPath().MoveTo(rx, 0.14f).QuadTo(rx + 0.02f, 0.14f - h * 0.5f, rx + 0.05f, 0.14f - h), 0.03f, Palette.GrassDark);
-                    a.Fill(VectorPath.RoundRect(rx + 0.01f, 0.14f - h - 0.05f, 0.07f, 0.16f, 0.035f), Palette.WoodDark);
+                    Island(a, 0.16f, 0.84f, 4);
+                    // pond sunk into the grass
+                    var pond = VectorPath.Ellipse(-0.05f, 0.12f, 0.55f, 0.16f);
+                    a.Fill(pond, Palette.EarthDark);
+                    a.Fill(VectorPath.Ellipse(-0.05f, 0.135f, 0.52f, 0.135f), Paint.Linear(0, 0.0f, 0, 0.27f, Palette.Water.Darker(0.25f), Palette.Water.Lighter(0.2f)));
+                    a.StrokeLine(-0.35f, 0.1f, -0.15f, 0.1f, 0.02f, Color.White.Alpha(0.7f));
+                    a.StrokeLine(0.12f, 0.17f, 0.26f, 0.17f, 0.02f, Color.White.Alpha(0.6f));
+                    // lily pad with a flower
+                    a.Fill(new VectorPath().MoveTo(0.2f, 0.12f).Arc(0.2f, 0.12f, 0.12f, 0.045f, 0.5f, MathF.Tau - 0.2f).Close(), Palette.Grass);
+                    a.Fill(VectorPath.Star(0.2f, 0.1f, 5, 0.05f, 0.025f, 0.01f), Shade.Hex("f6a6c8"));
+                    // reeds and cattails
+                    foreach (var (rx, h) in new[] { (-0.62f, 0.62f), (-0.52f, 0.46f), (-0.7f, 0.38f), (0.6f, 0.5f) })
+                    {
+                        a.Stroke(new VectorPath().MoveTo(rx, 0.14f).QuadTo(rx + 0.02f, 0.14f - h * 0.5f, rx + 0.05f, 0.14f - h), 0.03f, Palette.GrassDark);
+                        a.Fill(VectorPath.RoundRect(rx + 0.01f, 0.14f - h - 0.05f, 0.07f, 0.16f, 0.035f), Palette.WoodDark);
+                    }
+                    a.Fill(VectorPath.Ellipse(0.44f, 0.02f, 0.14f, 0.06f), Palette.Stone);
+                    break;
                 }
-                a.Fill(VectorPath.Ellipse(0.44f, 0.02f, 0.14f, 0.06f), Palette.Stone);
-                break;
-            }
         }
         return End(c, a);
     }
@@ -224,35 +224,35 @@ internal static class CoverArt
                 Tuft(a, -0.55f, 0.76f, 0.9f);
                 break;
             case 2:
-            {
-                var col = Shade.Hex("f0a03a");
-                Mushroom(a, -0.42f, 0.74f, 0.5f, 0.16f, 0.3f, 0.24f, col, Palette.Cream, false, -0.2f);
-                Mushroom(a, 0.1f, 0.76f, 0.86f, 0.2f, 0.38f, 0.3f, col.Darker(0.05f), Palette.Cream, false, 0.05f);
-                Mushroom(a, 0.56f, 0.76f, 0.38f, 0.14f, 0.26f, 0.2f, col.Lighter(0.1f), Palette.Cream, false, 0.3f);
-                Tuft(a, -0.05f, 0.78f, 1.2f);
-                break;
-            }
-            default:
-            {
-                // a tall glowing toadstool of the dusk woods
-                var col = Shade.Hex("5a7ee0");
-                var glow = a.NewLayer();
-                glow.FillCircle(0, -0.2f, 0.62f, Paint.Radial(new(0, -0.2f), 0.62f, (0f, Shade.Hex("bfe8ff").Alpha(0.55f)), (1f, Shade.Hex("bfe8ff").Alpha(0f))));
-                Mushroom(a, 0.0f, 0.76f, 0.92f, 0.24f, 0.6f, 0.58f, col, Shade.Hex("dce8f8"), false);
-                foreach (var (sx, sy, sr) in new[] { (-0.3f, -0.55f, 0.07f), (0.12f, -0.7f, 0.06f), (0.38f, -0.42f, 0.055f), (-0.05f, -0.4f, 0.045f) })
                 {
-                    a.FillCircle(sx, sy - 0.16f + 0.16f, sr, Shade.Hex("e9fbff"));
-                    a.FillCircle(sx, sy, sr * 2.2f, Paint.Radial(new(sx, sy), sr * 2.2f, (0f, Shade.Hex("c8f4ff").Alpha(0.5f)), (1f, Shade.Hex("c8f4ff").Alpha(0f))), BlendMode.Atop);
+                    var col = Shade.Hex("f0a03a");
+                    Mushroom(a, -0.42f, 0.74f, 0.5f, 0.16f, 0.3f, 0.24f, col, Palette.Cream, false, -0.2f);
+                    Mushroom(a, 0.1f, 0.76f, 0.86f, 0.2f, 0.38f, 0.3f, col.Darker(0.05f), Palette.Cream, false, 0.05f);
+                    Mushroom(a, 0.56f, 0.76f, 0.38f, 0.14f, 0.26f, 0.2f, col.Lighter(0.1f), Palette.Cream, false, 0.3f);
+                    Tuft(a, -0.05f, 0.78f, 1.2f);
+                    break;
                 }
-                Mushroom(a, -0.5f, 0.78f, 0.32f, 0.12f, 0.22f, 0.2f, col.Lighter(0.15f), Shade.Hex("dce8f8"), false, -0.25f);
-                Tuft(a, 0.44f, 0.78f, 1.0f);
-                Draw.Finish(c, a, Outline, 0.07f, 0.06f, 0.4f);
-                c.Composite(glow, 1f, BlendMode.Behind);
-                // a few floating motes
-                foreach (var (mx, my) in new[] { (-0.62f, -0.5f), (0.66f, -0.62f), (0.5f, 0.1f) })
-                    c.Fill(VectorPath.Star(mx, my, 4, 0.08f, 0.02f, 0, 0), Shade.Hex("e9fbff"));
-                return c;
-            }
+            default:
+                {
+                    // a tall glowing toadstool of the dusk woods
+                    var col = Shade.Hex("5a7ee0");
+                    var glow = a.NewLayer();
+                    glow.FillCircle(0, -0.2f, 0.62f, Paint.Radial(new(0, -0.2f), 0.62f, (0f, Shade.Hex("bfe8ff").Alpha(0.55f)), (1f, Shade.Hex("bfe8ff").Alpha(0f))));
+                    Mushroom(a, 0.0f, 0.76f, 0.92f, 0.24f, 0.6f, 0.58f, col, Shade.Hex("dce8f8"), false);
+                    foreach (var (sx, sy, sr) in new[] { (-0.3f, -0.55f, 0.07f), (0.12f, -0.7f, 0.06f), (0.38f, -0.42f, 0.055f), (-0.05f, -0.4f, 0.045f) })
+                    {
+                        a.FillCircle(sx, sy - 0.16f + 0.16f, sr, Shade.Hex("e9fbff"));
+                        a.FillCircle(sx, sy, sr * 2.2f, Paint.Radial(new(sx, sy), sr * 2.2f, (0f, Shade.Hex("c8f4ff").Alpha(0.5f)), (1f, Shade.Hex("c8f4ff").Alpha(0f))), BlendMode.Atop);
+                    }
+                    Mushroom(a, -0.5f, 0.78f, 0.32f, 0.12f, 0.22f, 0.2f, col.Lighter(0.15f), Shade.Hex("dce8f8"), false, -0.25f);
+                    Tuft(a, 0.44f, 0.78f, 1.0f);
+                    Draw.Finish(c, a, Outline, 0.07f, 0.06f, 0.4f);
+                    c.Composite(glow, 1f, BlendMode.Behind);
+                    // a few floating motes
+                    foreach (var (mx, my) in new[] { (-0.62f, -0.5f), (0.66f, -0.62f), (0.5f, 0.1f) })
+                        c.Fill(VectorPath.Star(mx, my, 4, 0.08f, 0.02f, 0, 0), Shade.Hex("e9fbff"));
+                    return c;
+                }
         }
         return End(c, a);
     }
@@ -359,12 +359,14 @@ internal static class CoverArt
         // belly with feather scallops
         a.FillEllipse(0, 0.38f, 0.38f, 0.36f, Shade.Hex("f0dcb0"), BlendMode.Atop);
         for (int row = 0; row < 3; row++)
+        {
             for (int i = -1; i <= 1; i++)
             {
                 float x = i * 0.16f + (row % 2) * 0.08f - 0.04f, y = 0.22f + row * 0.14f;
                 if (MathF.Abs(x) > 0.3f - row * 0.02f) continue;
                 a.Stroke(new VectorPath().Arc(x, y, 0.06f, 0.2f, MathF.PI - 0.2f), 0.025f, brown.Alpha(0.7f));
             }
+        }
         // wings
         foreach (float s in new[] { -1f, 1f })
             a.Fill(new VectorPath().MoveTo(s * 0.6f, -0.05f).CubicTo(s * 0.78f, 0.2f, s * 0.72f, 0.55f, s * 0.45f, 0.7f).CubicTo(s * 0.5f, 0.4f, s * 0.48f, 0.15f, s * 0.6f, -0.05f).Close(), brown.Darker(0.25f));

@@ -119,7 +119,10 @@ public static class GameIconArt
             c.Fill(body, Palette.Shadow.Alpha(0.35f));
             c.Restore();
         }
-        if (large) Quillfen.Stage.Art.Draw.TileBody(c, half, half * 0.26f, face);
+        if (large)
+        {
+            Quillfen.Stage.Art.Draw.TileBody(c, half, half * 0.26f, face);
+        }
         else
         {
             c.Fill(body, Paint.Linear(new(0, -half), new(0, half), (0f, face.Lighter(0.25f)), (1f, face.Darker(0.15f))));

@@ -1,6 +1,5 @@
 using Quillfen.Painter;
 using static Quillfen.Stage.Art.SceneryKit;
-using Quillfen.Stage.Sound;
 
 namespace Quillfen.Stage.Art;
 

@@ -49,14 +49,14 @@ public static class Noise
     /// <summary>A small deterministic random sequence for scattering details.</summary>
     public sealed class Seq(int seed)
     {
-        private uint _s = (uint)seed * 2654435761u + 1013904223u;
+        private uint seedState = (uint)seed * 2654435761u + 1013904223u;
 
         public float Next()
         {
-            _s ^= _s << 13;
-            _s ^= _s >> 17;
-            _s ^= _s << 5;
-            return (_s & 0xFFFFFF) / 16777216f;
+            seedState ^= seedState << 13;
+            seedState ^= seedState >> 17;
+            seedState ^= seedState << 5;
+            return (seedState & 0xFFFFFF) / 16777216f;
         }
 
         public float Range(float a, float b) => a + (b - a) * Next();

@@ -27,14 +27,14 @@ internal static class NumberArt
                 p.Arc(0.3f, 0.36f, 0.2f, 0.2f, MathF.PI * 1.05f, MathF.PI * 2.2f).LineTo(0.1f, 0.84f).LineTo(0.52f, 0.84f);
                 return 0.68f;
             case '5':
-            {
-                p.MoveTo(0.5f, 0.16f).LineTo(0.16f, 0.16f).LineTo(0.13f, 0.47f);
-                var c = new Vector2(0.3f, 0.6f);
-                float r = 0.23f;
-                float a0 = MathF.Atan2(0.47f - c.Y, 0.13f - c.X);
-                p.Arc(c.X, c.Y, r, r, a0 + MathF.Tau, MathF.Tau + MathF.PI * 0.82f);
-                return 0.66f;
-            }
+                {
+                    p.MoveTo(0.5f, 0.16f).LineTo(0.16f, 0.16f).LineTo(0.13f, 0.47f);
+                    var c = new Vector2(0.3f, 0.6f);
+                    float r = 0.23f;
+                    float a0 = MathF.Atan2(0.47f - c.Y, 0.13f - c.X);
+                    p.Arc(c.X, c.Y, r, r, a0 + MathF.Tau, MathF.Tau + MathF.PI * 0.82f);
+                    return 0.66f;
+                }
             default:
                 return 0.4f;
         }

@@ -39,7 +39,7 @@ internal static class PanelArt
         const int w = 216, h = 1056;
         var c = new Canvas(w, h);
         c.Transform = Matrix3x2.CreateScale(w / 4.5f);   // units: 4.5 wide, 22 tall, origin top-left
-        float W = 4.5f, H = 22f;
+        const float W = 4.5f, H = 22f;
         var outer = VectorPath.RoundRect(0.05f, 0.05f, W - 0.1f, H - 0.1f, 0.45f);
         var wood = c.NewLayer();
         wood.Fill(outer, Paint.Linear(new(0, 0), new(W, 0), (0f, Palette.Wood.Lighter(0.1f)), (0.5f, Palette.Wood), (1f, Palette.Wood.Darker(0.2f))));
@@ -80,7 +80,7 @@ internal static class PanelArt
         const int w = 1920, h = 120;
         var c = new Canvas(w, h);
         c.Transform = Matrix3x2.CreateScale(w / 40f);   // units: 40 wide, 2.5 tall
-        float W = 40f, H = 2.5f;
+        const float W = 40f, H = 2.5f;
         var bar = VectorPath.RoundRect(0.06f, 0.04f, W - 0.12f, H - 0.2f, 0.5f);
         var wood = c.NewLayer();
         wood.Fill(bar, Paint.Linear(new(0, 0), new(0, H), (0f, Palette.Wood.Lighter(0.15f)), (0.55f, Palette.Wood), (1f, Palette.Wood.Darker(0.3f))));
@@ -111,7 +111,7 @@ internal static class PanelArt
         const int w = 256, h = 104;
         var c = new Canvas(w, h);
         c.Transform = Matrix3x2.CreateScale(w / 4f);   // 4 x 1.625 units
-        float W = 4f, H = 1.625f;
+        const float W = 4f, H = 1.625f;
         var rim = VectorPath.RoundRect(0.06f, 0.05f, W - 0.12f, H - 0.16f, 0.42f);
         var wood = c.NewLayer();
         wood.Fill(rim, Paint.Linear(new(0, 0), new(0, H), (0f, Palette.Wood.Lighter(0.15f)), (1f, Palette.Wood.Darker(0.25f))));
@@ -134,7 +134,7 @@ internal static class PanelArt
         const int w = 640, h = 384;
         var c = new Canvas(w, h);
         c.Transform = Matrix3x2.CreateScale(w / 20f);   // 20 x 12 units
-        float W = 20f, H = 12f;
+        const float W = 20f, H = 12f;
         var rim = VectorPath.RoundRect(0.15f, 0.12f, W - 0.3f, H - 0.4f, 0.9f);
         var wood = c.NewLayer();
         wood.Fill(rim, Paint.Linear(new(0, 0), new(0, H), (0f, Palette.Wood.Lighter(0.15f)), (1f, Palette.Wood.Darker(0.25f))));

@@ -1,7 +1,6 @@
 using static Quillfen.Stage.Art.SceneryKit;
 using static Quillfen.Stage.Art.PortraitFace;
 using Quillfen.Painter;
-using Quillfen.Presentation;
 
 namespace Quillfen.Stage.Art;
 

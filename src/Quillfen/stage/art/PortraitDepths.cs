@@ -87,7 +87,7 @@ internal static class PortraitDepths
         s.Shaded(beardShape, Hex("b9c0d8"), 12, 3, p =>
         {
             p.Fill(VectorPath.Rect(200, 270, 200, 60), Paint.Linear(new(0, 290), new(0, 340), (0f, shadow.Alpha(0.85f)), (1f, shadow.Alpha(0f))), FillRule.NonZero, BlendMode.Atop);
-            foreach (float x in new[] { 286f, 304f, 322f })
+            foreach (float x in (ReadOnlySpan<float>)[286f, 304f, 322f])
                 p.Stroke(SmoothOpen(V(x, 330), V(x - 4, 370), V(x - 10, 410)), 2.2f, Hex("8088a8"), true, BlendMode.Atop);
         });
         // gold trim along the hood's edge
@@ -312,6 +312,7 @@ internal static class PortraitDepths
         {
             // the carvings, copied out: symbols in a grid
             for (int i = 0; i < 3; i++)
+            {
                 for (int j = 0; j < 3; j++)
                 {
                     float x = 228 + i * 30 + j * 2, y = 470 + j * 32 + i * 3;
@@ -323,6 +324,7 @@ internal static class PortraitDepths
                     };
                     p.Stroke(sign, 2.4f, Hex("6a4a30"), true, BlendMode.Atop);
                 }
+            }
         });
         s.Shaded(Tube([V(190, 424), V(212, 580)], [22, 22]), parchment.Darker(0.1f), 5, 2);
         s.Shaded(Tube([V(316, 440), V(334, 566)], [20, 20]), parchment.Darker(0.12f), 5, 2);
@@ -456,11 +458,13 @@ internal static class PortraitDepths
         // goggles pushed up on the brow
         s.Shaded(Tube([V(176, 200), V(262, 182), V(368, 188)], [16, 16, 14]), Hex("5a4030"), 4, 2);
         foreach (var (x, y, rx) in new[] { (282f, 182f, 26f), (338f, 182f, 20f) })
+        {
             s.Shaded(VectorPath.Ellipse(x, y, rx, 24), brass, 5, 2, p =>
             {
                 p.FillEllipse(x, y, rx - 7, 17, Hex("5fb8b0"));
                 p.Fill(VectorPath.Ellipse(x + 4, y - 6, rx * 0.3f, 6), Color.White.Alpha(0.7f));
             });
+        }
         // the beard: vast, white, down to his belt, a laughing mouth in it
         var bigBeard = Smooth([
             V(190, 270), V(222, 296), V(268, 302), V(320, 300), V(360, 286), V(376, 320), V(372, 380), V(360, 450),

@@ -211,7 +211,7 @@ internal static class PortraitFace
 
     /// <summary>
     /// An open hand, fingers along <paramref name="angle"/> (0 points right, -π/2 up); <paramref name="spread"/>
-    /// fans the fingers. <paramref name="palmOut"/> shows the palm (Moody pressing on his invisible wall).
+    /// fans the fingers. A palm turned out shows the palm (Moody pressing on his invisible wall).
     /// </summary>
     public static void OpenHand(PortraitSheet s, Vector2 at, float size, float angle, Color skin, float spread = 0.12f, bool thumbUp = true, Color? glove = null)
     {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using static Quillfen.Stage.Art.SceneryKit;
 using Quillfen.Painter;
 
@@ -9,6 +10,7 @@ namespace Quillfen.Stage.Art;
 /// a thin lit rim toward it) and outlined; <see cref="Finish"/> adds the heavier outline around the whole
 /// figure. The light comes from the upper right, the way the characters look.
 /// </summary>
+[SuppressMessage("Design", "CA1001", Justification = "A portrait's sheet lives only while its portrait is drawn and hands its canvas on.")]
 internal sealed class PortraitSheet
 {
     public const int W = 512, H = 768;
@@ -22,7 +24,9 @@ internal sealed class PortraitSheet
     public static readonly Color Cool = new(0.42f, 0.22f, 0.42f);
     public static readonly Color Warm = Shade.Hex("fff1d2");
 
+    [SuppressMessage("Performance", "CA1822", Justification = "Called on the instance like its siblings, which read their fields.")]
     public Color ShadowOf(Color c) => new Color(c.r * 0.84f, c.g * 0.72f, c.b * 0.8f, c.a).Mix(Cool, 0.06f).Alpha(c.a);
+    [SuppressMessage("Performance", "CA1822", Justification = "Called on the instance like its siblings, which read their fields.")]
     public Color LitOf(Color c) => c.Mix(Warm, 0.3f).Lighter(0.06f).Alpha(c.a);
     public Color InkOf(Color c) => c.Darker(0.68f).Mix(InkTone, 0.45f).Alpha(1);
 

@@ -271,7 +271,11 @@ internal static class SceneryKit
             c.Restore();
             c.Fill(shape, lit, FillRule.NonZero, BlendMode.Behind);
         }
-        else c.Fill(shape, face);
+        else
+        {
+            c.Fill(shape, face);
+        }
+
         if (shadowWidth > 0)
         {
             // what lies inside the shape moved toward the light keeps its tones; the rest falls into shadow

@@ -100,7 +100,9 @@ internal static class SceneryMeadow
             if (y > Bottom + 0.3f) continue;
             if (rnd.Next() > 0.25f + edge * 0.9f) continue;
             if (rnd.Next() < 0.55f)
+            {
                 Tuft(c, x, y, rnd.Range(0.35f, 0.7f), grassDeep.Mix(grass, rnd.Next()), rnd.Range(-0.1f, 0.15f), 900 + i);
+            }
             else
             {
                 float r = rnd.Range(0.12f, 0.2f) * (0.8f + 0.5f * edge);

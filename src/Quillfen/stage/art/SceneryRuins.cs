@@ -190,7 +190,7 @@ internal static class SceneryRuins
             // the round of the column: light on the sun side, dark on the other, joints between the drums
             p.Fill(VectorPath.Rect(16.6f, -2, 1.1f, 14), stone.Darker(0.22f).Alpha(0.6f), FillRule.NonZero, BlendMode.Atop);
             p.Fill(VectorPath.Rect(18.8f, -2, 0.35f, 14), Shade.Hex("ffd0a0").Alpha(0.35f), FillRule.NonZero, BlendMode.Atop);
-            foreach (float y in new[] { 2.2f, 4.6f })
+            foreach (float y in (ReadOnlySpan<float>)[2.2f, 4.6f])
                 p.Stroke(SmoothOpen(V(16.7f, y), V(18.2f, y + 0.12f), V(19.7f, y)), 0.07f, stone.Darker(0.45f), true, BlendMode.Atop);
             p.Fill(CodeSymbols.For("B", 18.3f, 3.4f, 0.5f), stone.Darker(0.42f), FillRule.NonZero, BlendMode.Atop);
         });

@@ -1,4 +1,3 @@
-using Quillfen.Stage.Art;
 using Quillfen.Synth;
 
 namespace Quillfen.Stage.Sound;

@@ -1,5 +1,4 @@
 using static Quillfen.Synth.Synth;
-using Quillfen.Stage.Art;
 using Quillfen.Synth;
 
 namespace Quillfen.Stage.Sound;
@@ -143,23 +142,23 @@ internal static class Effects
     /// <summary>A tape-like whirr: a fluttering, band-passed saw rising three octaves, with a little hiss.</summary>
     private static void Rewind(float[] b, SoundRandom r)
     {
-        double T = b.Length * Dsp.Dt;
+        double length = b.Length * Dsp.Dt;
         var osc = new Oscillator();
         var bp = new Svf(400, 1.4);
         double am = 0, hz = 180;
         for (int i = 0; i < b.Length; i++)
         {
-            double t = i * Dsp.Dt, x = t / T;
+            double t = i * Dsp.Dt, x = t / length;
             if ((i & 15) == 0)
             {
                 hz = 180 * Math.Pow(7, Math.Pow(x, 1.3)) * (1 + 0.025 * Dsp.Sin(13 * t));
                 bp.Set(Math.Min(2 * hz, 8000), 1.4);
             }
             am += (16 + 50 * x) * Dsp.Dt;
-            double env = Math.Min(1, t / 0.04) * Math.Min(1, (T - t) / 0.1);
+            double env = Math.Min(1, t / 0.04) * Math.Min(1, (length - t) / 0.1);
             b[i] += (float)(bp.BandPass(osc.Next(Wave.Saw, hz)) * (0.65 + 0.35 * Dsp.Sin(am)) * env);
         }
-        Noise(b, r, 0, T, t => 5000, 0.7, t => 0.06 * Math.Min(1, t / 0.04) * Math.Min(1, (T - t) / 0.1));
+        Noise(b, r, 0, length, t => 5000, 0.7, t => 0.06 * Math.Min(1, t / 0.04) * Math.Min(1, (length - t) / 0.1));
     }
 
     /// <summary>A blade: a rising swish, a scrape and a bright inharmonic ring.</summary>

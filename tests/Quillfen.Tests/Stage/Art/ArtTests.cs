@@ -1,7 +1,5 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
-using System.Numerics;
-using Quillfen.Platform;
 using Quillfen.Painter;
 using Quillfen.Stage.Art;
 
@@ -114,6 +112,7 @@ public class ArtTests
         // and the symbols alone tell them apart: their masks overlap little
         var masks = codes.Select(SymbolMask).ToArray();
         for (int i = 0; i < codes.Length; i++)
+        {
             for (int j = i + 1; j < codes.Length; j++)
             {
                 float inter = 0, union = 0;
@@ -124,6 +123,7 @@ public class ArtTests
                 }
                 Assert.True(inter / union < 0.75f, $"symbols {codes[i]} and {codes[j]} overlap {inter / union:P0}");
             }
+        }
     }
 
     private static float[] SymbolMask(string code)
@@ -337,10 +337,12 @@ public class ArtTests
             return g.Select(v => v / mean).ToArray();
         });
         foreach (var a in codes)
+        {
             foreach (var b in codes.Where(b => string.CompareOrdinal(a, b) < 0))
             {
                 int differing = grey[a].Zip(grey[b]).Count(t => MathF.Abs(t.First - t.Second) > 0.25f);
                 Assert.True(differing > grey[a].Length * 0.09f, $"{prefix}{a} and {prefix}{b} look alike in grey ({differing} pixels differ)");
             }
+        }
     }
 }

@@ -4,7 +4,6 @@ using Quillfen.Painter;
 using Quillfen.Stage.Art;
 using Png = Quillfen.Tests.Desktop.Png;
 using Color = Quillfen.Platform.Color;
-using Quillfen.Tests.Desktop;
 
 namespace Quillfen.Tests.Stage.Art;
 

@@ -118,8 +118,11 @@ public class SceneryArtTests(SceneryPictures drawn) : IClassFixture<SceneryPictu
     {
         int m = 0;
         for (int y = y0; y < y0 + h; y++)
+        {
             for (int x = x0; x < x0 + w; x++)
                 m = Math.Max(m, p.Rgba[(y * p.Width + x) * 4 + 3]);
+        }
+
         return m;
     }
 
@@ -127,8 +130,11 @@ public class SceneryArtTests(SceneryPictures drawn) : IClassFixture<SceneryPictu
     {
         int m = 255;
         for (int y = y0; y < y0 + h; y++)
+        {
             for (int x = x0; x < x0 + w; x++)
                 m = Math.Min(m, p.Rgba[(y * p.Width + x) * 4 + 3]);
+        }
+
         return m;
     }
 
@@ -136,8 +142,11 @@ public class SceneryArtTests(SceneryPictures drawn) : IClassFixture<SceneryPictu
     {
         int n = 0;
         for (int y = y0; y < y0 + h; y++)
+        {
             for (int x = x0; x < x0 + w; x++)
                 if (test(p.Rgba[(y * p.Width + x) * 4 + 3])) n++;
+        }
+
         return n;
     }
 }

@@ -1,4 +1,3 @@
-using Quillfen.Platform;
 using Quillfen.Stage.Sound;
 using Quillfen.Synth;
 
@@ -163,8 +162,10 @@ public class SoundBankTests
     {
         var murmurs = Enumerable.Range(0, 5).Select(i => SoundBank.Get($"blabla.{i}").Samples).ToList();
         for (int a = 0; a < murmurs.Count; a++)
+        {
             for (int b = a + 1; b < murmurs.Count; b++)
                 Assert.False(murmurs[a].AsSpan().SequenceEqual(murmurs[b]), $"blabla.{a} and blabla.{b} are the same");
+        }
     }
 
     [Theory]
