@@ -18,13 +18,28 @@ public static class OptionsStage
     /// <summary>Where the panel's body waits out of sight, below the view.</summary>
     public const float HiddenY = -26f;
 
-    public static readonly Color ChosenLabel = Color.FromHex("#fff6df");
-    public static readonly Color OtherLabel = Color.FromHex("#23574a");
+    /// <summary>The label of a chosen option, dark on its lit face; the others are in the menus' ink on teal.</summary>
+    public static readonly Color ChosenLabel = Palette.LabelShadow;
+    public static readonly Color OtherLabel = Palette.LabelInk;
 
-    private const float NameX = -9.7f;
-    private const float ControlX = 0.5f;
-    private const float ChoiceStep = 4.5f;
-    private const float ChoiceW = 4.2f, ChoiceH = 1.45f;
+    private const float BoardW = 32f, BoardH = 19.4f;
+    private const float StripW = 29f;
+    private const float MedalX = -13.4f;
+    private const float NameX = -11.9f;
+    /// <summary>The centre of a row's first control; the options follow a column step apart.</summary>
+    private const float ControlX = -2.0f;
+    private const float ChoiceStep = 6.5f;
+    /// <summary>Wide enough that the longest label ("Normal text") keeps clear of the end caps.</summary>
+    private const float ChoiceW = 6.0f, ChoiceH = 1.45f;
+    private const float ChoiceCaption = 0.66f;
+    private const float LastColumnX = ControlX + 2 * ChoiceStep;
+    /// <summary>The volume meter's ten pips, from beside the slot to the right edge of the last column.</summary>
+    private const float PipW = 0.62f, PipX = ControlX + ChoiceW / 2 + 0.95f;
+    private const float PipStep = (LastColumnX + ChoiceW / 2 - PipW / 2 - PipX) / 9;
+    private const float RowStep = 1.95f, FirstRowY = 5.6f;
+    /// <summary>Room under the screen-mode row for the note about this run's own mode.</summary>
+    private const float NoteGap = 0.6f;
+    private const float ButtonsY = -6.45f;
 
     /// <summary>Builds the panel under the interface root and returns its object, named "Options".</summary>
     public static SceneObject Build(Scene scene, SceneObject uiRoot)
@@ -35,29 +50,31 @@ public static class OptionsStage
         root.AddComponent<MenuPanel>().body = body;
         root.AddComponent<Animator>().graph = MenuStage.PanelGraph(new Vector2(0, HiddenY), InSeconds, OutSeconds);
         Ui.Blocker(scene, body, 0.45f);
-        Ui.Picture(body, "panel.large", 27.5f, 18.6f, 0, slice: 2.4f);
-        var title = Ui.Label(scene, "Title", body, "Options", 0, 7.45f, 1.45f, 2, Palette.LabelInk, outline: false);
+        Ui.Picture(body, "panel.large", BoardW, BoardH, 0, slice: 2.4f);
+        var title = Ui.Label(scene, "Title", body, "Options", 0, 7.85f, 1.5f, 4, Palette.LabelGold);
         title.bold = true;
-        Rule(scene, body, 6.45f);
+        Rule(scene, body, 6.85f);
 
-        var hint = Ui.Label(scene, "Hint", body, "", 0, -3.95f, 0.56f, 4, Palette.LabelInk.WithAlpha(0.8f), outline: false);
-        var music = VolumeRow(scene, body, "Music", "Music", "music", 5.2f, hint);
-        var effects = VolumeRow(scene, body, "Effects", "Sound effects", "speaker", 3.25f, hint);
-        var screen = ScreenRow(scene, body, 1.3f, hint);
-        VoicesRow(scene, body, -0.65f, hint);
-        ComfortRow(scene, body, -2.6f, hint);
-        Rule(scene, body, -4.45f);
+        const float screenY = FirstRowY - 2 * RowStep;
+        const float lowerY = screenY - RowStep - NoteGap;
+        var hint = Ui.Label(scene, "Hint", body, "", 0, lowerY - RowStep - 1.4f, 0.56f, 4, Palette.LabelInk.WithAlpha(0.8f), outline: false);
+        var music = VolumeRow(scene, body, "Music", "Music", "music", FirstRowY, hint);
+        var effects = VolumeRow(scene, body, "Effects", "Sound effects", "speaker", FirstRowY - RowStep, hint);
+        var screen = ScreenRow(scene, body, screenY, hint);
+        VoicesRow(scene, body, lowerY, hint);
+        ComfortRow(scene, body, lowerY - RowStep, hint);
+        Rule(scene, body, lowerY - RowStep - 1.95f);
 
-        var save = Ui.Button<MenuButtonOptionsSave>(scene, "Save", body, 5.0f, -6.2f, ChoiceW, 1.6f, "button.wide", "glyph.check", "Save", 4, 0.85f);
+        var save = Ui.Button<MenuButtonOptionsSave>(scene, "Save", body, ControlX + ChoiceStep, ButtonsY, ChoiceW, 1.6f, "button.wide", "glyph.check", "Save", 4, 0.85f);
         save.resolution = screen;
         save.sound = music;
         save.sfx = effects;
         Hint(save.SceneObject, hint, "Keeps these settings for the next time you play.");
         var notice = save.SceneObject.AddComponent<SavedNotice>();
-        notice.note = Ui.Label(scene, "SavedNote", body, "", 5.0f, -7.6f, 0.58f, 4, Palette.LabelInk, outline: false);
+        notice.note = Ui.Label(scene, "SavedNote", body, "", ControlX + ChoiceStep, ButtonsY - 1.4f, 0.58f, 4, Palette.LabelInk, outline: false);
         notice.ring = Ui.Picture(scene, "Ring", save.SceneObject, "options.choice", 0, 0, ChoiceW + 0.45f, 2.0f, 3);
 
-        var back = Ui.Button<MenuButtonBack>(scene, "Back", body, 9.6f, -6.2f, ChoiceW, 1.6f, "button.wide", "glyph.left", "Back", 4, 0.85f);
+        var back = Ui.Button<MenuButtonBack>(scene, "Back", body, LastColumnX, ButtonsY, ChoiceW, 1.6f, "button.wide", "glyph.left", "Back", 4, 0.85f);
         Hint(back.SceneObject, hint, "Back to the main menu; changes not saved last until you quit.");
         ResetControls(scene, body, hint);
         return root;
@@ -71,20 +88,23 @@ public static class OptionsStage
     }
 
     private static void Rule(Scene scene, SceneObject body, float y) =>
-        Ui.Picture(scene, "Rule", body, "white", 0, y, 23.5f, 0.07f, 1, Palette.LabelInk.WithAlpha(0.18f));
+        Ui.Picture(scene, "Rule", body, "white", 0, y, StripW - 1.1f, 0.07f, 1, Palette.LabelInk.WithAlpha(0.18f));
 
     /// <summary>A row's icon on a small medallion and its name.</summary>
     private static SceneObject Row(Scene scene, SceneObject body, string name, string title, string glyph, float y)
     {
         var row = Ui.Node(scene, name + "Row", body, 0, y);
-        Ui.Picture(scene, "Strip", row, "white", 0, 0, 24.6f, 1.8f, 1, Palette.LabelInk.WithAlpha(0.06f));
-        var medal = Ui.Picture(scene, "Medal", row, "button.round.0", -11.2f, 0, 1.55f, 1.55f, 2);
+        Ui.Picture(scene, "Strip", row, "white", 0, 0, StripW, 1.8f, 1, Palette.LabelInk.WithAlpha(0.06f));
+        var medal = Ui.Picture(scene, "Medal", row, "button.round.0", MedalX, 0, 1.55f, 1.55f, 2);
         Ui.Picture(scene, "Icon", medal.SceneObject, "glyph." + glyph, 0, 0, 0.9f, 0.9f, 3);
         Ui.Label(scene, "Name", row, title, NameX, 0, 0.9f, 3, Palette.LabelInk, TextAlign.Left, outline: false).bold = true;
         return row;
     }
 
-    /// <summary>"&lt; 3 &gt;" in a slot whose left half lowers and right half raises the value, and a meter of ten pips.</summary>
+    /// <summary>
+    /// "&lt; 3 &gt;" in a slot as wide as an option button, whose left half lowers and right half raises the
+    /// value, and a meter of ten pips that runs on to the row's last column.
+    /// </summary>
     private static OptionsVolume VolumeRow(Scene scene, SceneObject body, string name, string title, string glyph, float y, TextLabel hint)
     {
         var row = Row(scene, body, name, title, glyph, y);
@@ -105,7 +125,7 @@ public static class OptionsStage
         for (int i = 0; i < 10; i++)
         {
             float h = 0.55f + 0.07f * i;
-            m.pips.Add(Ui.Picture(scene, "Pip" + (i + 1), meter, "options.pip.empty", 3.55f + i * 0.8f, (h - 1.25f) / 2, 0.5f, h, 3));
+            m.pips.Add(Ui.Picture(scene, "Pip" + (i + 1), meter, "options.pip.empty", PipX + i * PipStep, (h - 1.25f) / 2, PipW, h, 3));
         }
         return volume;
     }
@@ -120,10 +140,10 @@ public static class OptionsStage
         return half.AddComponent<ButtonPressed>();
     }
 
-    /// <summary>A wide choice button with a ring that shows while its label wears the chosen colour.</summary>
+    /// <summary>A wide choice button, lit and ringed while its label wears the chosen colour.</summary>
     private static (ButtonPressed button, TextLabel label) Choice(Scene scene, SceneObject parent, string name, string caption, int index)
     {
-        var button = Ui.Button<ButtonPressed>(scene, name, parent, index * ChoiceStep, 0, ChoiceW, ChoiceH, "button.wide", caption: caption, order: 4, captionSize: 0.72f);
+        var button = Ui.Button<ButtonPressed>(scene, name, parent, index * ChoiceStep, 0, ChoiceW, ChoiceH, "button.wide", caption: caption, order: 4, captionSize: ChoiceCaption);
         var label = button.SceneObject.Find("Caption")!.GetComponent<TextLabel>()!;
         label.bold = true;
         var ring = Ui.Picture(scene, "Ring", button.SceneObject, "options.choice", 0, 0, ChoiceW + 0.45f, ChoiceH + 0.4f, 3);
@@ -131,6 +151,7 @@ public static class OptionsStage
         glow.label = label;
         glow.chosen = ChosenLabel;
         glow.ring = ring;
+        glow.look = button.SceneObject.GetComponent<ButtonLook>();
         return (button, label);
     }
 
@@ -153,6 +174,9 @@ public static class OptionsStage
         r.label4K = labelWindowed;
         r.colorUp = ChosenLabel;
         r.colorDown = OtherLabel;
+        var note = modes.AddComponent<RunModeNote>();
+        note.row = r;
+        note.label = Ui.Label(scene, "RunNote", row, "", ControlX + ChoiceStep, -1.25f, 0.52f, 4, Palette.LabelInk.WithAlpha(0.85f), outline: false);
         return r;
     }
 
@@ -184,7 +208,6 @@ public static class OptionsStage
         var (hints, hintsLabel) = Choice(scene, choices, "Hints", "Hints off", 0);
         var (shake, shakeLabel) = Choice(scene, choices, "Shake", "Shake on", 1);
         var (text, textLabel) = Choice(scene, choices, "TextSize", "Normal text", 2);
-        foreach (var label in new[] { hintsLabel, shakeLabel, textLabel }) label.fontSize = 0.62f;
         Hint(hints.SceneObject, hint, "Lights every place a held tile fits, and a hint button (H) shows a good move.");
         Hint(shake.SceneObject, hint, "Off: the view never shakes and the scenery holds still.");
         Hint(text.SceneObject, hint, "Larger letters in the dialogs, tips and notices.");
@@ -202,11 +225,11 @@ public static class OptionsStage
     /// <summary>The reset button, and the confirm button it brings up for a few seconds with a warning and a running-down bar.</summary>
     private static void ResetControls(Scene scene, SceneObject body, TextLabel hint)
     {
-        var reset = Ui.Button<MenuButtonDeleteProgress>(scene, "ResetProgress", body, -8.0f, -6.2f, 7.2f, 1.6f, "button.wide.red", "glyph.trash", "Reset progress", 4, 0.66f);
+        var reset = Ui.Button<MenuButtonDeleteProgress>(scene, "ResetProgress", body, -10.3f, ButtonsY, 7.6f, 1.6f, "button.wide.red", "glyph.trash", "Reset progress", 4, 0.66f);
         reset.SceneObject.Find("Caption")!.GetComponent<TextLabel>()!.color = Palette.LabelCream;
         Hint(reset.SceneObject, hint, "Starts the story again from the first level; asks once more first.");
 
-        var confirm = Ui.Button<MenuButtonDeleteProgressConfirm>(scene, "ConfirmReset", body, -0.85f, -6.2f, 6.0f, 1.6f, "button.wide.red", "glyph.warning", "Yes, delete", 4, 0.66f);
+        var confirm = Ui.Button<MenuButtonDeleteProgressConfirm>(scene, "ConfirmReset", body, -2.5f, ButtonsY, 6.2f, 1.6f, "button.wide.red", "glyph.warning", "Yes, delete", 4, 0.66f);
         var caption = confirm.SceneObject.Find("Caption")!.GetComponent<TextLabel>()!;
         caption.color = Palette.LabelCream;
         caption.bold = true;

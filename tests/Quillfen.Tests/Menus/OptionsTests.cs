@@ -56,6 +56,8 @@ public sealed class OptionsTests : IDisposable
         for (int i = 0; i < times; i++) game.Click(At(game, path));
     }
 
+    private static string RunNote(HeadlessGame game) => Panel(game).FindPath("Body/ScreenRow/RunNote")!.GetComponent<TextLabel>()!.text;
+
     private static float MusicVolume(HeadlessGame game) => game.Voices.Single(v => v.clip == "song.menu").volume;
 
     [Theory]
@@ -218,11 +220,12 @@ public sealed class OptionsTests : IDisposable
     }
 
     [Theory]
-    [InlineData(new[] { "--windowed", "--width", "1000" }, 0, 1000, 562, false)]
-    [InlineData(new[] { "--width", "1200" }, 1, 1200, 675, false)]
-    [InlineData(new[] { "--windowed" }, 1, 1280, 720, false)]
-    [InlineData(new[] { "--fullscreen" }, 2, 2560, 1440, true)]
-    public void A_screen_mode_from_the_command_line_is_for_that_run_only(string[] args, int saved, int w, int h, bool fullScreen)
+    [InlineData(new[] { "--windowed", "--width", "1000" }, 0, 1000, 562, false, "This run: a window from the command line; Save keeps Native")]
+    [InlineData(new[] { "--width", "1200" }, 1, 1200, 675, false, "This run: a window from the command line; Save keeps HD")]
+    [InlineData(new[] { "--windowed" }, 1, 1280, 720, false, "This run: a window from the command line; Save keeps HD")]
+    [InlineData(new[] { "--windowed", "--width", "1000" }, 2, 1000, 562, false, "This run: a window from the command line")]
+    [InlineData(new[] { "--fullscreen" }, 2, 2560, 1440, true, "This run: full screen from the command line; Save keeps Windowed")]
+    public void A_screen_mode_from_the_command_line_is_for_that_run_only(string[] args, int saved, int w, int h, bool fullScreen, string note)
     {
         var store = Store();
         store.SaveInt(Prefix + "resolution", saved);
@@ -236,6 +239,7 @@ public sealed class OptionsTests : IDisposable
             if (!fullScreen) game.Host.ResizeWindow(w + 100, h);   // the player drags the window's border
             OpenOptions(game);                                      // the screen check has run meanwhile
             if (!fullScreen) Assert.Equal((w + 100, (w + 100) * 9 / 16), (game.Host.ScreenWidth, game.Host.ScreenHeight));
+            Assert.Equal(note, RunNote(game));
             Press(game, "MusicRow/Value/Right");
             Press(game, "Save");
             game.Find<Collectables>()!.Save();    // as the end of a level saves
@@ -254,6 +258,8 @@ public sealed class OptionsTests : IDisposable
             OpenOptions(game);
             Press(game, "ScreenRow/Modes/HD");
             Assert.Equal((1920, 1080, true), game.Host.ResolutionRequests[^1]);
+            game.Step();
+            Assert.Equal("", RunNote(game));
             Press(game, "Save");
         }
         Assert.Equal(1, Store().LoadInt(Prefix + "resolution", -1));

@@ -112,6 +112,8 @@ public static class ArtBook
             Add($"button.round.{state}", () => ButtonArt.Round(state), 1.6f, 1.6f, 3);
             Add($"button.wide.{state}", () => ButtonArt.Wide(state), 5f, 1.625f, 6);
             Add($"button.wide.red.{state}", () => ButtonArt.Wide(state, Palette.D), 5f, 1.625f, 6);
+            // the lit face of the chosen option of a row
+            Add($"button.wide.lit.{state}", () => ButtonArt.Wide(state, Palette.GoldLight), 5f, 1.625f, 6);
         }
         foreach (var g in GlyphArt.Names) Add("glyph." + g, () => GlyphArt.Glyph(g), 1f, 1f);
 
