@@ -3,7 +3,7 @@ namespace Quillfen.Board;
 /// <summary>The panels the rules bring up: the level-finished panel and a special's tip; the dialog manager shows them.</summary>
 public interface IGameDialogs
 {
-    private static IGameDialogs? instance;
+    [ThreadStatic] private static IGameDialogs? instance;
 
     /// <summary>The scene's dialog manager while it is alive, or null.</summary>
     static IGameDialogs? Instance => Scene.Singleton(ref instance);

@@ -6,7 +6,7 @@ namespace Quillfen.Board;
 /// </summary>
 public interface IGameParticles
 {
-    private static IGameParticles? instance;
+    [ThreadStatic] private static IGameParticles? instance;
 
     /// <summary>The scene's particle factory while it is alive, or null.</summary>
     static IGameParticles? Instance => Scene.Singleton(ref instance);

@@ -3,7 +3,7 @@ namespace Quillfen.Levels;
 /// <summary>The scene chain as the levels move it: the scene manager follows a level that is built or chosen.</summary>
 public interface ISceneFlow
 {
-    private static ISceneFlow? instance;
+    [ThreadStatic] private static ISceneFlow? instance;
 
     /// <summary>The scene's scene manager while it is alive, or null.</summary>
     static ISceneFlow? Instance => Scene.Singleton(ref instance);

@@ -6,7 +6,7 @@ namespace Quillfen.State;
 /// </summary>
 public interface IGameSounds
 {
-    private static IGameSounds? instance;
+    [ThreadStatic] private static IGameSounds? instance;
 
     /// <summary>The scene's audio factory while it is alive, or null.</summary>
     static IGameSounds? Instance => Scene.Singleton(ref instance);

@@ -3,7 +3,7 @@ namespace Quillfen.State;
 /// <summary>The landscapes behind the board, as the game state and the level builder see them.</summary>
 public interface ILandscapes
 {
-    private static ILandscapes? instance;
+    [ThreadStatic] private static ILandscapes? instance;
 
     /// <summary>The scene's background handler while it is alive, or null.</summary>
     static ILandscapes? Instance => Scene.Singleton(ref instance);

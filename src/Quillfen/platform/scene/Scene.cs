@@ -358,9 +358,11 @@ public sealed class Scene : IDisposable
     public static T? Singleton<T>(ref T? cache) where T : class
     {
         var scene = current;
-        if (cache is Component c && !c.destroyed && ReferenceEquals(c.Scene, scene)) return cache;
-        cache = scene?.FindFirst<T>();
-        return cache;
+        var cached = cache;
+        if (cached is Component c && !c.destroyed && ReferenceEquals(c.Scene, scene)) return cached;
+        var found = scene?.FindFirst<T>();
+        cache = found;
+        return found;
     }
 
     // ---- point query -------------------------------------------------------------------------
