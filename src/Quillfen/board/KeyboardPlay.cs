@@ -40,6 +40,8 @@ public sealed class KeyboardPlay : Component
     private bool pressing;
     private int buttonStage;
     private SceneObject? pressedButton;
+    // the tray's tiles as this frame sees them, kept from frame to frame so a frame allocates nothing
+    private readonly List<Piece> trayPieces = new();
 
     private static Collectables State => Collectables.Instance;
 
@@ -81,7 +83,7 @@ public sealed class KeyboardPlay : Component
         if (Input.GetNavDown(Nav.Undo) && Press(undo)) return;
         if (Input.GetNavDown(Nav.Restart) && Press(restart)) return;
 
-        var pieces = TrayPieces(tray);
+        var pieces = TrayPieces(tray, trayPieces);
         if (pieces.Count == 0)
         {
             ShowRing(null);
@@ -117,12 +119,15 @@ public sealed class KeyboardPlay : Component
     }
 
     /// <summary>The tray's tiles in id order, as it lays them out.</summary>
-    public static List<Piece> TrayPieces(Toolbox tray)
+    public static List<Piece> TrayPieces(Toolbox tray) => TrayPieces(tray, new List<Piece>());
+
+    /// <summary>The tray's tiles in id order, written into <paramref name="into"/> (cleared first).</summary>
+    public static List<Piece> TrayPieces(Toolbox tray, List<Piece> into)
     {
-        var result = new List<Piece>();
+        into.Clear();
         foreach (var id in tray.list)
-            if (tray.map.TryGetValue(id, out var p) && p != null && p.SceneObject.Parent == tray.SceneObject) result.Add(p);
-        return result;
+            if (tray.map.TryGetValue(id, out var p) && p != null && p.SceneObject.Parent == tray.SceneObject) into.Add(p);
+        return into;
     }
 
     private static void Turn(Piece piece)

@@ -123,6 +123,9 @@ public static class MenuStage
     public static readonly Vector2 MinstrelAt = new(6.9f, 2.75f);
     public const float StrumSeconds = 2f;
 
+    // the notes' names, made once: the strum looks them up every frame
+    private static readonly string[] NoteNames = { "Note0", "Note1", "Note2" };
+
     /// <summary>
     /// Tobin on a stump playing the lute: the body sways to the beat, the arm strums about the shoulder and
     /// notes drift up from the lute and fade, over and over ("guitar").
@@ -143,7 +146,7 @@ public static class MenuStage
             }
             for (int i = 0; i < 3; i++)
             {
-                var note = o.Find("Note" + i);
+                var note = o.Find(NoteNames[i]);
                 if (note == null) continue;
                 float k = (t / StrumSeconds + i / 3f) % 1f;
                 note.LocalPosition = new Vector3(0.3f + 0.9f * k + 0.25f * MathF.Sin(k * MathF.Tau * 1.5f + i), 0.1f + 2.2f * k, 0);
@@ -166,7 +169,7 @@ public static class MenuStage
         Ui.Picture(arm, "minstrel.arm", 3);
         for (int i = 0; i < 3; i++)
         {
-            var note = Ui.Node(scene, "Note" + i, minstrel);
+            var note = Ui.Node(scene, NoteNames[i], minstrel);
             Ui.Picture(note, i == 1 ? "minstrel.notes" : "minstrel.note", 4, tint: Color.White.WithAlpha(0f));
         }
     }
