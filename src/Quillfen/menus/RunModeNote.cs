@@ -12,11 +12,18 @@ public sealed class RunModeNote : Component
     public TextLabel? label;
     public ResolutionOptions? row;
 
+    // the modes the shown line was made for: the line is made again only when one of them changes
+    private int shownRun = int.MinValue, shownSaved = int.MinValue;
+
     public override void Update()
     {
         if (label == null) return;
         var state = Collectables.Instance;
-        label.text = Text(state.runResolution, row != null ? row.value : state.resolution);
+        int run = state.runResolution, saved = row != null ? row.value : state.resolution;
+        if (run == shownRun && saved == shownSaved) return;
+        shownRun = run;
+        shownSaved = saved;
+        label.text = Text(run, saved);
     }
 
     /// <summary>The line for this run's mode and the mode Save keeps; empty when the run has no mode of its own.</summary>
