@@ -52,7 +52,7 @@ public static class LevelSolver
             if (Finished(game) is { } early) return early;
             if (move.IsWait) game.Advance(WaitSeconds);
             // a chase's missed move is part of the solution as it was played: it misses again the same way
-            else if (!Play(game, move) && Collectables.Instance.gameType != Collectables.GameType.ChaseTheRabbit) return "move refused";
+            else if (!Play(game, move) && Scene.Require(Collectables.Instance).gameType != Collectables.GameType.ChaseTheRabbit) return "move refused";
         }
         return Settle(game);
     }
@@ -76,7 +76,7 @@ public static class LevelSolver
             if (next is null || target is null)
             {
                 // In a chase the board brings new cells into view; elsewhere nothing will change.
-                if (Collectables.Instance.gameType != Collectables.GameType.ChaseTheRabbit || waits++ > 400) return Settle(game);
+                if (Scene.Require(Collectables.Instance).gameType != Collectables.GameType.ChaseTheRabbit || waits++ > 400) return Settle(game);
                 game.Advance(WaitSeconds);
                 moves.Add(SolverMove.Wait);
                 continue;
@@ -85,7 +85,7 @@ public static class LevelSolver
             bool laid = Play(game, move);
             moves.Add(move);
             // A chase board slides on while a tile is turned: its place may have gone by; look again.
-            if (!laid && (Collectables.Instance.gameType != Collectables.GameType.ChaseTheRabbit || ++misses > 20))
+            if (!laid && (Scene.Require(Collectables.Instance).gameType != Collectables.GameType.ChaseTheRabbit || ++misses > 20))
                 return "refused: tile " + move.PieceId;
         }
         return Settle(game);

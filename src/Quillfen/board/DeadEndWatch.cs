@@ -74,7 +74,7 @@ public sealed class DeadEndWatch : Component
         var logic = gameLogic;
         if (logic == null || !logic.isGameStarted || logic.isLevelLoading || toolbox == null) return false;
         var state = Collectables.Instance;
-        if (state.isPaused) return false;
+        if (state == null || state.isPaused) return false;
         return state.gameType is Collectables.GameType.MindBlocker or Collectables.GameType.CoinRush
             or Collectables.GameType.Reductor or Collectables.GameType.FreeRun;
     }
@@ -83,8 +83,9 @@ public sealed class DeadEndWatch : Component
     private (int, int, int, int, bool) Look()
     {
         var logic = gameLogic!;
-        return (logic.countPiecesOnBoard, logic.countUsedPiecesTotal, Collectables.Instance.piecesLeft,
-            toolbox!.SceneObject.Children.Count, Collectables.Instance.isShapeOnStory);
+        var state = Scene.Require(Collectables.Instance);
+        return (logic.countPiecesOnBoard, logic.countUsedPiecesTotal, state.piecesLeft,
+            toolbox!.SceneObject.Children.Count, state.isShapeOnStory);
     }
 
     /// <summary>
@@ -96,9 +97,9 @@ public sealed class DeadEndWatch : Component
         fittingCentres = 0;
         var logic = gameLogic!;
         FindTrayPieces();
-        if (tray.Count == 0) return Collectables.Instance.gameType != Collectables.GameType.FreeRun;
+        var state = Scene.Require(Collectables.Instance);
+        if (tray.Count == 0) return state.gameType != Collectables.GameType.FreeRun;
         if (logic.countPiecesOnBoard == 0) return false;
-        var state = Collectables.Instance;
         Func<int, int, string?>? cellType = state.isShapeOnStory ? (x, y) => DropAim.CellType(Scene, logic, x, y) : null;
         foreach (var centre in tray.Select(p => p.type).Distinct())
             if (PlacementRule.LegalDrops(logic, centre, cellType).Count > 0) fittingCentres++;

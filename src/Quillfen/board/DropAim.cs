@@ -25,7 +25,7 @@ public static class DropAim
     /// </summary>
     public static List<Target> Targets(Scene scene, GameLogic logic)
     {
-        var state = Collectables.Instance;
+        var state = Scene.Require(Collectables.Instance);
         var result = new List<Target>();
         if (logic.countPiecesOnBoard == 0)
         {
@@ -135,7 +135,7 @@ public static class DropAim
             overStory |= h.Name == "StoryBox";
             overShape |= h.Name == "ShapeBox";
         }
-        if (!overStory || (Collectables.Instance.isShapeOnStory && !overShape)) return false;
+        if (!overStory || (Scene.Require(Collectables.Instance).isShapeOnStory && !overShape)) return false;
         foreach (var hit in hits)
         {
             if (held != null && hit.Object.IsDescendantOf(held.SceneObject)) continue;

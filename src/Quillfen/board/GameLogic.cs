@@ -36,7 +36,7 @@ public sealed partial class GameLogic : Component, IRecodableGrid
     public bool exit;
     public bool success;
 
-    public static GameLogic Instance => Scene.Singleton(ref instance)!;
+    public static GameLogic? Instance => Scene.Singleton(ref instance);
 
     public override void Awake()
     {
@@ -133,7 +133,7 @@ public sealed partial class GameLogic : Component, IRecodableGrid
         if (specialHandler != null) specialHandler.Handle(piece);
         countPiecesOnBoard++;
         countUsedPiecesTotal++;
-        if (inittialize && Collectables.Instance.isShapeOnStory) story.ResetStoryPositionAfterRootAdd();
+        if (inittialize && Scene.Require(Collectables.Instance).isShapeOnStory) story.ResetStoryPositionAfterRootAdd();
         if (score != null) score.AddPoints(100, 1, piece.SceneObject);
         if (toolbox != null) toolbox.isToolboxModified = true;
         return true;
@@ -215,7 +215,7 @@ public sealed partial class GameLogic : Component, IRecodableGrid
     /// <summary>Notes a special piece entering a placement; the result is never used.</summary>
     public bool PreSpecialHandler(Piece piece)
     {
-        if (piece.special != Piece.Special.None && Collectables.Instance.isSpecialAllowed)
+        if (piece.special != Piece.Special.None && Scene.Require(Collectables.Instance).isSpecialAllowed)
             Log.Write("Pre Handle special: " + piece.id);
         return false;
     }
@@ -223,7 +223,7 @@ public sealed partial class GameLogic : Component, IRecodableGrid
     /// <summary>In a chase level: a newly laid column moves the loss line; the last column wins.</summary>
     public void CheckChaseTheRabbitCondition(int positionX)
     {
-        if (Collectables.Instance.gameType != Collectables.GameType.ChaseTheRabbit) return;
+        if (Scene.Require(Collectables.Instance).gameType != Collectables.GameType.ChaseTheRabbit) return;
         var moving = TakeMovingShape();
         if (moving == null) return;
         float progress = space * positionX;

@@ -11,7 +11,7 @@ public sealed partial class GameLogic
     /// </summary>
     public bool DestroyFilledLines(Piece piece)
     {
-        var state = Collectables.Instance;
+        var state = Scene.Require(Collectables.Instance);
         if (!state.isDeleteLinesEnabled) return false;
         Log.Write("DestroyFilledLines");
         var listToDestroy = new List<Piece?>();

@@ -8,7 +8,7 @@ public sealed partial class GameLogic
     /// <summary>Applies the rule of the level's game type; a finished level is saved 0.5 s later.</summary>
     public void CheckEndGameCondition()
     {
-        var state = Collectables.Instance;
+        var state = Scene.Require(Collectables.Instance);
         if (state.gameType == Collectables.GameType.None) return;
         exit = false;
         success = false;
@@ -54,7 +54,7 @@ public sealed partial class GameLogic
     public IEnumerator DelayExitGame(string message, bool success)
     {
         yield return Wait.Seconds(0.5f);
-        var state = Collectables.Instance;
+        var state = Scene.Require(Collectables.Instance);
         state.SetTopScore(state.currentLevel, score != null ? score.score : 0);
         if (score != null) score.UpdateTopScore();
         state.SavePickups();
@@ -97,7 +97,7 @@ public sealed partial class GameLogic
     {
         if (isLevelLoading) return;
         isLevelLoading = true;
-        Collectables.Instance.currentLevel = id;
+        Scene.Require(Collectables.Instance).currentLevel = id;
         RestartGame();
     }
 
@@ -105,7 +105,7 @@ public sealed partial class GameLogic
     public IEnumerator DelayAfterDestroy()
     {
         yield return Wait.Seconds(0.2f);
-        if (levelCreator != null) levelCreator.CreateLevel(Collectables.Instance.currentLevel);
+        if (levelCreator != null) levelCreator.CreateLevel(Scene.Require(Collectables.Instance).currentLevel);
         if (score != null) score.ResetScore();
         if (artifacts != null) artifacts.Reset();
         if (puzles != null) puzles.Reset();

@@ -43,7 +43,7 @@ public sealed class KeyboardPlay : Component
     // the tray's tiles as this frame sees them, kept from frame to frame so a frame allocates nothing
     private readonly List<Piece> trayPieces = new();
 
-    private static Collectables State => Collectables.Instance;
+    private static Collectables State => Scene.Require(Collectables.Instance);
 
     public override void Update()
     {

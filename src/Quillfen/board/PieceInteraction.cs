@@ -13,7 +13,7 @@ public sealed partial class Piece
         new(0, 0), new(-0.35f, 0.35f), new(0.35f, 0.35f), new(-0.35f, -0.35f), new(0.35f, -0.35f),
     };
 
-    private static Collectables State => Collectables.Instance;
+    private static Collectables State => Scene.Require(Collectables.Instance);
 
     private Vector2 PointerWorld => Input.PointerWorld;
 

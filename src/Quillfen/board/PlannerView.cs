@@ -27,7 +27,7 @@ public sealed class PlannerView
     /// <summary>What the level in play asks for, as the planner's goal, with the number of tiles to lay or the column to reach.</summary>
     public static (PlacementPlanner.Goal goal, int needed, int column) GoalOf(GameLogic logic)
     {
-        var state = Collectables.Instance;
+        var state = Scene.Require(Collectables.Instance);
         int column = logic.story != null ? (int)logic.story.lastColumn - 1 : 0;
         return state.gameType switch
         {
@@ -46,7 +46,7 @@ public sealed class PlannerView
             if (!tiles.TryAdd(p.id, p)) continue;
             trayTiles.Add(new BoardModel.Tile(p.id, p.type, p.GetSides(), p.special));
         }
-        var state = Collectables.Instance;
+        var state = Scene.Require(Collectables.Instance);
         var shape = state.isShapeOnStory ? new Dictionary<(int x, int y), string>() : null;
         var view = new PlannerView(new BoardModel(shape, trayTiles, state.previewLimit, state.isSpecialAllowed), tiles);
 

@@ -16,9 +16,12 @@ public sealed class Restart : Component
     /// <summary>What a press does: the level is built again, once however often it is pressed meanwhile.</summary>
     public bool RestartLevel()
     {
-        if (Collectables.Instance.isPaused || isRestarting) return false;
+        var state = Collectables.Instance;
+        if (state == null || state.isPaused || isRestarting) return false;
+        var logic = gameLogic != null ? gameLogic : GameLogic.Instance;
+        if (logic == null) return false;
         isRestarting = true;
-        (gameLogic != null ? gameLogic : GameLogic.Instance).RestartGame();
+        logic.RestartGame();
         IGameSounds.Instance?.PlaySfxRestartClip();
         return true;
     }

@@ -11,13 +11,13 @@ public sealed class SpecialHandler : Component
 {
     public GameLogic? gameLogic;
 
-    private GameLogic Board => gameLogic != null ? gameLogic : GameLogic.Instance;
+    private GameLogic Board => gameLogic != null ? gameLogic : Scene.Require(GameLogic.Instance);
 
     public void Handle(Piece piece)
     {
         var factory = Board.pieceFactory;
         bool special = factory != null ? factory.isSpecial(piece) : piece.special != Piece.Special.None;
-        if (!special || !Collectables.Instance.isSpecialAllowed) return;
+        if (!special || !Scene.Require(Collectables.Instance).isSpecialAllowed) return;
         Log.Write("Handle special: " + piece.special);
         switch (piece.special)
         {

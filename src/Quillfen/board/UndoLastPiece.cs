@@ -62,7 +62,8 @@ public sealed class UndoLastPiece : Component
 
     public override void OnPointerOver()
     {
-        if (Collectables.Instance.isPaused || !active || !Input.GetButtonDown(0)) return;
+        var state = Collectables.Instance;
+        if (state == null || state.isPaused || !active || !Input.GetButtonDown(0)) return;
         var piece = lastPiece;
         if (piece == null)
         {
@@ -75,7 +76,7 @@ public sealed class UndoLastPiece : Component
         piece.up_type = up;
         piece.down_type = down;
         piece.DetachFromStory();
-        (gameLogic != null ? gameLogic : GameLogic.Instance).UndoLast(piece);
+        (gameLogic != null ? gameLogic : Scene.Require(GameLogic.Instance)).UndoLast(piece);
         IGameSounds.Instance?.PlaySfxRestartClip();
         Saturate();
     }

@@ -33,7 +33,9 @@ public sealed class LevelContainer : Component
 
     public override void Update()
     {
-        int m = Collectables.Instance.maxLevelReached;
+        var state = Collectables.Instance;
+        if (state == null) return;
+        int m = state.maxLevelReached;
         if (m == currentLevel) return;
         currentLevel = m;
         for (int i = 0; i < list.Count; i++) list[i].SceneObject.SetActive(i < m);

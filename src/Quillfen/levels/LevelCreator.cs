@@ -54,7 +54,7 @@ public sealed class LevelCreator : Component, ILevelFigures
     /// <summary>Starts a level: fresh per-level state, the label with the hint of the game type, the build.</summary>
     public void CreateLevel(int id)
     {
-        var state = Collectables.Instance;
+        var state = Scene.Require(Collectables.Instance);
         state.Reset();
         state.currentLevel = id;
         if (levelPreview != null) levelPreview.text = "Level: " + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -111,7 +111,7 @@ public sealed class LevelCreator : Component, ILevelFigures
 
     private void Build(LevelEntry entry)
     {
-        var state = Collectables.Instance;
+        var state = Scene.Require(Collectables.Instance);
         state.SetGameType(entry.Type);
         if (entry.TargetScore is { } target) state.targetScore = target;
 

@@ -30,6 +30,7 @@ public sealed class LevelSelect : Component
     public void UpdateValues()
     {
         var state = Collectables.Instance;
+        if (state == null) return;
         if (levelId == state.allLevelsCount && starFrame != null) starFrame.SceneObject.SetActive(state.AllSecretFoundCheck());
         int n = state.levelTrophiesCount.TryGetValue(levelId, out var count) ? count : 0;
         var slots = new[] { heart1, heart2, heart3, heart4 };

@@ -13,7 +13,8 @@ public sealed class Levels : Component
     {
         show = !show;
         if (bgAnimator != null) bgAnimator.SetBool("show", show);
-        Collectables.Instance.isPaused = show;
+        var state = Collectables.Instance;
+        if (state != null) state.isPaused = show;
     }
 
     public override void OnPointerOver()

@@ -15,7 +15,7 @@ public sealed class ComfortOptions : Component
     public Color colorUp = Color.White;
     public Color colorDown = Color.FromHex("#8a8a8a");
 
-    private static Collectables State => Collectables.Instance;
+    private static Collectables State => Scene.Require(Collectables.Instance);
 
     public override void Start()
     {

@@ -18,7 +18,7 @@ public sealed class DialogsOptions : Component
     {
         if (on != null) on.Pressed = On;
         if (off != null) off.Pressed = Off;
-        if (Collectables.Instance.dialogs) On();
+        if (Scene.Require(Collectables.Instance).dialogs) On();
         else Off();
     }
 
@@ -26,14 +26,14 @@ public sealed class DialogsOptions : Component
     {
         if (labelOn != null) labelOn.color = CopyColor(colorUp);
         if (labelOff != null) labelOff.color = CopyColor(colorDown);
-        Collectables.Instance.dialogs = true;
+        Scene.Require(Collectables.Instance).dialogs = true;
     }
 
     public void Off()
     {
         if (labelOff != null) labelOff.color = CopyColor(colorUp);
         if (labelOn != null) labelOn.color = CopyColor(colorDown);
-        Collectables.Instance.dialogs = false;
+        Scene.Require(Collectables.Instance).dialogs = false;
     }
 
     public static Color CopyColor(Color color) => color.WithAlpha(1f);

@@ -23,7 +23,9 @@ public sealed class MainMenuNewGame : Component
 
     public override void Update()
     {
-        int reached = Collectables.Instance.maxLevelReached;
+        var state = Collectables.Instance;
+        if (state == null) return;
+        int reached = state.maxLevelReached;
         if (reached == currentLevel) return;
         currentLevel = reached;
         if (mainMenuNewGameLabel != null) mainMenuNewGameLabel.text = reached == 1 ? "New Game" : "Continue";
@@ -37,11 +39,11 @@ public sealed class MainMenuNewGame : Component
     public void Press()
     {
         EnterGame();
-        var state = Collectables.Instance;
+        var state = Scene.Require(Collectables.Instance);
         int level = state.maxLevelReached;
         // The last level stays closed until every secret is found: the player resumes at the one before it.
         if (level == state.allLevelsCount && !state.AllSecretFoundCheck()) level--;
-        var scenes = ScenesManager.Instance;
+        var scenes = Scene.Require(ScenesManager.Instance);
         scenes.LoadScene(scenes.sceneEntryPoints[Math.Clamp(level - 1, 0, scenes.sceneEntryPoints.Count - 1)]);
     }
 

@@ -10,6 +10,6 @@ public sealed class MainMenuResetProgress : Component
 {
     public override void OnPointerOver()
     {
-        if (Input.GetButtonDown(0)) Collectables.Instance.DeleteSaves();
+        if (Input.GetButtonDown(0)) Scene.Require(Collectables.Instance).DeleteSaves();
     }
 }

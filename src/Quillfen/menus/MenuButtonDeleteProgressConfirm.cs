@@ -15,7 +15,7 @@ public sealed class MenuButtonDeleteProgressConfirm : Component
     public override void OnPointerOver()
     {
         if (!Input.GetButtonDown(0)) return;
-        var state = Collectables.Instance;
+        var state = Scene.Require(Collectables.Instance);
         // Deleting reloads the settings from the save files. The volume and screen rows put a choice not saved
         // yet back in the next frame; the voices and comfort rows wrote theirs once, so those are kept here:
         // the settings stay as the panel shows them.

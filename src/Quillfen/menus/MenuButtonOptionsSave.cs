@@ -15,7 +15,7 @@ public sealed class MenuButtonOptionsSave : Component
 
     public override void Start()
     {
-        var state = Collectables.Instance;
+        var state = Scene.Require(Collectables.Instance);
         if (sound != null)
         {
             sound.value = state.sound;
@@ -31,6 +31,7 @@ public sealed class MenuButtonOptionsSave : Component
     public override void Update()
     {
         var state = Collectables.Instance;
+        if (state == null) return;
         if (resolution != null && state.resolution != resolution.value) state.resolution = resolution.value;
         if (sound != null && state.sound != sound.value)
         {
@@ -51,7 +52,7 @@ public sealed class MenuButtonOptionsSave : Component
 
     public void SaveSettings()
     {
-        var state = Collectables.Instance;
+        var state = Scene.Require(Collectables.Instance);
         if (resolution != null) state.resolution = resolution.value;
         if (sound != null) state.sound = sound.value;
         if (sfx != null) state.sfx = sfx.value;

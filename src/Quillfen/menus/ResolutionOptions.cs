@@ -39,7 +39,7 @@ public sealed class ResolutionOptions : Component
         if (hd != null) hd.Pressed = PickHD;
         if (windowed != null) windowed.Pressed = PickWindowed;
 
-        var state = Collectables.Instance;
+        var state = Scene.Require(Collectables.Instance);
         if (state.runResolution is >= NativeMode and <= WindowedMode) ApplyRunMode(state);
         else SetResolution(state.resolution);
 
@@ -77,7 +77,7 @@ public sealed class ResolutionOptions : Component
     {
         Highlight(label4K);
         value = WindowedMode;
-        var state = Collectables.Instance;
+        var state = Scene.Require(Collectables.Instance);
         ApplyWindowed(state.windowedWidth, state.windowedHeight);
     }
 
@@ -90,7 +90,7 @@ public sealed class ResolutionOptions : Component
 
     private static void Pick(Action mode)
     {
-        Collectables.Instance.runResolution = -1;
+        Scene.Require(Collectables.Instance).runResolution = -1;
         mode();
     }
 

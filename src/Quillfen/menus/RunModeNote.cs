@@ -17,8 +17,8 @@ public sealed class RunModeNote : Component
 
     public override void Update()
     {
-        if (label == null) return;
         var state = Collectables.Instance;
+        if (label == null || state == null) return;
         int run = state.runResolution, saved = row != null ? row.value : state.resolution;
         if (run == shownRun && saved == shownSaved) return;
         shownRun = run;

@@ -23,7 +23,9 @@ public sealed class SavedNotice : Component
 
     public override void Update()
     {
-        bool unsaved = Collectables.Instance.SettingsUnsaved;
+        var state = Collectables.Instance;
+        if (state == null) return;
+        bool unsaved = state.SettingsUnsaved;
         if (ring != null)
         {
             ring.enabled = unsaved;

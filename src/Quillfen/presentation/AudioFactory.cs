@@ -52,7 +52,9 @@ public sealed class AudioFactory : Component, IGameSounds
         var music = musicAudioSource;
         if (music == null) return;
         music.loop = loop;
-        float target = maxVolume * Collectables.Instance.sound / 10f;
+        var state = Collectables.Instance;
+        if (state == null) return;
+        float target = maxVolume * state.sound / 10f;
         float dt = Time.DeltaTime;
         if (autoPlay)
         {
@@ -92,14 +94,14 @@ public sealed class AudioFactory : Component, IGameSounds
 
     public void UpdateMusicVolume()
     {
-        var c = Collectables.Instance;
+        var c = Scene.Require(Collectables.Instance);
         Log.Write("UpdateMusicVolume: " + c.sound);
         if (musicAudioSource != null) musicAudioSource.Volume = maxVolume * c.sound / 10f;
     }
 
     public void UpdateSfxVolume()
     {
-        var c = Collectables.Instance;
+        var c = Scene.Require(Collectables.Instance);
         Log.Write("UpdateSfxVolume: " + c.sfx);
         if (sfxAudioSource == null) return;
         sfxAudioSource.Volume = maxVolume * c.sfx / 10f;
@@ -136,7 +138,8 @@ public sealed class AudioFactory : Component, IGameSounds
 
     public void PlaySfxBlabla()
     {
-        if (!Collectables.Instance.dialogs || blablaClips.Count == 0) return;
+        var state = Collectables.Instance;
+        if (state == null || !state.dialogs || blablaClips.Count == 0) return;
         Sfx(blablaClips[Random.Range(0, blablaClips.Count)]);
     }
 

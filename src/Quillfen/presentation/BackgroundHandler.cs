@@ -16,14 +16,14 @@ public sealed class BackgroundHandler : Component, ILandscapes
     public override void Awake()
     {
         foreach (var l in landscapes) l.SetActive(false);
-        index = Wrap(Collectables.Instance.currentLandscape);
+        index = Wrap(Scene.Require(Collectables.Instance).currentLandscape);
         Show(index, true);
     }
 
     public override void Update()
     {
         var state = Collectables.Instance;
-        if (index == state.currentLandscape) return;
+        if (state == null || index == state.currentLandscape) return;
         Show(index, false);
         index = Wrap(state.currentLandscape);
         // A stored landscape that no longer exists (a foreign or old save) falls back into range.
@@ -37,7 +37,7 @@ public sealed class BackgroundHandler : Component, ILandscapes
         index++;
         if (index >= landscapes.Count) index = 0;
         Show(index, true);
-        var state = Collectables.Instance;
+        var state = Scene.Require(Collectables.Instance);
         state.currentLandscape = index;
         state.SaveLandscape();
     }

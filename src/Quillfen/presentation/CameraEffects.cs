@@ -22,13 +22,15 @@ public sealed class CameraEffects : Component, ICameraShake
 
     public override void Start()
     {
-        Collectables.Instance.cameraEffects = this;
+        var state = Collectables.Instance;
+        if (state != null) state.cameraEffects = this;
     }
 
     public void Shake(float shake, float length)
     {
         // a player who asked for a still screen gets none
-        if (Collectables.Exists && !Collectables.Instance.screenShake) return;
+        var state = Collectables.Instance;
+        if (state != null && !state.screenShake) return;
         shakeLength = length;
         if (multiChannelPerlin != null) multiChannelPerlin.frequencyGain = shake;
     }

@@ -75,7 +75,9 @@ public sealed class DropHighlight : Component
     /// <summary>The tile the pointer carries lights its cell; when it is let go where it was refused, the cell flashes.</summary>
     private void FollowPointer()
     {
-        var piece = Collectables.Instance.isPaused ? null : CarriedPiece();
+        var state = Collectables.Instance;
+        if (state == null) return;
+        var piece = state.isPaused ? null : CarriedPiece();
         if (piece != null)
         {
             carried = piece;

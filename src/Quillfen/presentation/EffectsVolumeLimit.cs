@@ -11,8 +11,9 @@ public sealed class EffectsVolumeLimit : Component
 
     public override void Update()
     {
-        if (trigger == null) return;
-        trigger.maxVolume = loudest * Collectables.Instance.sfx / 10f;
+        var state = Collectables.Instance;
+        if (trigger == null || state == null) return;
+        trigger.maxVolume = loudest * state.sfx / 10f;
         var player = trigger.audioSource;
         if (player != null && player.Volume > trigger.maxVolume) player.Volume = trigger.maxVolume;
     }

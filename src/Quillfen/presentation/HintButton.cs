@@ -34,7 +34,7 @@ public sealed class HintButton : Component
     private float left;
     private int usedAtShow;
 
-    private static Collectables State => Collectables.Instance;
+    private static Collectables State => Scene.Require(Collectables.Instance);
 
     public override void Start()
     {

@@ -23,7 +23,7 @@ public sealed class HintLights : Component
     private Piece? forPiece;
     private (string type, int used, int onBoard) forBoard;
 
-    private static Collectables State => Collectables.Instance;
+    private static Collectables State => Scene.Require(Collectables.Instance);
 
     public override void Update()
     {
@@ -49,7 +49,7 @@ public sealed class HintLights : Component
     public static List<DropAim.Target> Accepted(Scene scene, GameLogic logic, Piece piece)
     {
         var result = new List<DropAim.Target>();
-        bool onShape = Collectables.Instance.isShapeOnStory;
+        bool onShape = Scene.Require(Collectables.Instance).isShapeOnStory;
         foreach (var t in DropAim.Targets(scene, logic))
         {
             if (t.Place is { } p)

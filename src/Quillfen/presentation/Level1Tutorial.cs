@@ -14,7 +14,7 @@ public sealed class Level1Tutorial : Component
 
     public override void Update()
     {
-        if (labels != null) labels.SetActive(Collectables.Instance.currentLevel == 1);
+        if (labels != null) labels.SetActive(Scene.Require(Collectables.Instance).currentLevel == 1);
         if (isMobile)
         {
             if (dragLabel != null) dragLabel.text = "Tap + Move To Drag";

@@ -12,7 +12,8 @@ public sealed class MovingBackground : Component
 
     public override void Update()
     {
-        if (Collectables.Exists && !Collectables.Instance.screenShake) return;
+        var state = Collectables.Instance;
+        if (state != null && !state.screenShake) return;
         var p = SceneObject.LocalPosition;
         float x = p.X + speedAmount * 40f * Time.DeltaTime;
         if (x > rightBoundary || x < leftBoundary) speedAmount = -speedAmount;

@@ -121,6 +121,7 @@ public sealed class ParticleFactory : Component, IGameParticles
     public override void Update()
     {
         var state = Collectables.Instance;
+        if (state == null) return;
         if (state.gameType != Collectables.GameType.ChaseTheRabbit || state.isPaused)
         {
             StopRunDust();

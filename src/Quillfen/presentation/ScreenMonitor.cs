@@ -27,6 +27,7 @@ public sealed class ScreenMonitor : Component
     public void HandleScreenSize()
     {
         var state = Collectables.Instance;
+        if (state == null) return;
         int mode = state.ScreenModeInEffect;
         if (mode == 0) return;
         int w = Scene.Screen.Width, h = Scene.Screen.Height;

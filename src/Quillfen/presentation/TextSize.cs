@@ -26,8 +26,9 @@ public sealed class TextSize : Component
 
     public override void Update()
     {
-        if (!Collectables.Exists) return;
-        float scale = Collectables.Instance.largeText ? Large : 1f;
+        var state = Collectables.Instance;
+        if (state == null) return;
+        float scale = state.largeText ? Large : 1f;
         if (group != null && group.LocalScale.X != scale) group.LocalScale = new Vector3(scale, scale, 1);
         if (label != null && built > 0) label.fontSize = built * scale;
     }

@@ -20,13 +20,14 @@ public sealed class DialogBox : Component
 
     public override void OnEnable()
     {
-        Collectables.Instance.isPaused = true;
+        Scene.Require(Collectables.Instance).isPaused = true;
         LoadNextSentence();
     }
 
     public override void OnDisable()
     {
-        if (Collectables.Exists) Collectables.Instance.isPaused = false;
+        var state = Collectables.Instance;
+        if (state != null) state.isPaused = false;
     }
 
     public void Accept() => LoadNextSentence();
@@ -67,5 +68,5 @@ public sealed class DialogBox : Component
         }
     }
 
-    public void EndOfDialog() => DialogsManager.Instance.EndOfDialog();
+    public void EndOfDialog() => Scene.Require(DialogsManager.Instance).EndOfDialog();
 }

@@ -12,7 +12,7 @@ public sealed class DialogsManager : Component, IGameDialogs
     public DialogCharacter? dialogCharacter;
     public TipBox? tipBox;
 
-    public static DialogsManager Instance => Scene.Singleton(ref instance)!;
+    public static DialogsManager? Instance => Scene.Singleton(ref instance);
 
     public void ShowDialogBox(Queue<string> sentences, int left, int right)
     {
@@ -28,7 +28,7 @@ public sealed class DialogsManager : Component, IGameDialogs
     public void EndOfDialog()
     {
         if (dialogCharacter != null) dialogCharacter.HideCharacters();
-        var scenes = ScenesManager.Instance;
+        var scenes = Scene.Require(ScenesManager.Instance);
         scenes.currentScene += 1;
         scenes.isSceneLoaded = false;
         if (dialogBox != null) dialogBox.SceneObject.SetActive(false);
@@ -46,7 +46,7 @@ public sealed class DialogsManager : Component, IGameDialogs
     {
         yield return Wait.Seconds(1f);
         Scene.Saves.Flush();
-        ScenesManager.Instance.ClearScreenForDialog();
+        Scene.Require(ScenesManager.Instance).ClearScreenForDialog();
         if (levelFinished != null) levelFinished.SceneObject.SetActive(true);
     }
 

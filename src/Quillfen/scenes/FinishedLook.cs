@@ -19,7 +19,7 @@ public sealed class FinishedLook : Component
     public override void OnEnable()
     {
         if (panel == null) return;
-        var state = Collectables.Instance;
+        var state = Scene.Require(Collectables.Instance);
         int level = state.currentLevel;
         var board = Scene.FindFirst<Score>();
         var creator = Scene.FindFirst<LevelCreator>();

@@ -32,7 +32,7 @@ public sealed class LevelFinished : Component
     public override void OnEnable()
     {
         if (myAnimator != null) myAnimator.Play("show");
-        Collectables.Instance.isPaused = true;
+        Scene.Require(Collectables.Instance).isPaused = true;
         if (!isSuccess)
         {
             if (AudioFactory.Instance != null) AudioFactory.Instance.PlaySfxFailure();
@@ -44,7 +44,8 @@ public sealed class LevelFinished : Component
 
     public override void OnDisable()
     {
-        if (Collectables.Exists) Collectables.Instance.isPaused = false;
+        var state = Collectables.Instance;
+        if (state != null) state.isPaused = false;
     }
 
     public IEnumerator ParticlesShow()
@@ -60,7 +61,7 @@ public sealed class LevelFinished : Component
 
     public void Accept()
     {
-        var scenes = ScenesManager.Instance;
+        var scenes = Scene.Require(ScenesManager.Instance);
         scenes.currentScene += 1;
         scenes.isSceneLoaded = false;
         SceneObject.SetActive(false);
@@ -68,7 +69,7 @@ public sealed class LevelFinished : Component
 
     public void Reject()
     {
-        ScenesManager.Instance.isSceneLoaded = false;
+        Scene.Require(ScenesManager.Instance).isSceneLoaded = false;
         SceneObject.SetActive(false);
     }
 }

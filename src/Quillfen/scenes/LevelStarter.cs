@@ -15,6 +15,7 @@ public sealed class LevelStarter : Component
     public override void Start()
     {
         if (startButton != null) startButton.EnterGame();
-        ScenesManager.Instance.PrepareGameWindowAndLoadLevel(Math.Clamp(level, 1, Collectables.Instance.allLevelsCount));
+        var scenes = Scene.Require(ScenesManager.Instance);
+        scenes.PrepareGameWindowAndLoadLevel(Math.Clamp(level, 1, Scene.Require(Collectables.Instance).allLevelsCount));
     }
 }

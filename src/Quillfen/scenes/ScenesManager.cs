@@ -24,7 +24,7 @@ public sealed class ScenesManager : Component, ISceneFlow
     public List<int> sceneEntryPoints = new();
     public Queue<string> dialogSentences = new();
 
-    public static ScenesManager Instance => Scene.Singleton(ref instance)!;
+    public static ScenesManager? Instance => Scene.Singleton(ref instance);
 
     /// <summary>The tables are built as soon as the component exists, so a level created at start-up finds them.</summary>
     public override void Awake()
@@ -56,7 +56,7 @@ public sealed class ScenesManager : Component, ISceneFlow
         {
             ClearScreenForDialog();
             foreach (var line in entry.Lines) dialogSentences.Enqueue(line);
-            DialogsManager.Instance.ShowDialogBox(dialogSentences, entry.Left, entry.Right);
+            Scene.Require(DialogsManager.Instance).ShowDialogBox(dialogSentences, entry.Left, entry.Right);
         }
         else if (s == 202)
         {
@@ -67,12 +67,12 @@ public sealed class ScenesManager : Component, ISceneFlow
             ClearScreenForDialog();
             int pick = Random.Range(0, 5);
             dialogSentences.Enqueue(DialogScript.FallbackLines[pick]);
-            DialogsManager.Instance.ShowDialogBox(dialogSentences, 0, -1);
+            Scene.Require(DialogsManager.Instance).ShowDialogBox(dialogSentences, 0, -1);
         }
         else
         {
             int k = s / 2;
-            var state = Collectables.Instance;
+            var state = Scene.Require(Collectables.Instance);
             if (k != state.allLevelsCount) PrepareGameWindowAndLoadLevel(k);
             else if (state.AllSecretFoundCheck()) PrepareGameWindowAndLoadLevel(100);
             else if (MenuController.Instance != null) MenuController.Instance.ShowCreditsDeactivateGameWindow();

@@ -34,7 +34,8 @@ public sealed class DangerLine : Component
         Lead = null;
         var logic = gameLogic;
         var moving = movingShape;
-        bool chase = Collectables.Instance.gameType == Collectables.GameType.ChaseTheRabbit;
+        var state = Collectables.Instance;
+        bool chase = state != null && state.gameType == Collectables.GameType.ChaseTheRabbit;
         if (chase && logic != null && moving != null && logic.isGameStarted && !moving.isGameOver) Measure(logic, moving);
         bool shown = LineX is not null;
         if (line != null) line.enabled = shown;

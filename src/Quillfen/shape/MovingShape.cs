@@ -65,7 +65,11 @@ public sealed class MovingShape : Component
 
     public override void Update()
     {
-        if (!isMovingEnabled || Collectables.Instance.isPaused || !GameLogic.Instance.isGameStarted) return;
+        if (!isMovingEnabled) return;
+        var state = Collectables.Instance;
+        if (state == null || state.isPaused) return;
+        var logic = GameLogic.Instance;
+        if (logic == null || !logic.isGameStarted) return;
         newPosition = LocalPosition;
         newPosition.X += speedAmount * 40f * Time.DeltaTime;
         if (newPosition.X < leftBoundary - shapeProgress) UnfinishedStoryReachedTheEnd();

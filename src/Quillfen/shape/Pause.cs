@@ -11,7 +11,7 @@ public sealed class Pause : Component
     {
         if (!Input.GetButtonDown(0)) return;
         IGameSounds.Instance?.PlaySfxConfirmation();
-        var state = Collectables.Instance;
+        var state = Scene.Require(Collectables.Instance);
         state.isPaused = !state.isPaused;
         if (pauseLabel != null) pauseLabel.SetActive(state.isPaused);
     }
@@ -19,6 +19,7 @@ public sealed class Pause : Component
     public override void Update()
     {
         var state = Collectables.Instance;
+        if (state == null) return;
         if (state.gameType != Collectables.GameType.ChaseTheRabbit)
         {
             SceneObject.SetActive(false);

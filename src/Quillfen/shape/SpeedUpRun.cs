@@ -17,12 +17,14 @@ public sealed class SpeedUpRun : Component
 
     public override void Update()
     {
-        if (Collectables.Instance.gameType != Collectables.GameType.ChaseTheRabbit) SceneObject.SetActive(false);
+        var state = Collectables.Instance;
+        if (state != null && state.gameType != Collectables.GameType.ChaseTheRabbit) SceneObject.SetActive(false);
     }
 
     public override void OnPointerOver()
     {
-        if (Collectables.Instance.isPaused || movingShape == null) return;
+        var state = Collectables.Instance;
+        if (state == null || state.isPaused || movingShape == null) return;
         if (Input.GetButtonDown(0))
         {
             speed = movingShape.speedAmount;

@@ -39,7 +39,7 @@ public sealed class Story : Component
         int capacity = 0;
         foreach (var code in shape)
             if (code != "0" && code != "!") capacity++;
-        Collectables.Instance.shapeCapacity = capacity;
+        Scene.Require(Collectables.Instance).shapeCapacity = capacity;
         positionFix = new Vector2(applyPosFix ? 0.5f - dimensions.X : -1f, dimensions.Y + 0.5f);
 
         int index = 0;
@@ -85,7 +85,7 @@ public sealed class Story : Component
                 break;
             default:
                 if (code.Length >= 3 && code.StartsWith("Gem", StringComparison.Ordinal)
-                    && TryGemId(code, out int gem) && !Collectables.Instance.savedLevelPickups.Contains(gem))
+                    && TryGemId(code, out int gem) && !Scene.Require(Collectables.Instance).savedLevelPickups.Contains(gem))
                 {
                     Decorate(gemPrefab01, cell, at);
                     frame.type = code;

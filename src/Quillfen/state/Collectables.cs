@@ -71,8 +71,8 @@ public sealed partial class Collectables : Component
     public bool allSecretsFoundDEBUG;
     public bool endNowSuccessDEBUG;
 
-    /// <summary>The scene's game state, found on first use and again after it was destroyed.</summary>
-    public static Collectables Instance => Scene.Singleton(ref instance)!;
+    /// <summary>The scene's game state, as <see cref="Scene.Singleton{T}"/> finds it.</summary>
+    public static Collectables? Instance => Scene.Singleton(ref instance);
 
     /// <summary>True when a scene holds a live game state (components check it while being torn down).</summary>
     public static bool Exists => Scene.Singleton(ref instance) != null;

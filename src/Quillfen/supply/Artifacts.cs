@@ -29,6 +29,7 @@ public sealed class Artifacts : Component
     public override void Update()
     {
         var state = Collectables.Instance;
+        if (state == null) return;
         int saved = state.savedLevelPickups.Count;
         if (totalColected < saved) totalColected = saved;
         int total = Math.Max(totalColected, 0);
@@ -42,7 +43,8 @@ public sealed class Artifacts : Component
     /// <summary>A gem was picked up there.</summary>
     public void AddTeporals(Vector2 position)
     {
-        var effects = Collectables.Instance.cameraEffects;
+        var state = Collectables.Instance;
+        var effects = state != null ? state.cameraEffects : null;
         if (effects != null) effects.Shake(10, 4);
         temporals++;
         if (temporalsDisplay != null) temporalsDisplay.text = "+" + Score.Decimal(temporals);

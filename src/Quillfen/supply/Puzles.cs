@@ -25,7 +25,7 @@ public sealed class Puzles : Component
     public override void Update()
     {
         var state = Collectables.Instance;
-        if (piecesLeft == state.piecesLeft) return;
+        if (state == null || piecesLeft == state.piecesLeft) return;
         piecesLeft = state.piecesLeft;
         maxPiecesCount = state.maxPiecesCount;
         if (countDisplay != null) countDisplay.text = Score.Decimal(piecesLeft);
@@ -51,7 +51,8 @@ public sealed class Puzles : Component
 
     private void Pickup(int amount, string text)
     {
-        var effects = Collectables.Instance.cameraEffects;
+        var state = Collectables.Instance;
+        var effects = state != null ? state.cameraEffects : null;
         if (effects != null) effects.Shake(10, 4);
         temporals = amount;
         if (temporalsDisplay != null) temporalsDisplay.text = text;

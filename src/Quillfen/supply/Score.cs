@@ -49,14 +49,15 @@ public sealed class Score : Component
         var at = parent != null ? parent.Position : Position;
         if (multiplier >= 3)
         {
-            var effects = Collectables.Instance.cameraEffects;
+            var shaker = Collectables.Instance;
+            var effects = shaker != null ? shaker.cameraEffects : null;
             if (effects != null) effects.Shake(10, 4);
             IGameSounds.Instance?.PlaySfxPieceExplosion();
         }
         if (multiplier == 4) IGameParticles.Instance?.PlayX10Explosion(new Vector2(at.X, at.Y));
         else if (multiplier == 3) IGameParticles.Instance?.PlayX5Explosion(new Vector2(at.X, at.Y));
 
-        var state = Collectables.Instance;
+        var state = Scene.Require(Collectables.Instance);
         state.SetUserScore(state.currentLevel, score);
 
         if (parent == null) return;
@@ -96,6 +97,7 @@ public sealed class Score : Component
     public void UpdateTopScore()
     {
         var state = Collectables.Instance;
+        if (state == null) return;
         // Until the star is won the stored top score is only the star's mark: show it as the goal it is.
         bool starred = state.starsCollected.Contains(state.currentLevel);
         if (topScoreDisplay != null)
@@ -107,14 +109,16 @@ public sealed class Score : Component
     public void UpdateUserScore()
     {
         var state = Collectables.Instance;
+        if (state == null) return;
         if (userScoreDisplay != null) userScoreDisplay.text = "Last Score: " + Decimal(state.GetUserScore(state.currentLevel));
     }
 
     /// <summary>The running score, with the target after a slash when the level has one.</summary>
     private void ShowScore()
     {
-        if (scoreDisplay == null) return;
-        int target = Collectables.Instance.targetScore;
+        var state = Collectables.Instance;
+        if (scoreDisplay == null || state == null) return;
+        int target = state.targetScore;
         scoreDisplay.text = target == -1 ? Decimal(score) : Decimal(score) + "/" + Decimal(target);
     }
 

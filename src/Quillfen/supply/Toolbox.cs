@@ -42,7 +42,7 @@ public sealed class Toolbox : Component
         }
         list.Sort();
         toolboxSize = list.Count;
-        Collectables.Instance.piecesLeft = toolboxSize;
+        Scene.Require(Collectables.Instance).piecesLeft = toolboxSize;
         if (forwardCounter > toolboxSize - 3 || toolboxSize < 4)
             forwardCounter = toolboxSize <= 3 ? 0 : forwardCounter - 1;
 
@@ -66,7 +66,7 @@ public sealed class Toolbox : Component
     public void Next()
     {
         Log.Write("Toolbox Next.");
-        int limit = Collectables.Instance.previewLimit;
+        int limit = Scene.Require(Collectables.Instance).previewLimit;
         if ((limit <= 0 || forwardCounter < limit) && forwardCounter < toolboxSize - 3)
         {
             forwardCounter++;

@@ -13,8 +13,9 @@ public sealed class TrayHighlight : Component
 
     public override void Update()
     {
-        if (glow == null) return;
-        var piece = Collectables.Instance.isPaused ? null : TrayPieceUnderPointer();
+        var state = Collectables.Instance;
+        if (glow == null || state == null) return;
+        var piece = state.isPaused ? null : TrayPieceUnderPointer();
         glow.enabled = piece != null;
         if (piece == null) return;
         SceneObject.Position = new Vector3(piece.Position.X, piece.Position.Y, 0);

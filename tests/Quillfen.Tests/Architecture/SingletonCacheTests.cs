@@ -19,4 +19,18 @@ public class SingletonCacheTests
             .ToList();
         Assert.Empty(shared);
     }
+
+    /// <summary>A scene may lack any of them, so no singleton may promise by its type that it is always there.</summary>
+    [Fact]
+    public void Every_instance_singleton_is_typed_as_possibly_absent()
+    {
+        var nullability = new NullabilityInfoContext();
+        var promised = typeof(Quillfen.Platform.Scene).Assembly.GetTypes()
+            .Select(t => t.GetProperty("Instance", BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public | BindingFlags.DeclaredOnly))
+            .OfType<PropertyInfo>()
+            .Where(p => !p.PropertyType.IsValueType && nullability.Create(p).ReadState != NullabilityState.Nullable)
+            .Select(p => p.DeclaringType!.FullName)
+            .ToList();
+        Assert.Empty(promised);
+    }
 }

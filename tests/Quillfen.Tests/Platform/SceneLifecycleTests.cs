@@ -136,6 +136,22 @@ public class SceneLifecycleTests
         Assert.Same(replacement, Marker.Instance);
     }
 
+    [Fact]
+    public void A_scene_without_the_singleton_reads_null_and_a_caller_that_needs_it_is_told_what_is_missing()
+    {
+        using var s = new BareScene();
+        s.Step();
+        Assert.Null(Marker.Instance);
+        var e = Assert.Throws<InvalidOperationException>(() => Scene.Require(Marker.Instance));
+        Assert.Contains(nameof(Marker), e.Message, StringComparison.Ordinal);
+        var one = s.Scene.CreateObject("State").AddComponent<Marker>();
+        s.Step();
+        Assert.Same(one, Scene.Require(Marker.Instance));
+        one.SceneObject.Destroy();
+        s.Step();
+        Assert.Null(Marker.Instance);
+    }
+
     private sealed class Marker : Component
     {
         [ThreadStatic] private static Marker? instance;

@@ -354,7 +354,13 @@ public sealed class Scene : IDisposable
         return null;
     }
 
-    /// <summary>Finds a scene's singleton: the cached one while it is alive and of this scene, else the first in the scene.</summary>
+    /// <summary>
+    /// The one contract of every <c>Instance</c> singleton: the live component of that class in the calling
+    /// thread's current scene, or null when that scene has none (or no scene is current). The cached one
+    /// is kept while it is alive and belongs to the current scene; once it is destroyed or the thread has
+    /// moved to another scene, the scene is searched again. A caller that can do without it checks
+    /// <c>== null</c> and steps aside; one that cannot work without it says so through <see cref="Require{T}"/>.
+    /// </summary>
     public static T? Singleton<T>(ref T? cache) where T : class
     {
         var scene = current;
@@ -363,6 +369,16 @@ public sealed class Scene : IDisposable
         var found = scene?.FindFirst<T>();
         cache = found;
         return found;
+    }
+
+    /// <summary>
+    /// For a caller that cannot do its work without a scene's singleton: the singleton itself, or an error
+    /// that names what the current scene lacks.
+    /// </summary>
+    public static T Require<T>(T? singleton) where T : class
+    {
+        if (singleton == null) throw new InvalidOperationException($"The current scene has no {typeof(T).Name}.");
+        return singleton;
     }
 
     // ---- point query -------------------------------------------------------------------------
