@@ -159,8 +159,14 @@ public static class DesktopGame
             input.Up[i] = Raylib.IsMouseButtonReleased(buttons[i]);
         }
         input.KeysDown.Clear();
+        input.KeysHeld.Clear();
         foreach (var (key, name) in keys)
+        {
             if (Raylib.IsKeyPressed(key) || (Repeats(name) && Raylib.IsKeyPressedRepeat(key))) input.KeysDown.Add(name);
+            if (Raylib.IsKeyDown(key)) input.KeysHeld.Add(name);
+        }
+        foreach (var (key, name) in heldKeys)
+            if (Raylib.IsKeyDown(key)) input.KeysHeld.Add(name);
         if (Raylib.IsKeyPressed(KeyboardKey.KpEnter)) input.KeysDown.Add("return");
         // A tap shorter than a frame is down and up again before the frame looks; the key queue still has it.
         for (int queued = Raylib.GetKeyPressed(), guard = 0; queued != 0 && guard < 32; queued = Raylib.GetKeyPressed(), guard++)
@@ -170,9 +176,17 @@ public static class DesktopGame
                 if ((int)key == queued) input.KeysDown.Add(name);
         }
         input.PadDown.Clear();
+        input.PadHeld.Clear();
         if (!Raylib.IsGamepadAvailable(0)) return;
         foreach (var (button, pad) in padButtons)
+        {
             if (Raylib.IsGamepadButtonPressed(0, button)) input.PadDown.Add(pad);
+            if (Raylib.IsGamepadButtonDown(0, button)) input.PadHeld.Add(pad);
+        }
+        // Some pads report the trigger only as an axis (-1 at rest, 1 pulled in full).
+        bool trigger = Raylib.IsGamepadButtonDown(0, GamepadButton.RightTrigger2)
+            || Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) > 0.5f;
+        if (trigger) input.PadHeld.Add(PadButton.RightTrigger);
     }
 
     private static bool Repeats(string name) => name is "up" or "down" or "left" or "right";
@@ -184,6 +198,9 @@ public static class DesktopGame
         (KeyboardKey.Left, "left"), (KeyboardKey.Right, "right"), (KeyboardKey.R, "r"), (KeyboardKey.H, "h"),
         (KeyboardKey.Tab, "tab"), (KeyboardKey.U, "u"), (KeyboardKey.F5, "f5"), (KeyboardKey.P, "p"),
     };
+
+    /// <summary>Keys the game reads only while held, never as a press: they would wake the keyboard play.</summary>
+    private static readonly (KeyboardKey key, string name)[] heldKeys = { (KeyboardKey.F, "f") };
 
     private static readonly (GamepadButton button, PadButton pad)[] padButtons =
     {

@@ -105,6 +105,21 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>A gamepad button goes down in the next frame.</summary>
     public void PadDown(PadButton button) => input.PadDown.Add(button);
 
+    /// <summary>
+    /// A named key is held from the next frame on until <see cref="KeyRelease"/>. Only the held state: the
+    /// keys read as held and nothing else ("f") go down as a press too when <see cref="KeyDown"/> says so.
+    /// </summary>
+    public void KeyHold(string name) => input.KeysHeld.Add(name);
+
+    /// <summary>A held key comes up from the next frame on.</summary>
+    public void KeyRelease(string name) => input.KeysHeld.Remove(name);
+
+    /// <summary>A gamepad button is held from the next frame on until <see cref="PadRelease"/> (the held state only).</summary>
+    public void PadHold(PadButton button) => input.PadHeld.Add(button);
+
+    /// <summary>A held gamepad button comes up from the next frame on.</summary>
+    public void PadRelease(PadButton button) => input.PadHeld.Remove(button);
+
     /// <summary>Presses a key and runs the frame that reads it.</summary>
     public void Key(string name)
     {

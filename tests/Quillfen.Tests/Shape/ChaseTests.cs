@@ -2,6 +2,7 @@ using Side = Quillfen.Board.Piece.Side;
 using GameType = Quillfen.State.Collectables.GameType;
 using Quillfen.Presentation;
 using Quillfen.Shape;
+using Quillfen.Testing;
 
 namespace Quillfen.Tests.Shape;
 
@@ -215,5 +216,115 @@ public class RunDustTests
         b.State.isPaused = false;
         b.Game.Advance(0.3f);
         Assert.True(dust.IsEmitting);
+    }
+}
+
+/// <summary>The F key and the gamepad's right trigger hold the run as the run button does.</summary>
+public class RunKeyTests
+{
+    private static void Hold(HeadlessGame game, string source)
+    {
+        if (source == "f") game.KeyHold("f");
+        else game.PadHold(PadButton.RightTrigger);
+    }
+
+    private static void Release(HeadlessGame game, string source)
+    {
+        if (source == "f") game.KeyRelease("f");
+        else game.PadRelease(PadButton.RightTrigger);
+    }
+
+    /// <summary>P leads the pointer to the pause button and presses it, which takes a few frames.</summary>
+    private static void PressPause(HeadlessGame game, Quillfen.State.Collectables state, bool paused)
+    {
+        game.Key("p");
+        Assert.True(game.StepUntil(() => state.isPaused == paused, 0.5f));
+        game.Advance(0.2f);   // the pointer goes back to the mouse
+    }
+
+    private static bool RewindSounds(HeadlessGame game) => game.Voices.Any(v => v.clip == "rewind");
+
+    [Theory]
+    [InlineData("f")]
+    [InlineData("trigger")]
+    public void Holding_the_run_key_runs_the_chase_fast_and_letting_go_restores_its_speed(string source)
+    {
+        using var game = HeadlessGame.Start(new HeadlessOptions { Seed = 3, Level = 10 });
+        game.Advance(0.5f);
+        var moving = game.Find<MovingShape>()!;
+        var story = game.Find<Story>()!;
+        float normal = moving.speedAmount;
+        Assert.True(normal < 0 && normal > SpeedUpRun.FastSpeed, $"the chase runs at {normal}");
+
+        Hold(game, source);
+        game.Step();
+        Assert.Equal(SpeedUpRun.FastSpeed, moving.speedAmount);
+        Assert.Contains("rewind", game.SoundsPlayed);
+        Assert.True(RewindSounds(game));
+        float from = story.SceneObject.LocalPosition.X;
+        game.Advance(0.5f);
+        Assert.Equal(from + SpeedUpRun.FastSpeed * 40f * 0.5f, story.SceneObject.LocalPosition.X, 1);
+        Assert.Equal(SpeedUpRun.FastSpeed, moving.speedAmount);   // held for many frames, started once
+        Assert.Single(game.SoundsPlayed, s => s == "rewind");
+
+        Release(game, source);
+        game.Step();
+        Assert.Equal(normal, moving.speedAmount);
+        Assert.False(RewindSounds(game));
+        Assert.False(game.Find<SpeedUpRun>()!.isKeyRunning);
+        from = story.SceneObject.LocalPosition.X;
+        game.Advance(0.5f);
+        Assert.Equal(from + normal * 40f * 0.5f, story.SceneObject.LocalPosition.X, 1);
+    }
+
+    [Fact]
+    public void The_run_key_does_nothing_while_paused_and_a_run_paused_midway_ends_on_release()
+    {
+        using var game = HeadlessGame.Start(new HeadlessOptions { Seed = 3, Level = 10 });
+        game.Advance(0.5f);
+        var moving = game.Find<MovingShape>()!;
+        var story = game.Find<Story>()!;
+        var state = game.Find<Quillfen.State.Collectables>()!;
+        float normal = moving.speedAmount;
+
+        PressPause(game, state, paused: true);
+        game.KeyHold("f");
+        game.Advance(0.5f);
+        Assert.Equal(normal, moving.speedAmount);
+        Assert.DoesNotContain("rewind", game.SoundsPlayed);
+        game.KeyRelease("f");
+        PressPause(game, state, paused: false);
+        game.Step();
+        Assert.Equal(normal, moving.speedAmount);
+
+        // held into a pause, the run stands with the board and is over once the key comes up
+        game.KeyHold("f");
+        game.Step();
+        Assert.Equal(SpeedUpRun.FastSpeed, moving.speedAmount);
+        PressPause(game, state, paused: true);
+        float at = story.SceneObject.LocalPosition.X;
+        game.Advance(0.5f);
+        Assert.Equal(at, story.SceneObject.LocalPosition.X);
+        game.KeyRelease("f");
+        game.Step();
+        Assert.Equal(normal, moving.speedAmount);
+        Assert.False(RewindSounds(game));
+        PressPause(game, state, paused: false);
+        at = story.SceneObject.LocalPosition.X;
+        game.Advance(0.5f);
+        Assert.Equal(at + normal * 40f * 0.5f, story.SceneObject.LocalPosition.X, 1);
+    }
+
+    [Fact]
+    public void The_run_key_does_nothing_outside_a_chase()
+    {
+        using var b = TestBoard.Empty();
+        b.State.SetGameType(GameType.MindBlocker);
+        b.Logic.isGameStarted = true;
+        b.Moving.setSpeed(-0.005f);
+        b.Game.KeyHold("f");
+        b.Game.Advance(0.5f);
+        Assert.Equal(-0.005f, b.Moving.speedAmount);
+        Assert.DoesNotContain("rewind", b.Game.SoundsPlayed);
     }
 }

@@ -24,6 +24,12 @@ public sealed class Input
     /// <summary>A button of the first gamepad went down in this frame.</summary>
     public bool GetPadDown(PadButton button) => current.PadDown.Contains(button);
 
+    /// <summary>A named key ("f") is held down in this frame.</summary>
+    public bool GetKey(string name) => current.KeysHeld.Contains(name);
+
+    /// <summary>A button of the first gamepad is held down in this frame.</summary>
+    public bool GetPad(PadButton button) => current.PadHeld.Contains(button);
+
     /// <summary>A move of the keyboard and gamepad controls went down in this frame, from any of its keys or buttons.</summary>
     public bool GetNavDown(Nav nav) => nav switch
     {
@@ -67,10 +73,10 @@ public sealed class Input
 
     internal void Sample(InputState from)
     {
-        current.KeysDown.Clear();
-        current.KeysDown.UnionWith(from.KeysDown);
-        current.PadDown.Clear();
-        current.PadDown.UnionWith(from.PadDown);
+        CopyInto(current.KeysDown, from.KeysDown);
+        CopyInto(current.PadDown, from.PadDown);
+        CopyInto(current.KeysHeld, from.KeysHeld);
+        CopyInto(current.PadHeld, from.PadHeld);
         var cam = scene.MainCamera;
         if (driven || drivenWasHeld)
         {
@@ -94,5 +100,12 @@ public sealed class Input
             current.Up[i] = from.Up[i];
         }
         PointerWorld = cam is not null ? cam.ScreenToWorld(from.Pointer) : Vector2.Zero;
+    }
+
+    // The set's own struct enumerator: a key held for many frames costs nothing each frame.
+    private static void CopyInto<T>(HashSet<T> to, HashSet<T> from)
+    {
+        to.Clear();
+        foreach (var item in from) to.Add(item);
     }
 }

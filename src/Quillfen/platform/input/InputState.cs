@@ -14,8 +14,12 @@ public sealed class InputState
     public readonly HashSet<string> KeysDown = new();
     /// <summary>Gamepad buttons that went down in this frame (the first gamepad).</summary>
     public readonly HashSet<PadButton> PadDown = new();
+    /// <summary>Named keys held down now, whenever they went down.</summary>
+    public readonly HashSet<string> KeysHeld = new();
+    /// <summary>Gamepad buttons held down now (the first gamepad).</summary>
+    public readonly HashSet<PadButton> PadHeld = new();
 
-    /// <summary>Clears the per-frame edges (presses, releases, keys, gamepad buttons) after a frame has used them.</summary>
+    /// <summary>Clears the per-frame edges (presses, releases, keys, gamepad buttons) after a frame has used them; what is held stays.</summary>
     public void ClearEdges()
     {
         Array.Clear(Down);

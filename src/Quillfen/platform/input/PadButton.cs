@@ -15,4 +15,6 @@ public enum PadButton
     Right,
     Start,
     Select,
+    /// <summary>The right trigger, read as a button: pulled far enough, it is down.</summary>
+    RightTrigger,
 }
