@@ -277,11 +277,16 @@ public static class DesktopGame
         var lengths = options.BenchmarkStartup ? new List<double>(400) : null;
         if (lengths is not null) Raylib.SetTargetFPS(0);
         double firstFrameAt = 0, memoryAtFirstFrame = 0;
+        int paced = 0;   // the frame rate raylib paces to, set again only when the game asks for another
         for (int i = 0; i < frames; i++)
         {
             if (Raylib.WindowShouldClose() || host.QuitRequested) break;
             float dt = options.Screenshot is not null ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
-            if (host.TargetFrameRate > 0 && options.Screenshot is null && lengths is null) Raylib.SetTargetFPS(host.TargetFrameRate);
+            if (host.TargetFrameRate > 0 && host.TargetFrameRate != paced && options.Screenshot is null && lengths is null)
+            {
+                paced = host.TargetFrameRate;
+                Raylib.SetTargetFPS(paced);
+            }
             long start = Stopwatch.GetTimestamp();
             Frame(scene, renderer, dt);
             if (lengths is not null)
