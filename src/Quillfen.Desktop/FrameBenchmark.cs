@@ -68,7 +68,7 @@ public static class FrameBenchmark
         Console.WriteLine($"fill floor: {fillFps,7:0.0} frames per second, median {Median(fill):0.000} ms (one opaque full-screen quad)");
         Console.WriteLine($"game / same quads: {gameFps / bareFps:0.00}, game / fill floor: {gameFps / fillFps:0.00}");
         Console.WriteLine($"allocated per game frame: {allocated / (double)frames:0} bytes, collections during game frames: {collections}");
-        Console.WriteLine($"quads: {renderer.DrawCalls}, texts: {renderer.TextCalls}, blended screens: {renderer.BlendedScreens:0.00}, opaque screens: {renderer.OpaqueScreens:0.00}");
+        Console.WriteLine($"quads: {renderer.DrawCalls}, texts: {renderer.TextCalls}, draws (runs of one texture and blending): {renderer.Batches}, blended screens: {renderer.BlendedScreens:0.00}, opaque screens: {renderer.OpaqueScreens:0.00}");
         var gc = GC.GetGCMemoryInfo();
         Console.WriteLine($"managed heap: {gc.HeapSizeBytes / 1048576.0:0} MB (committed {gc.TotalCommittedBytes / 1048576.0:0} MB), textures: {renderer.TextureBytes / 1048576.0:0} MB in {renderer.PictureCount} pictures");
         Console.Write("largest blended pictures (screens):");

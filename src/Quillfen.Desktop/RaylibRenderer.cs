@@ -54,18 +54,102 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private Vector2 ToScreen(float wx, float wy)
         => new(vpX + (wx - camX + Camera.ViewWidth / 2) * ppu, vpY + (Camera.ViewHeight / 2 - (wy - camY)) * ppu);
 
+    /// <summary>A quad or a line of text of this frame, kept until the frame's order is arranged.</summary>
+    private struct Pending
+    {
+        public Texture2D Texture;
+        public Rectangle Source, Dest;
+        public Vector2 Origin;
+        public float Rotation;
+        public RColor Tint;
+        public bool Opaque;
+        // a line of text: its bytes for raylib, the line itself, size and spacing
+        public byte[]? Utf8;
+        public string? Line;
+        public float Size, Spacing;
+    }
+
+    private Pending[] pending = new Pending[1024];
+    private readonly BatchOrder order = new();
+
+    /// <summary>Draw calls the last frame made: its runs of one texture and blending.</summary>
+    public int Batches { get; private set; }
+
     private void Quad(Texture2D tex, Rectangle src, Rectangle dst, Vector2 origin, float rotation, RColor tint, bool opaque)
     {
         // outside the view: nothing to fill (the bounds allow for any rotation about the origin)
-        float reach = rotation == 0 ? 0 : MathF.Max(dst.Width, dst.Height);
-        float left = dst.X - origin.X - reach, top = dst.Y - origin.Y - reach;
-        if (left > vpX + vpW || top > vpY + vpH || left + dst.Width + 2 * reach < vpX || top + dst.Height + 2 * reach < vpY) return;
-        UseBlending(!opaque);
-        Raylib.DrawTexturePro(tex, src, dst, origin, rotation, tint);
-        RecordedQuads?.Add(new QuadCall(tex, src, dst, origin, rotation, tint, opaque));
+        float left, top, right, bottom;
+        if (rotation == 0)
+        {
+            left = dst.X - origin.X;
+            top = dst.Y - origin.Y;
+            right = left + dst.Width;
+            bottom = top + dst.Height;
+        }
+        else
+        {
+            float rx = MathF.Max(origin.X, dst.Width - origin.X), ry = MathF.Max(origin.Y, dst.Height - origin.Y);
+            float reach = MathF.Sqrt(rx * rx + ry * ry);
+            left = dst.X - reach;
+            top = dst.Y - reach;
+            right = dst.X + reach;
+            bottom = dst.Y + reach;
+        }
+        if (left > vpX + vpW || top > vpY + vpH || right < vpX || bottom < vpY) return;
+        Add(new Pending { Texture = tex, Source = src, Dest = dst, Origin = origin, Rotation = rotation, Tint = tint, Opaque = opaque }, left, top, right, bottom);
         float area = MathF.Min(dst.Width, vpW) * MathF.Min(dst.Height, vpH) / screenArea;
         if (opaque) OpaqueScreens += area; else BlendedScreens += area;
         DrawCalls++;
+    }
+
+    private void Text(byte[] utf8, string line, Vector2 pos, float size, float spacing, float width, RColor tint)
+    {
+        // a glyph may reach a little past the measured line, above and below
+        float pad = size * 0.25f + 1;
+        Add(new Pending { Texture = font.Texture, Utf8 = utf8, Line = line, Dest = new Rectangle(pos.X, pos.Y, width, size), Size = size, Spacing = spacing, Tint = tint },
+            pos.X - pad, pos.Y - pad, pos.X + width + pad, pos.Y + size + pad);
+        TextCalls++;
+    }
+
+    private void Add(in Pending p, float left, float top, float right, float bottom)
+    {
+        int n = order.Count;
+        if (n == pending.Length) Array.Resize(ref pending, n * 2);
+        pending[n] = p;
+        // the pixels whose centres the quad may cover, with a margin for the rasteriser's rounding
+        const float Slack = 1f / 64;
+        order.Add(((ulong)p.Texture.Id << 1) | (p.Opaque ? 1UL : 0UL),
+            (int)MathF.Ceiling(left - 0.5f - Slack), (int)MathF.Ceiling(top - 0.5f - Slack),
+            (int)MathF.Ceiling(right - 0.5f + Slack), (int)MathF.Ceiling(bottom - 0.5f + Slack));
+    }
+
+    /// <summary>Sends the frame's quads and texts to raylib, in the arranged order.</summary>
+    private void Flush()
+    {
+        var arranged = order.Order;
+        for (int i = 0; i < arranged.Count; i++)
+        {
+            ref readonly var p = ref pending[arranged[i]];
+            UseBlending(!p.Opaque);
+            if (p.Utf8 is { } utf8)
+            {
+                fixed (byte* b = utf8) Raylib.DrawTextEx(font, (sbyte*)b, new Vector2(p.Dest.X, p.Dest.Y), p.Size, p.Spacing, p.Tint);
+                if (RecordedTexts is not null)
+                {
+                    if (!recordedText.TryGetValue(p.Line!, out var s)) recordedText[p.Line!] = s = p.Line!;
+                    RecordedTexts.Add(new TextCall(s, new Vector2(p.Dest.X, p.Dest.Y), p.Size, p.Spacing, p.Tint));
+                }
+            }
+            else
+            {
+                Raylib.DrawTexturePro(p.Texture, p.Source, p.Dest, p.Origin, p.Rotation, p.Tint);
+                RecordedQuads?.Add(new QuadCall(p.Texture, p.Source, p.Dest, p.Origin, p.Rotation, p.Tint, p.Opaque));
+            }
+        }
+        Batches = order.Runs;
+        // the texts' strings belong to labels: let them go with the frame
+        Array.Clear(pending, 0, order.Count);
+        order.Clear();
     }
 
     private void UseBlending(bool on)
@@ -77,18 +161,6 @@ public sealed unsafe class RaylibRenderer : IDisposable
     }
 
     private readonly Dictionary<string, string> recordedText = new(StringComparer.Ordinal);
-
-    private void Text(byte[] utf8, string line, Vector2 pos, float size, float spacing, RColor tint)
-    {
-        UseBlending(true);
-        fixed (byte* p = utf8) Raylib.DrawTextEx(font, (sbyte*)p, pos, size, spacing, tint);
-        if (RecordedTexts is not null)
-        {
-            if (!recordedText.TryGetValue(line, out var s)) recordedText[line] = s = line;
-            RecordedTexts.Add(new TextCall(s, pos, size, spacing, tint));
-        }
-        TextCalls++;
-    }
 
     public void LoadFont()
     {
@@ -266,6 +338,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
                     break;
             }
         }
+        Flush();
         UseBlending(true);
         Raylib.EndScissorMode();
     }
@@ -304,13 +377,18 @@ public sealed unsafe class RaylibRenderer : IDisposable
             return;
         }
         bool opaque = tint.A == 255 && opaqueTextures.Contains(tex.Id);
-        if (o.WorldRotation == 0 && src.Width > 0 && src.Height > 0 && grids.TryGetValue(tex.Id, out var grid))
+        // a picture shown small (the landscape button's view) is one quad: its cells would be specks
+        if (o.WorldRotation == 0 && src.Width > 0 && src.Height > 0 && grids.TryGetValue(tex.Id, out var grid)
+            && dst.Width * grid.Cell >= MinimumCell * grid.Width)
         {
             DrawByCells(tex, grid, dst, tint);
             return;
         }
         Quad(tex, src, dst, new Vector2(dst.Width / 2, dst.Height / 2), -o.WorldRotation, tint, opaque);
     }
+
+    /// <summary>The fewest screen pixels a side a cover grid's cell must span for the grid to be worth its quads.</summary>
+    private const float MinimumCell = 12;
 
     /// <summary>
     /// A big picture drawn run by run of its cover grid: the clear runs left out, the solid ones without
@@ -409,10 +487,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
                 for (int k = 0; k < 4; k++)
                 {
                     float a = MathF.PI / 4 + k * MathF.PI / 2;
-                    Text(layout.Utf8[i], layout.Lines[i], pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * ow, px, spacing, outline);
+                    Text(layout.Utf8[i], layout.Lines[i], pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * ow, px, spacing, width, outline);
                 }
             }
-            Text(layout.Utf8[i], layout.Lines[i], pos, px, spacing, color);
+            Text(layout.Utf8[i], layout.Lines[i], pos, px, spacing, width, color);
         }
     }
 
