@@ -80,25 +80,19 @@ public static class DesktopGame
         var renderer = new RaylibRenderer();
         renderer.LoadFont();
         renderer.AddBuiltIns();
-        renderer.Fetch = name => Pictures.Require(renderer, name);
+        renderer.Fetch = (name, width, height) => Pictures.Require(renderer, name, width, height);
+        renderer.Refine = Pictures.Refine;
 
         var scene = new Scene(host, audio, saves, log, new GameRandom(options.Seed)) { ContainFaults = true };
         GameStage.Build(scene, StageOptionsFor(options));
         log.Write($"Scene built after {started.Elapsed.TotalMilliseconds:0} ms");
 
         // Screenshots and benchmarks want every picture from the first frame on. In play the first frame
-        // waits until every picture is drawn (a few tenths of a second, while the window opens) and the
-        // small pictures of play are uploaded; of the big scenery each is uploaded before the first frame
+        // waits until every picture is drawn (a few tenths of a second, while the window opens); each
+        // picture of play is uploaded at its first draw, of the big scenery each before the first frame
         // that shows it, and the rest a few a frame.
-        if (scripted)
-        {
-            Pictures.FinishAll(renderer);
-        }
-        else
-        {
-            Pictures.WaitUntilDrawn(TimeSpan.FromSeconds(2));
-            Pictures.UploadPlayPictures(renderer);
-        }
+        if (scripted) Pictures.FinishAll(renderer);
+        else Pictures.WaitUntilDrawn(TimeSpan.FromSeconds(2));
 
         int exit;
         void OneFrame() => Frame(scene, renderer, 1f / 60f);

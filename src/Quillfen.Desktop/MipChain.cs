@@ -64,4 +64,28 @@ public sealed class MipChain
         }
         return new MipChain { Width = width, Height = height, Levels = count, Data = data };
     }
+
+    /// <summary>Where a level starts in <see cref="Data"/>, and its size.</summary>
+    public (int offset, int width, int height) Level(int level)
+    {
+        int at = 0, w = Width, h = Height;
+        for (int i = 0; i < level && i < Levels - 1; i++)
+        {
+            at += w * h * 4;
+            w = Math.Max(1, w / 2);
+            h = Math.Max(1, h / 2);
+        }
+        return (at, w, h);
+    }
+
+    /// <summary>
+    /// The level the graphics card reads, filtering bilinearly from the nearest mipmap, for a picture drawn
+    /// with this many of its pixels to one pixel of the screen (the larger of the two directions): none
+    /// below 1 (magnified), level 1 from 1.41, level 2 from 2.83, and so on.
+    /// </summary>
+    public static int SampledLevel(float texelsPerPixel)
+    {
+        if (!(texelsPerPixel > 1f)) return 0;
+        return Math.Max(0, (int)MathF.Ceiling(MathF.Log2(texelsPerPixel) + 0.5f) - 1);
+    }
 }

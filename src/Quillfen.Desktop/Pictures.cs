@@ -7,10 +7,13 @@ namespace Quillfen.Desktop;
 
 /// <summary>
 /// Draws the game's pictures from code on a few worker threads, from process start on, and hands them
-/// to the renderer as textures. The pictures of play come first, then the scenery. Finished pictures are
-/// uploaded a few a frame within a small time budget; a frame that shows a picture not uploaded yet
-/// waits for that one picture (drawing it at once if no worker has begun it), so no frame ever shows a
-/// placeholder.
+/// to the renderer as textures. The pictures of play come first, then the scenery.
+/// A picture of play becomes a texture at its first draw, from the mipmap the graphics card would read at
+/// that size (with room to swell), so the levels never read at this window size take no memory; drawn
+/// larger later, it is drawn again on a worker and uploaded from a bigger level, the smaller one showing
+/// meanwhile. The scenery is uploaded a few a frame within a small time budget; a frame that shows a
+/// picture not uploaded yet waits for that one picture (drawing it at once if no worker has begun it), so
+/// no frame ever shows a placeholder.
 /// </summary>
 public static class Pictures
 {
@@ -20,25 +23,34 @@ public static class Pictures
     {
         public readonly string Name = name;
         public readonly Func<string, Picture> Draw = draw;
+        /// <summary>A picture of play: uploaded at its first draw, not ahead.</summary>
+        public readonly bool Play = ArtBook.Has(name);
         public State State;
         public Picture? Picture;
         public MipChain? Chain;
         public CoverGrid? Grid;
+        /// <summary>The mipmap the texture starts at, and the one a redraw was asked for (-1: none).</summary>
+        public int Base, Wanted = -1;
+        public bool EverDrawn;
     }
+
+    /// <summary>How much larger than at its first draw (or than it is made for) a picture may be drawn before it is uploaded again.</summary>
+    public const float Swell = 1.3f;
 
     private static readonly object gate = new();
     private static readonly Dictionary<string, Job> jobs = new(StringComparer.Ordinal);
     private static readonly List<Job> queue = new();
     private static readonly ConcurrentQueue<Job> drawn = new();
     private static int nextJob;
-    private static int remaining;
+    private static int undrawn;
+    private static bool gaveBack;
     private static readonly Stopwatch clock = new();
 
     /// <summary>Milliseconds from <see cref="BeginDrawing"/> until every picture was drawn (0 while drawing).</summary>
     public static double AllDrawnMilliseconds { get; private set; }
 
-    /// <summary>Pictures not yet uploaded.</summary>
-    public static int Remaining => Volatile.Read(ref remaining);
+    /// <summary>Pictures not drawn yet.</summary>
+    public static int Remaining => Volatile.Read(ref undrawn);
 
     /// <summary>
     /// Queues every picture, the pictures of play first, then the scenery with the given landscape's
@@ -69,7 +81,7 @@ public static class Pictures
         var job = new Job(name, draw);
         jobs[name] = job;
         queue.Add(job);
-        remaining++;
+        undrawn++;
     }
 
     /// <summary>Whether a picture is drawn with mipmaps: not the scenery, which is shown at about its own size.</summary>
@@ -100,15 +112,18 @@ public static class Pictures
             var chain = MipChain.Build(p.Width, p.Height, p.Rgba, mipmaps);
             // the big scenery, shown at about its own size, is drawn cell by cell
             var grid = mipmaps || p.Opaque ? null : CoverGrid.Of(p.Width, p.Height, p.Rgba);
+            bool eager;
             lock (gate)
             {
                 job.Picture = p;
                 job.Chain = chain;
                 job.Grid = grid;
                 job.State = State.Drawn;
+                eager = !job.Play || job.Wanted >= 0;
+                if (!job.EverDrawn) Counted(job);
                 Monitor.PulseAll(gate);
             }
-            drawn.Enqueue(job);
+            if (eager) drawn.Enqueue(job);
         }
         catch (Exception e)
         {
@@ -116,32 +131,40 @@ public static class Pictures
             lock (gate)
             {
                 job.State = State.Failed;
-                remaining--;
+                if (!job.EverDrawn) Counted(job);
                 Monitor.PulseAll(gate);
             }
         }
     }
 
+    private static void Counted(Job job)
+    {
+        job.EverDrawn = true;
+        if (--undrawn == 0) AllDrawnMilliseconds = clock.Elapsed.TotalMilliseconds;
+    }
+
     /// <summary>
-    /// Uploads drawn pictures while this frame's budget lasts (at least one a frame), so the uploads
-    /// spread over the first frames instead of making one of them late.
+    /// Uploads drawn scenery and redrawn pictures while this frame's budget lasts (at least one a frame), so
+    /// the uploads spread over the first frames instead of making one of them late.
     /// </summary>
     public static void Pump(RaylibRenderer renderer, double budgetMilliseconds = 4)
     {
-        if (Volatile.Read(ref remaining) == 0) return;
+        if (drawn.IsEmpty) return;
         long start = Stopwatch.GetTimestamp();
         while (drawn.TryDequeue(out var job))
         {
-            Upload(renderer, job);
+            Upload(renderer, job, StaticLevel(renderer, job));
             if (Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budgetMilliseconds) break;
         }
     }
 
     /// <summary>
     /// Makes sure a picture is a texture now: uploads it if drawn, waits for a painter drawing it, or draws
-    /// it on this thread if none has begun. False for a name the game does not draw.
+    /// it on this thread if none has begun. A picture of play is uploaded from the mipmap read when drawn
+    /// <paramref name="width"/> x <paramref name="height"/> screen pixels (0: at the size it is made for).
+    /// False for a name the game does not draw.
     /// </summary>
-    public static bool Require(RaylibRenderer renderer, string name)
+    public static bool Require(RaylibRenderer renderer, string name, float width = 0, float height = 0)
     {
         Job? job;
         bool drawHere = false;
@@ -159,29 +182,65 @@ public static class Pictures
         {
             while (job.State == State.Drawing) Monitor.Wait(gate);
         }
-        Upload(renderer, job);
+        int level = StaticLevel(renderer, job);
+        var p = job.Picture;
+        if (p is not null && job.Play && width > 0 && height > 0)
+            level = Math.Min(level, MipChain.SampledLevel(MathF.Max(p.Width / MathF.Abs(width), p.Height / MathF.Abs(height)) / Swell));
+        Upload(renderer, job, level);
         return job.State == State.Uploaded;
     }
 
-    private static void Upload(RaylibRenderer renderer, Job job)
+    /// <summary>
+    /// The mipmap to start a picture's texture at for the size it is made for at this window's scale,
+    /// with room to swell; the one asked for when it is drawn again.
+    /// </summary>
+    private static int StaticLevel(RaylibRenderer renderer, Job job)
+    {
+        if (job.Wanted >= 0) return job.Wanted;
+        var p = job.Picture;
+        float ppu = renderer.PixelsPerUnit;
+        if (p is null || !WantsMipmaps(job.Name) || ppu <= 0 || p.WorldSize.X <= 0 || p.WorldSize.Y <= 0) return 0;
+        return MipChain.SampledLevel(MathF.Max(p.Width / (p.WorldSize.X * ppu), p.Height / (p.WorldSize.Y * ppu)) / Swell);
+    }
+
+    /// <summary>
+    /// A picture is drawn larger than its texture's first mipmap allows: draw it again on a worker and upload
+    /// it from <paramref name="level"/>, the smaller texture showing until then.
+    /// </summary>
+    public static void Refine(string name, int level)
+    {
+        Job? job;
+        lock (gate)
+        {
+            if (!jobs.TryGetValue(name, out job) || job.State != State.Uploaded || level >= job.Base) return;
+            job.Wanted = Math.Max(0, level);
+            job.State = State.Drawing;
+        }
+        new Thread(() => Draw(job)) { IsBackground = true, Name = "painter", Priority = ThreadPriority.BelowNormal }.Start();
+    }
+
+    private static void Upload(RaylibRenderer renderer, Job job, int level)
     {
         MipChain? chain;
         Picture? picture;
+        CoverGrid? grid;
         lock (gate)
         {
             if (job.State != State.Drawn) return;
             chain = job.Chain;
             picture = job.Picture;
+            grid = job.Grid;
             job.Chain = null;
             job.Picture = null;
+            job.Grid = null;
             job.State = State.Uploaded;
-            remaining--;
+            job.Base = Math.Clamp(level, 0, chain is null ? 0 : chain.Levels - 1);
+            job.Wanted = -1;
         }
-        if (chain is not null && picture is not null) renderer.AddPicture(job.Name, chain, picture.Opaque, job.Grid);
-        job.Grid = null;
-        if (Volatile.Read(ref remaining) == 0 && AllDrawnMilliseconds == 0)
+        if (chain is not null && picture is not null) renderer.AddPicture(job.Name, chain, picture.Opaque, grid, job.Base);
+        if (!gaveBack && Volatile.Read(ref undrawn) == 0 && drawn.IsEmpty)
         {
-            AllDrawnMilliseconds = clock.Elapsed.TotalMilliseconds;
+            gaveBack = true;
             // the drawing's layers and the uploaded pixels are garbage now: give the memory back once
             NativeHeap.GiveBack();
         }
@@ -196,7 +255,7 @@ public static class Pictures
         var until = DateTime.UtcNow + timeout;
         lock (gate)
         {
-            while (queue.Any(j => j.State is State.Waiting or State.Drawing))
+            while (undrawn > 0)
             {
                 var left = until - DateTime.UtcNow;
                 if (left <= TimeSpan.Zero || !Monitor.Wait(gate, left)) return;
@@ -204,22 +263,12 @@ public static class Pictures
         }
     }
 
-    /// <summary>
-    /// Uploads now every drawn picture of play (all but the big scenery): they are small, and the first
-    /// frames would otherwise ask for them one by one as the menu comes in.
-    /// </summary>
-    public static void UploadPlayPictures(RaylibRenderer renderer)
-    {
-        List<Job> play;
-        lock (gate) play = queue.Where(j => j.State == State.Drawn && ArtBook.Has(j.Name)).ToList();
-        foreach (var job in play) Upload(renderer, job);
-    }
-
-    /// <summary>Uploads every picture now (screenshots and benchmarks want the full set from the first frame).</summary>
+    /// <summary>Uploads every picture of the scenery now (screenshots and benchmarks want the full set from the first frame).</summary>
     public static void FinishAll(RaylibRenderer renderer)
     {
         List<string> names;
-        lock (gate) names = queue.Select(j => j.Name).ToList();
+        lock (gate) names = queue.Where(j => !j.Play).Select(j => j.Name).ToList();
         foreach (var name in names) Require(renderer, name);
+        WaitUntilDrawn(TimeSpan.FromSeconds(30));
     }
 }

@@ -19,6 +19,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly Dictionary<string, Texture2D> textures = new(StringComparer.Ordinal);
     private readonly HashSet<uint> opaqueTextures = new();
     private readonly Dictionary<uint, CoverGrid> grids = new();
+    /// <summary>Textures made from a smaller mipmap than the picture itself: the picture's name and that mipmap.</summary>
+    private readonly Dictionary<uint, (string name, int level)> reduced = new();
     private readonly HashSet<string> missing = new(StringComparer.Ordinal);
     private readonly List<Drawable> drawables = new();
     private Font font;
@@ -27,8 +29,20 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>The render texture the frame is drawn into, when it is not drawn straight to the screen.</summary>
     public RenderTexture2D? Target { get; set; }
 
-    /// <summary>Asked for a picture that is not a texture yet; true once it is one.</summary>
-    public Func<string, bool>? Fetch { get; set; }
+    /// <summary>
+    /// Asked for a picture that is not a texture yet, with the size in screen pixels it is about to be drawn
+    /// at (0 when not known); true once it is one.
+    /// </summary>
+    public Func<string, float, float, bool>? Fetch { get; set; }
+
+    /// <summary>
+    /// Told that a picture made from a smaller mipmap is drawn so large that the graphics card would read a
+    /// bigger one: the picture's name and the mipmap it should start at.
+    /// </summary>
+    public Action<string, int>? Refine { get; set; }
+
+    /// <summary>Screen pixels per world unit in the last frame drawn (before the first, the window's).</summary>
+    public float PixelsPerUnit => ppu > 0 ? ppu : Raylib.IsWindowReady() ? Raylib.GetScreenWidth() / Camera.ViewWidth : 0;
 
     public int DrawCalls { get; private set; }
     public int TextCalls { get; private set; }
@@ -96,6 +110,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             bottom = dst.Y + reach;
         }
         if (left > vpX + vpW || top > vpY + vpH || right < vpX || bottom < vpY) return;
+        if (reduced.Count > 0 && reduced.TryGetValue(tex.Id, out var from)) CheckLevel(tex.Id, from, src, dst);
         Add(new Pending { Texture = tex, Source = src, Dest = dst, Origin = origin, Rotation = rotation, Tint = tint, Opaque = opaque }, left, top, right, bottom);
         float area = MathF.Min(dst.Width, vpW) * MathF.Min(dst.Height, vpH) / screenArea;
         if (opaque) OpaqueScreens += area; else BlendedScreens += area;
@@ -150,6 +165,19 @@ public sealed unsafe class RaylibRenderer : IDisposable
         // the texts' strings belong to labels: let them go with the frame
         Array.Clear(pending, 0, order.Count);
         order.Clear();
+    }
+
+    /// <summary>
+    /// A texture that starts at mipmap n of its picture shows the same as the whole picture as long as the
+    /// graphics card reads mipmap n or a smaller one, that is while more than 1/sqrt(2) of its pixels fall
+    /// on a screen pixel. Drawn larger, the picture is asked for again from the mipmap that size reads.
+    /// </summary>
+    private void CheckLevel(uint id, (string name, int level) from, Rectangle src, Rectangle dst)
+    {
+        float texels = MathF.Max(MathF.Abs(src.Width) / MathF.Max(MathF.Abs(dst.Width), 1e-3f), MathF.Abs(src.Height) / MathF.Max(MathF.Abs(dst.Height), 1e-3f));
+        if (texels > 0.7072f) return;
+        reduced.Remove(id);
+        Refine?.Invoke(from.name, MipChain.SampledLevel(texels * (1 << from.level) / Pictures.Swell));
     }
 
     private void UseBlending(bool on)
@@ -207,18 +235,22 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// size, so blending two mipmaps (trilinear) would cost twice the texture reads for nothing to see; an
     /// opaque one is drawn without blending.
     /// </summary>
-    public void AddPicture(string name, MipChain chain, bool opaque, CoverGrid? grid = null)
+    public void AddPicture(string name, MipChain chain, bool opaque, CoverGrid? grid = null, int level = 0)
     {
         if (chain.Width <= 0 || chain.Height <= 0) return;
+        level = Math.Clamp(level, 0, chain.Levels - 1);
+        var (offset, width, height) = chain.Level(level);
         var handle = GCHandle.Alloc(chain.Data, GCHandleType.Pinned);
         try
         {
+            // from the chosen mipmap down: the source rectangles are in the texture's own pixels, so a
+            // texture half the picture's size draws the same regions
             var img = new Image
             {
-                Data = (void*)handle.AddrOfPinnedObject(),
-                Width = chain.Width,
-                Height = chain.Height,
-                Mipmaps = chain.Levels,
+                Data = (byte*)handle.AddrOfPinnedObject() + offset,
+                Width = width,
+                Height = height,
+                Mipmaps = chain.Levels - level,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             var tex = Raylib.LoadTextureFromImage(img);
@@ -228,11 +260,13 @@ public sealed unsafe class RaylibRenderer : IDisposable
             {
                 opaqueTextures.Remove(old.Id);
                 grids.Remove(old.Id);
+                reduced.Remove(old.Id);
                 Raylib.UnloadTexture(old);
             }
             textures[name] = tex;
             if (opaque) opaqueTextures.Add(tex.Id);
             if (grid is not null) grids[tex.Id] = grid;
+            if (level > 0) reduced[tex.Id] = (name, level);
             missing.Remove(name);
         }
         finally
@@ -278,10 +312,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
         return textures.TryGetValue("white", out var white) ? white : default;
     }
 
-    private bool TryTexture(string name, out Texture2D texture)
+    private bool TryTexture(string name, out Texture2D texture, float width = 0, float height = 0)
     {
         if (textures.TryGetValue(name, out texture)) return true;
-        if (!missing.Contains(name) && Fetch is { } fetch && fetch(name) && textures.TryGetValue(name, out texture)) return true;
+        if (!missing.Contains(name) && Fetch is { } fetch && fetch(name, width, height) && textures.TryGetValue(name, out texture)) return true;
         missing.Add(name);
         return false;
     }
@@ -358,7 +392,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var scale = o.WorldScale;
         float w = s.size.X * scale.X * ppu, h = s.size.Y * scale.Y * ppu;
         if (MathF.Abs(w) < 0.5f || MathF.Abs(h) < 0.5f) return false;
-        if (!TryTexture(s.sprite!.Name, out tex)) return false;
+        if (!TryTexture(s.sprite!.Name, out tex, w, h)) return false;
         var p = o.Position;
         var centre = ToScreen(p.X, p.Y);
         src = new Rectangle(0, 0, s.flipX ^ (w < 0) ? -tex.Width : tex.Width, h < 0 ? -tex.Height : tex.Height);
