@@ -3,6 +3,7 @@ using Quillfen.Stage;
 using Quillfen.Testing;
 using Raylib_cs;
 using Quillfen.Levels;
+using Quillfen.Presentation;
 
 namespace Quillfen.Desktop;
 
@@ -229,6 +230,8 @@ public static class DesktopGame
         }
         ReadInput();
         scene.Frame(dt, input);
+        var backgrounds = BackgroundHandler.Instance;
+        if (backgrounds != null) Pictures.ShowLandscape(renderer, backgrounds.index);
         if (screenHost?.RenderSize is { } render)
         {
             DrawScaled(scene, renderer, render, screenHost.ScaledArea());

@@ -11,9 +11,10 @@ namespace Quillfen.Desktop;
 /// A picture of play becomes a texture at its first draw, from the mipmap the graphics card would read at
 /// that size (with room to swell), so the levels never read at this window size take no memory; drawn
 /// larger later, it is drawn again on a worker and uploaded from a bigger level, the smaller one showing
-/// meanwhile. The scenery is uploaded a few a frame within a small time budget; a frame that shows a
-/// picture not uploaded yet waits for that one picture (drawing it at once if no worker has begun it), so
-/// no frame ever shows a placeholder.
+/// meanwhile. The scenery is uploaded a few a frame within a small time budget; of the landscapes only
+/// the one shown and the one the landscape button brings next are drawn and kept, the others drawn again
+/// when they come next. A frame that shows a picture not uploaded yet waits for that one picture (drawing
+/// it at once if no worker has begun it), so no frame ever shows a placeholder.
 /// </summary>
 public static class Pictures
 {
@@ -32,7 +33,20 @@ public static class Pictures
         /// <summary>The mipmap the texture starts at, and the one a redraw was asked for (-1: none).</summary>
         public int Base, Wanted = -1;
         public bool EverDrawn;
+        /// <summary>The landscape a layer belongs to (-1: none).</summary>
+        public readonly int Landscape = LandscapeOf(name);
+        /// <summary>Left out by the painters until its landscape comes next.</summary>
+        public bool Deferred;
     }
+
+    private static int LandscapeOf(string name)
+        => name.StartsWith("land.", StringComparison.Ordinal) && name.Length > 6 && char.IsAsciiDigit(name[5]) && name[6] == '.' ? name[5] - '0' : -1;
+
+    /// <summary>
+    /// Smooth pictures stretched over the screen, kept from a smaller mipmap: bilinear filtering of a quarter
+    /// size vignette shows the same soft darkening.
+    /// </summary>
+    private static int SmoothLevel(string name) => name == "bg.vignette" ? 2 : 0;
 
     /// <summary>How much larger than at its first draw (or than it is made for) a picture may be drawn before it is uploaded again.</summary>
     public const float Swell = 1.3f;
@@ -45,6 +59,7 @@ public static class Pictures
     private static int undrawn;
     private static bool gaveBack;
     private static readonly Stopwatch clock = new();
+    private static int shownLandscape;
 
     /// <summary>Milliseconds from <see cref="BeginDrawing"/> until every picture was drawn (0 while drawing).</summary>
     public static double AllDrawnMilliseconds { get; private set; }
@@ -61,9 +76,11 @@ public static class Pictures
         clock.Restart();
         lock (gate)
         {
+            shownLandscape = landscape;
             foreach (var name in ArtBook.Names) Add(name, ArtBook.Draw);
             var scenery = SceneryArt.Names.OrderBy(n => SceneryRank(n, landscape)).ToList();
             foreach (var name in scenery) Add(name, SceneryArt.Draw);
+            foreach (var job in queue) job.Deferred = !Kept(job);
         }
         for (int i = 0; i < ArtBook.Painters; i++) new Thread(Paint) { IsBackground = true, Name = "painter", Priority = ThreadPriority.BelowNormal }.Start();
     }
@@ -81,11 +98,63 @@ public static class Pictures
         var job = new Job(name, draw);
         jobs[name] = job;
         queue.Add(job);
-        undrawn++;
+        if (job.Landscape < 0) undrawn++;
     }
 
     /// <summary>Whether a picture is drawn with mipmaps: not the scenery, which is shown at about its own size.</summary>
-    private static bool WantsMipmaps(string name) => !name.StartsWith("land.", StringComparison.Ordinal) && !name.StartsWith("bg.", StringComparison.Ordinal);
+    private static bool WantsMipmaps(string name)
+        => SmoothLevel(name) > 0 || (!name.StartsWith("land.", StringComparison.Ordinal) && !name.StartsWith("bg.", StringComparison.Ordinal));
+
+    /// <summary>
+    /// Whether a picture is kept ready: all but the layers of landscapes far from the one shown. The landscape
+    /// button shows the next one in small (its sky and far layer), so the next is kept whole, and of the one
+    /// after it what the button shows as soon as it is pressed.
+    /// </summary>
+    public static bool Kept(string name, int shown)
+    {
+        int landscape = LandscapeOf(name);
+        if (landscape < 0) return true;
+        int ahead = (landscape - shown + SceneryLands.Count) % SceneryLands.Count;
+        return ahead <= 1 || (ahead == 2 && !name.EndsWith(".near", StringComparison.Ordinal));
+    }
+
+    private static bool Kept(Job job) => Kept(job.Name, shownLandscape);
+
+    /// <summary>
+    /// The landscape shown now: the layers no longer kept go, and those newly kept are drawn on a worker so
+    /// that they are ready before the player can ask for them.
+    /// </summary>
+    public static void ShowLandscape(RaylibRenderer renderer, int landscape)
+    {
+        if (landscape == Volatile.Read(ref shownLandscape)) return;
+        List<Job> dropped = new(), start = new();
+        lock (gate)
+        {
+            shownLandscape = landscape;
+            foreach (var job in queue)
+            {
+                if (job.Landscape < 0) continue;
+                bool kept = Kept(job);
+                job.Deferred = !kept;
+                if (!kept && job.State is State.Uploaded or State.Drawn)
+                {
+                    if (job.State == State.Uploaded) dropped.Add(job);
+                    job.State = State.Waiting;
+                    job.Chain = null;
+                    job.Picture = null;
+                    job.Grid = null;
+                }
+                else if (kept && job.State == State.Waiting)
+                {
+                    job.State = State.Drawing;
+                    start.Add(job);
+                }
+            }
+        }
+        foreach (var job in dropped) renderer.RemovePicture(job.Name);
+        if (start.Count > 0)
+            new Thread(() => { foreach (var job in start) Draw(job); }) { IsBackground = true, Name = "painter", Priority = ThreadPriority.BelowNormal }.Start();
+    }
 
     private static void Paint()
     {
@@ -94,7 +163,7 @@ public static class Pictures
             Job job;
             lock (gate)
             {
-                while (nextJob < queue.Count && queue[nextJob].State != State.Waiting) nextJob++;
+                while (nextJob < queue.Count && (queue[nextJob].State != State.Waiting || queue[nextJob].Deferred)) nextJob++;
                 if (nextJob >= queue.Count) return;
                 job = queue[nextJob++];
                 job.State = State.Drawing;
@@ -111,10 +180,18 @@ public static class Pictures
             bool mipmaps = WantsMipmaps(job.Name);
             var chain = MipChain.Build(p.Width, p.Height, p.Rgba, mipmaps);
             // the big scenery, shown at about its own size, is drawn cell by cell
-            var grid = mipmaps || p.Opaque ? null : CoverGrid.Of(p.Width, p.Height, p.Rgba);
+            // (the smooth ones too: their grid, in the picture's pixels, holds for the smaller texture)
+            var grid = (mipmaps && SmoothLevel(job.Name) == 0) || p.Opaque ? null : CoverGrid.Of(p.Width, p.Height, p.Rgba);
             bool eager;
             lock (gate)
             {
+                if (job.Deferred)
+                {
+                    // its landscape went out of reach while it was drawn
+                    job.State = State.Waiting;
+                    Monitor.PulseAll(gate);
+                    return;
+                }
                 job.Picture = p;
                 job.Chain = chain;
                 job.Grid = grid;
@@ -140,6 +217,7 @@ public static class Pictures
     private static void Counted(Job job)
     {
         job.EverDrawn = true;
+        if (job.Landscape >= 0) return;
         if (--undrawn == 0) AllDrawnMilliseconds = clock.Elapsed.TotalMilliseconds;
     }
 
@@ -197,6 +275,7 @@ public static class Pictures
     private static int StaticLevel(RaylibRenderer renderer, Job job)
     {
         if (job.Wanted >= 0) return job.Wanted;
+        if (SmoothLevel(job.Name) > 0) return SmoothLevel(job.Name);
         var p = job.Picture;
         float ppu = renderer.PixelsPerUnit;
         if (p is null || !WantsMipmaps(job.Name) || ppu <= 0 || p.WorldSize.X <= 0 || p.WorldSize.Y <= 0) return 0;
@@ -210,6 +289,7 @@ public static class Pictures
     public static void Refine(string name, int level)
     {
         Job? job;
+        if (SmoothLevel(name) > 0) return;   // stretched on purpose
         lock (gate)
         {
             if (!jobs.TryGetValue(name, out job) || job.State != State.Uploaded || level >= job.Base) return;
@@ -255,7 +335,7 @@ public static class Pictures
         var until = DateTime.UtcNow + timeout;
         lock (gate)
         {
-            while (undrawn > 0)
+            while (undrawn > 0 || queue.Any(j => j.Landscape >= 0 && !j.Deferred && j.State is State.Waiting or State.Drawing))
             {
                 var left = until - DateTime.UtcNow;
                 if (left <= TimeSpan.Zero || !Monitor.Wait(gate, left)) return;
@@ -267,7 +347,7 @@ public static class Pictures
     public static void FinishAll(RaylibRenderer renderer)
     {
         List<string> names;
-        lock (gate) names = queue.Where(j => !j.Play).Select(j => j.Name).ToList();
+        lock (gate) names = queue.Where(j => !j.Play && !j.Deferred).Select(j => j.Name).ToList();
         foreach (var name in names) Require(renderer, name);
         WaitUntilDrawn(TimeSpan.FromSeconds(30));
     }

@@ -256,13 +256,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             var tex = Raylib.LoadTextureFromImage(img);
             Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-            if (textures.Remove(name, out var old))
-            {
-                opaqueTextures.Remove(old.Id);
-                grids.Remove(old.Id);
-                reduced.Remove(old.Id);
-                Raylib.UnloadTexture(old);
-            }
+            RemovePicture(name);
             textures[name] = tex;
             if (opaque) opaqueTextures.Add(tex.Id);
             if (grid is not null) grids[tex.Id] = grid;
@@ -273,6 +267,16 @@ public sealed unsafe class RaylibRenderer : IDisposable
         {
             handle.Free();
         }
+    }
+
+    /// <summary>Lets a picture's texture go; asked for again, it is fetched anew.</summary>
+    public void RemovePicture(string name)
+    {
+        if (!textures.Remove(name, out var old)) return;
+        opaqueTextures.Remove(old.Id);
+        grids.Remove(old.Id);
+        reduced.Remove(old.Id);
+        Raylib.UnloadTexture(old);
     }
 
     public int PictureCount => textures.Count;
