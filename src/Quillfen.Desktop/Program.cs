@@ -8,6 +8,7 @@ public static partial class Program
     {
         // The Windows build has no console window of its own; started from a terminal, it writes there.
         if (OperatingSystem.IsWindows()) AttachConsole(AttachParentProcess);
+        NativeHeap.Configure();
         return DesktopGame.Run(args);
     }
 
