@@ -75,9 +75,13 @@ public static class DesktopGame
 
         var host = new RaylibHost { LockWindow = scripted };
         screenHost = host;
-        var audio = new RaylibAudio();
+        var audio = new StreamingAudio(new RaylibStreams());
         audioDevice = audio;
-        if (audio.Ready) _ = Quillfen.Stage.Sound.SoundBank.Preload();
+        if (audio.Ready)
+        {
+            NativeHeap.Expect();
+            _ = Quillfen.Stage.Sound.SoundBank.Preload().ContinueWith(_ => NativeHeap.GiveBack(), TaskScheduler.Default);
+        }
         var renderer = new RaylibRenderer();
         renderer.LoadFont();
         renderer.AddBuiltIns();
@@ -207,7 +211,7 @@ public static class DesktopGame
         (GamepadButton.MiddleRight, PadButton.Start), (GamepadButton.MiddleLeft, PadButton.Select),
     };
 
-    private static RaylibAudio? audioDevice;
+    private static StreamingAudio? audioDevice;
 
     private static RaylibHost? screenHost;
     private static RenderTexture2D? scaledTarget;

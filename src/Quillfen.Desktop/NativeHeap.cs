@@ -8,7 +8,8 @@ namespace Quillfen.Desktop;
 /// workers, the software renderer's threads) an arena of its own, which keeps its free pages long after
 /// that thread's work is done. Once the pictures are drawn and uploaded, one compacting collection of the
 /// small managed heap that is left, then the allocator returns the free pages the painters' layers left
-/// behind (it keeps them otherwise, and they count as the game's resident memory).
+/// behind (it keeps them otherwise, and they count as the game's resident memory); when the sounds are
+/// synthesised at start-up, that waits until they are too, so one pause gives back the working buffers of both.
 /// </summary>
 public static partial class NativeHeap
 {
@@ -43,7 +44,16 @@ public static partial class NativeHeap
         if (IsGlibc()) _ = MallOpt(ArenaMax, 1);
     }
 
-    public static void GiveBack() => ThreadPool.QueueUserWorkItem(_ => Trim());
+    private static int pending = 1;   // the pictures drawn at start-up
+
+    /// <summary>One more piece of start-up work (the sounds) whose leftovers the one give-back waits for.</summary>
+    public static void Expect() => Interlocked.Increment(ref pending);
+
+    /// <summary>A piece of start-up work is done; once the last is, the memory goes back (on a worker).</summary>
+    public static void GiveBack()
+    {
+        if (Interlocked.Decrement(ref pending) == 0) ThreadPool.QueueUserWorkItem(_ => Trim());
+    }
 
     private static void Trim()
     {

@@ -9,6 +9,7 @@ public sealed class AudioClip
     public const int SampleRate = 44100;
     private readonly Func<short[]>? make;
     private short[]? samples;
+    private readonly object gate = new();
 
     public AudioClip(string name, float length, Func<short[]>? make = null)
     {
@@ -20,20 +21,24 @@ public sealed class AudioClip
     public string Name { get; }
     public float Length { get; }
 
+    /// <summary>The samples, made on first use; a second thread asking meanwhile waits for the same ones
+    /// rather than making a song twice over.</summary>
     public short[] Samples
     {
         get
         {
-            if (samples is null)
+            var made = Volatile.Read(ref samples);
+            if (made is not null) return made;
+            lock (gate)
             {
-                var made = make?.Invoke() ?? Array.Empty<short>();
-                Interlocked.CompareExchange(ref samples, made, null);
+                made = samples ?? make?.Invoke() ?? Array.Empty<short>();
+                Volatile.Write(ref samples, made);
+                return made;
             }
-            return samples;
         }
     }
 
-    public bool HasSamples => samples is not null;
+    public bool HasSamples => Volatile.Read(ref samples) is not null;
 
     public override string ToString() => Name;
 }

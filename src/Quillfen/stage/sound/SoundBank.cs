@@ -18,10 +18,22 @@ public static class SoundBank
     public static AudioClip Get(string name) =>
         byName.TryGetValue(name, out var clip) ? clip : throw new KeyNotFoundException($"No sound named \"{name}\".");
 
-    /// <summary>Synthesises every clip now, the two songs and the effects side by side on the thread pool,
-    /// so nothing is made in the middle of play.</summary>
-    public static Task Preload() =>
-        Task.WhenAll(all.Select(c => Task.Run(() => _ = c.Samples)));
+    /// <summary>
+    /// Synthesises every clip now, one after another on one worker, so nothing is made in the middle of
+    /// play: the menu song first (it plays from the first frame on), then the effects, the level song last.
+    /// One at a time, the songs' working buffers (several times a song's own size) are never all held at once.
+    /// </summary>
+    public static Task Preload() => Task.Run(() =>
+    {
+        foreach (var clip in all.OrderBy(PreloadRank)) _ = clip.Samples;
+    });
+
+    private static int PreloadRank(AudioClip clip) => clip.Name switch
+    {
+        "song.menu" => 0,
+        "song.level" => 2,
+        _ => 1,
+    };
 
     private static AudioClip[] Build()
     {

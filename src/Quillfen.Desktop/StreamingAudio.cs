@@ -1,0 +1,127 @@
+namespace Quillfen.Desktop;
+
+/// <summary>
+/// Plays the engine's voices on the sound device, each through a stream fed from the clip's own 16-bit
+/// samples a buffer at a time, so no clip is ever held a second time in the device's format. Streams are
+/// kept and handed to the next voice once one stops. With no device it stays silent and the game's own
+/// timing of clips goes on unchanged.
+/// </summary>
+public sealed class StreamingAudio : IAudioBackend, IDisposable
+{
+    private struct Voice
+    {
+        public int Id;
+        public AudioClip Clip;
+        public float Volume;
+        public int Stream;     // -1 while the clip's samples are still being made
+        public int Position;   // samples written so far
+    }
+
+    private readonly IAudioStreams device;
+    private readonly List<Voice> voices = new();
+    private readonly Stack<int> idle = new();
+
+    public StreamingAudio(IAudioStreams device) => this.device = device;
+
+    public bool Ready => device.Ready;
+
+    /// <summary>Streams made so far (the most voices that have sounded at once).</summary>
+    public int StreamCount { get; private set; }
+
+    public void Start(int voice, AudioClip clip, float volume)
+    {
+        if (!device.Ready) return;
+        var v = new Voice { Id = voice, Clip = clip, Volume = volume, Stream = -1 };
+        if (!clip.HasSamples)
+        {
+            // A clip not synthesised yet (a song at start-up) is made on a worker thread; it starts
+            // playing when ready instead of holding up the frame.
+            Task.Run(() => _ = clip.Samples);
+            voices.Add(v);
+            return;
+        }
+        if (Begin(ref v)) voices.Add(v);
+    }
+
+    /// <summary>Refills the streams that have played a buffer and starts the voices whose clips have become ready; once a frame.</summary>
+    public void Pump()
+    {
+        for (int i = voices.Count - 1; i >= 0; i--)
+        {
+            var v = voices[i];
+            if (v.Stream < 0)
+            {
+                if (!v.Clip.HasSamples) continue;
+                if (!Begin(ref v))
+                {
+                    voices.RemoveAt(i);
+                    continue;
+                }
+            }
+            else
+            {
+                Feed(ref v);
+            }
+            voices[i] = v;
+        }
+    }
+
+    private bool Begin(ref Voice v)
+    {
+        if (v.Clip.Samples.Length == 0) return false;
+        int stream = idle.Count > 0 ? idle.Pop() : device.Open();
+        if (stream < 0) return false;
+        if (stream >= StreamCount) StreamCount = stream + 1;
+        v.Stream = stream;
+        v.Position = 0;
+        Feed(ref v);
+        device.Play(stream, v.Volume);
+        return true;
+    }
+
+    private void Feed(ref Voice v)
+    {
+        var samples = v.Clip.Samples;
+        while (v.Position < samples.Length && device.WantsSamples(v.Stream))
+        {
+            int n = Math.Min(device.FramesPerBuffer, samples.Length - v.Position);
+            device.Write(v.Stream, samples.AsSpan(v.Position, n));
+            v.Position += n;
+        }
+    }
+
+    public void SetVolume(int voice, float volume)
+    {
+        int i = IndexOf(voice);
+        if (i < 0) return;
+        var v = voices[i];
+        v.Volume = volume;
+        voices[i] = v;
+        if (v.Stream >= 0) device.SetVolume(v.Stream, volume);
+    }
+
+    public void Stop(int voice)
+    {
+        int i = IndexOf(voice);
+        if (i < 0) return;
+        int stream = voices[i].Stream;
+        voices.RemoveAt(i);
+        if (stream < 0) return;
+        device.Halt(stream);
+        idle.Push(stream);
+    }
+
+    private int IndexOf(int voice)
+    {
+        for (int i = 0; i < voices.Count; i++)
+            if (voices[i].Id == voice) return i;
+        return -1;
+    }
+
+    public void Dispose()
+    {
+        voices.Clear();
+        idle.Clear();
+        if (device is IDisposable d) d.Dispose();
+    }
+}
