@@ -93,11 +93,10 @@ public static class DesktopGame
         log.Write($"Scene built after {started.Elapsed.TotalMilliseconds:0} ms");
 
         // Screenshots and benchmarks want every picture from the first frame on. In play the first frame
-        // waits until every picture is drawn (a few tenths of a second, while the window opens); each
-        // picture of play is uploaded at its first draw, of the big scenery each before the first frame
-        // that shows it, and the rest a few a frame.
+        // waits until every picture is drawn (a few tenths of a second, while the window opens), the
+        // scenery uploaded as it comes; each picture of play is uploaded at its first draw.
         if (scripted) Pictures.FinishAll(renderer);
-        else Pictures.WaitUntilDrawn(TimeSpan.FromSeconds(2));
+        else Pictures.Prepare(renderer, TimeSpan.FromSeconds(2));
 
         int exit;
         void OneFrame() => Frame(scene, renderer, 1f / 60f);

@@ -198,9 +198,9 @@ public static class Pictures
                 job.State = State.Drawn;
                 eager = !job.Play || job.Wanted >= 0;
                 if (!job.EverDrawn) Counted(job);
+                if (eager) drawn.Enqueue(job);
                 Monitor.PulseAll(gate);
             }
-            if (eager) drawn.Enqueue(job);
         }
         catch (Exception e)
         {
@@ -227,7 +227,8 @@ public static class Pictures
     /// </summary>
     public static void Pump(RaylibRenderer renderer, double budgetMilliseconds = 4)
     {
-        if (drawn.IsEmpty) return;
+        // until a frame has shown the game's scale the mipmap to keep is not known
+        if (drawn.IsEmpty || !renderer.HasDrawn) return;
         long start = Stopwatch.GetTimestamp();
         while (drawn.TryDequeue(out var job))
         {
@@ -323,6 +324,27 @@ public static class Pictures
             gaveBack = true;
             // the drawing's layers and the uploaded pixels are garbage now: give the memory back once
             NativeHeap.GiveBack();
+        }
+    }
+
+    /// <summary>
+    /// Before the first frame: uploads the scenery as the painters finish it, so that only a few pictures'
+    /// pixels wait in memory at once, until every picture is drawn (at most <paramref name="timeout"/>), so
+    /// that no painter competes with the first frames. The pictures of play wait for their first draw.
+    /// </summary>
+    public static void Prepare(RaylibRenderer renderer, TimeSpan timeout)
+    {
+        var until = DateTime.UtcNow + timeout;
+        while (true)
+        {
+            while (drawn.TryDequeue(out var job)) Upload(renderer, job, StaticLevel(renderer, job));
+            lock (gate)
+            {
+                if (!queue.Any(j => !j.Deferred && j.State is State.Waiting or State.Drawing)) break;
+                var left = until - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero) break;
+                if (drawn.IsEmpty) Monitor.Wait(gate, left);
+            }
         }
     }
 

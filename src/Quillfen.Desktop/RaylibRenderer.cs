@@ -41,8 +41,12 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// </summary>
     public Action<string, int>? Refine { get; set; }
 
+    /// <summary>Whether a frame has been drawn, so <see cref="PixelsPerUnit"/> is the game's own scale.</summary>
+    public bool HasDrawn => ppu > 0;
+
     /// <summary>Screen pixels per world unit in the last frame drawn (before the first, the window's).</summary>
-    public float PixelsPerUnit => ppu > 0 ? ppu : Raylib.IsWindowReady() ? Raylib.GetScreenWidth() / Camera.ViewWidth : 0;
+    public float PixelsPerUnit
+        => ppu > 0 ? ppu : Raylib.IsWindowReady() ? MathF.Min(Raylib.GetScreenWidth(), Raylib.GetScreenHeight() * Camera.ViewWidth / Camera.ViewHeight) / Camera.ViewWidth : 0;
 
     public int DrawCalls { get; private set; }
     public int TextCalls { get; private set; }
