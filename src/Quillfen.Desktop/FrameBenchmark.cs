@@ -27,6 +27,7 @@ public static class FrameBenchmark
         var floor = renderer.FloorTexture();
 
         var game = new List<double>(frames);
+        var unlayered = new List<double>(frames);
         var bare = new List<double>(frames);
         var fill = new List<double>(frames);
         long allocated = 0;
@@ -56,6 +57,17 @@ public static class FrameBenchmark
                 FullScreenQuad(floor);
                 fill.Add(sw.Elapsed.TotalMilliseconds);
             }
+            // the same frames with no layer kept but the back of the frame: what the layers save
+            renderer.KeepLayers = false;
+            for (int i = 0; i < n; i++)
+            {
+                sw.Restart();
+                frame();
+                unlayered.Add(sw.Elapsed.TotalMilliseconds);
+            }
+            renderer.KeepLayers = true;
+            // the layers kept from before are found again: no frame of the next block draws one anew
+            frame();
             // collections caused by the bare loops do not count against the game
             collections -= GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2) - gcAfterGame;
         }
@@ -65,10 +77,11 @@ public static class FrameBenchmark
         Console.WriteLine($"frames: {frames} of each, in blocks of {Block} taking turns");
         Console.WriteLine($"game:       {gameFps,7:0.0} frames per second, median {Median(game):0.000} ms, worst {game.Max():0.000} ms");
         Console.WriteLine($"same quads: {bareFps,7:0.0} frames per second, median {Median(bare):0.000} ms ({quads.Count} quads, {texts.Count} texts)");
+        Console.WriteLine($"no layers:  {Fps(unlayered),7:0.0} frames per second, median {Median(unlayered):0.000} ms (the game's frame with only the back of it kept)");
         Console.WriteLine($"fill floor: {fillFps,7:0.0} frames per second, median {Median(fill):0.000} ms (one opaque full-screen quad)");
-        Console.WriteLine($"game / same quads: {gameFps / bareFps:0.00}, game / fill floor: {gameFps / fillFps:0.00}");
+        Console.WriteLine($"game / same quads: {gameFps / bareFps:0.00}, game / fill floor: {gameFps / fillFps:0.00}, game / no layers: {gameFps / Fps(unlayered):0.00}");
         Console.WriteLine($"allocated per game frame: {allocated / (double)frames:0} bytes, collections during game frames: {collections}");
-        Console.WriteLine($"quads: {renderer.DrawCalls}, texts: {renderer.TextCalls}, draws (runs of one texture and blending): {renderer.Batches}, blended screens: {renderer.BlendedScreens:0.00}, opaque screens: {renderer.OpaqueScreens:0.00}");
+        Console.WriteLine($"quads: {renderer.DrawCalls}, texts: {renderer.TextCalls}, draws (runs of one texture and blending): {renderer.Batches}, kept layers: {renderer.LayersShown} (drawn anew {renderer.LayerRenders} times in all), blended screens: {renderer.BlendedScreens:0.00}, opaque screens: {renderer.OpaqueScreens:0.00}");
         var gc = GC.GetGCMemoryInfo();
         Console.WriteLine($"managed heap: {gc.HeapSizeBytes / 1048576.0:0} MB (committed {gc.TotalCommittedBytes / 1048576.0:0} MB), textures: {renderer.TextureBytes / 1048576.0:0} MB in {renderer.PictureCount} pictures");
         Console.Write("largest blended pictures (screens):");

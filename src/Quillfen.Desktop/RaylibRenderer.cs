@@ -9,10 +9,11 @@ namespace Quillfen.Desktop;
 /// <summary>
 /// Draws the scene's drawables into the camera's viewport: pictures as textures made from the game's own
 /// drawing code, text in the system's sans font, particles as tinted textures.
-/// The frame is bound by filling pixels, so: what lies outside the view is not drawn; opaque pictures are
-/// drawn without blending; and the run of pictures at the back that has not changed since the last frame
-/// (the sky and far layer of a landscape) is kept in one render texture and drawn as one opaque quad.
-/// A steady frame allocates nothing.
+/// The frame is bound by filling pixels and by draw calls, so: what lies outside the view is not drawn;
+/// opaque pictures are drawn without blending; runs of drawables that have stood still for a few frames
+/// (the sky and far layer of a landscape at the back, the board, the laid tiles, the panels) are kept in
+/// render textures and laid over the frame where they have pixels; and the quads left go out grouped by
+/// texture wherever that changes no pixel. A steady frame allocates nothing.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IDisposable
 {
@@ -67,31 +68,27 @@ public sealed unsafe class RaylibRenderer : IDisposable
     // the frame's view: viewport origin, pixels per world unit, camera centre
     private float vpX, vpY, vpW, vpH, ppu, camX, camY;
     private float screenArea;
-    private bool blending = true;
 
     private Vector2 ToScreen(float wx, float wy)
         => new(vpX + (wx - camX + Camera.ViewWidth / 2) * ppu, vpY + (Camera.ViewHeight / 2 - (wy - camY)) * ppu);
 
-    /// <summary>A quad or a line of text of this frame, kept until the frame's order is arranged.</summary>
-    private struct Pending
-    {
-        public Texture2D Texture;
-        public Rectangle Source, Dest;
-        public Vector2 Origin;
-        public float Rotation;
-        public RColor Tint;
-        public bool Opaque;
-        // a line of text: its bytes for raylib, the line itself, size and spacing
-        public byte[]? Utf8;
-        public string? Line;
-        public float Size, Spacing;
-    }
-
-    private Pending[] pending = new Pending[1024];
+    private PendingQuad[] pending = new PendingQuad[1024];
+    private int pendingCount;
+    // where each drawable's quads begin in the pending list (one more for the end of the last)
+    private int[] drawableStart = new int[256];
+    private bool[] steady = new bool[256];
+    // the pending quads in the order they were given to the batch order
+    private int[] ordered = new int[1024];
     private readonly BatchOrder order = new();
+    private QuadBlend blend = QuadBlend.Alpha;
+    private bool intoLayer;
 
     /// <summary>Draw calls the last frame made: its runs of one texture and blending.</summary>
     public int Batches { get; private set; }
+
+    /// <summary>Kept layers the last frame laid over each other, and how many times a layer has been drawn anew.</summary>
+    public int LayersShown { get; private set; }
+    public int LayerRenders { get; private set; }
 
     private void Quad(Texture2D tex, Rectangle src, Rectangle dst, Vector2 origin, float rotation, RColor tint, bool opaque)
     {
@@ -115,59 +112,69 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
         if (left > vpX + vpW || top > vpY + vpH || right < vpX || bottom < vpY) return;
         if (reduced.Count > 0 && reduced.TryGetValue(tex.Id, out var from)) CheckLevel(tex.Id, from, src, dst);
-        Add(new Pending { Texture = tex, Source = src, Dest = dst, Origin = origin, Rotation = rotation, Tint = tint, Opaque = opaque }, left, top, right, bottom);
-        float area = MathF.Min(dst.Width, vpW) * MathF.Min(dst.Height, vpH) / screenArea;
-        if (opaque) OpaqueScreens += area; else BlendedScreens += area;
-        DrawCalls++;
+        Add(new PendingQuad { Texture = tex, Source = src, Dest = dst, Origin = origin, Rotation = rotation, Tint = tint, Blend = opaque ? QuadBlend.Opaque : QuadBlend.Alpha },
+            left, top, right, bottom);
     }
 
     private void Text(byte[] utf8, string line, Vector2 pos, float size, float spacing, float width, RColor tint)
     {
         // a glyph may reach a little past the measured line, above and below
         float pad = size * 0.25f + 1;
-        Add(new Pending { Texture = font.Texture, Utf8 = utf8, Line = line, Dest = new Rectangle(pos.X, pos.Y, width, size), Size = size, Spacing = spacing, Tint = tint },
+        Add(new PendingQuad { Texture = font.Texture, Utf8 = utf8, Line = line, Dest = new Rectangle(pos.X, pos.Y, width, size), Size = size, Spacing = spacing, Tint = tint, Blend = QuadBlend.Alpha },
             pos.X - pad, pos.Y - pad, pos.X + width + pad, pos.Y + size + pad);
-        TextCalls++;
     }
 
-    private void Add(in Pending p, float left, float top, float right, float bottom)
+    private void Add(PendingQuad p, float left, float top, float right, float bottom)
     {
-        int n = order.Count;
-        if (n == pending.Length) Array.Resize(ref pending, n * 2);
-        pending[n] = p;
+        if (pendingCount == pending.Length) Array.Resize(ref pending, pendingCount * 2);
         // the pixels whose centres the quad may cover, with a margin for the rasteriser's rounding
         const float Slack = 1f / 64;
-        order.Add(((ulong)p.Texture.Id << 1) | (p.Opaque ? 1UL : 0UL),
-            (int)MathF.Ceiling(left - 0.5f - Slack), (int)MathF.Ceiling(top - 0.5f - Slack),
-            (int)MathF.Ceiling(right - 0.5f + Slack), (int)MathF.Ceiling(bottom - 0.5f + Slack));
+        p.Left = (int)MathF.Ceiling(left - 0.5f - Slack);
+        p.Top = (int)MathF.Ceiling(top - 0.5f - Slack);
+        p.Right = (int)MathF.Ceiling(right - 0.5f + Slack);
+        p.Bottom = (int)MathF.Ceiling(bottom - 0.5f + Slack);
+        pending[pendingCount++] = p;
     }
 
-    /// <summary>Sends the frame's quads and texts to raylib, in the arranged order.</summary>
-    private void Flush()
+    /// <summary>Gives a pending quad its place in the order the frame sends them in.</summary>
+    private void Arrange(int index)
+    {
+        ref readonly var p = ref pending[index];
+        if (order.Count == ordered.Length) Array.Resize(ref ordered, ordered.Length * 2);
+        ordered[order.Count] = index;
+        order.Add(p.Key, p.Left, p.Top, p.Right, p.Bottom);
+    }
+
+    /// <summary>Sends the arranged quads and texts to raylib, moved by (dx, dy); only those on screen count in the figures.</summary>
+    private void Flush(float dx, float dy)
     {
         var arranged = order.Order;
         for (int i = 0; i < arranged.Count; i++)
         {
-            ref readonly var p = ref pending[arranged[i]];
-            UseBlending(!p.Opaque);
+            ref readonly var p = ref pending[ordered[arranged[i]]];
+            UseBlend(p.Blend);
+            var at = new Vector2(p.Dest.X + dx, p.Dest.Y + dy);
             if (p.Utf8 is { } utf8)
             {
-                fixed (byte* b = utf8) Raylib.DrawTextEx(font, (sbyte*)b, new Vector2(p.Dest.X, p.Dest.Y), p.Size, p.Spacing, p.Tint);
+                fixed (byte* b = utf8) Raylib.DrawTextEx(font, (sbyte*)b, at, p.Size, p.Spacing, p.Tint);
+                if (intoLayer) continue;
+                TextCalls++;
                 if (RecordedTexts is not null)
                 {
                     if (!recordedText.TryGetValue(p.Line!, out var s)) recordedText[p.Line!] = s = p.Line!;
-                    RecordedTexts.Add(new TextCall(s, new Vector2(p.Dest.X, p.Dest.Y), p.Size, p.Spacing, p.Tint));
+                    RecordedTexts.Add(new TextCall(s, at, p.Size, p.Spacing, p.Tint));
                 }
+                continue;
             }
-            else
-            {
-                Raylib.DrawTexturePro(p.Texture, p.Source, p.Dest, p.Origin, p.Rotation, p.Tint);
-                RecordedQuads?.Add(new QuadCall(p.Texture, p.Source, p.Dest, p.Origin, p.Rotation, p.Tint, p.Opaque));
-            }
+            var dest = new Rectangle(at.X, at.Y, p.Dest.Width, p.Dest.Height);
+            Raylib.DrawTexturePro(p.Texture, p.Source, dest, p.Origin, p.Rotation, p.Tint);
+            if (intoLayer) continue;
+            RecordedQuads?.Add(new QuadCall(p.Texture, p.Source, dest, p.Origin, p.Rotation, p.Tint, p.Blend == QuadBlend.Opaque));
+            float area = MathF.Min(dest.Width, vpW) * MathF.Min(dest.Height, vpH) / screenArea;
+            if (p.Blend == QuadBlend.Opaque) OpaqueScreens += area; else BlendedScreens += area;
+            DrawCalls++;
         }
-        Batches = order.Runs;
-        // the texts' strings belong to labels: let them go with the frame
-        Array.Clear(pending, 0, order.Count);
+        if (!intoLayer) Batches = order.Runs;
         order.Clear();
     }
 
@@ -184,12 +191,23 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Refine?.Invoke(from.name, MipChain.SampledLevel(texels * (1 << from.level) / Pictures.Swell));
     }
 
-    private void UseBlending(bool on)
+    private void UseBlend(QuadBlend mode)
     {
-        if (on == blending) return;
+        if (mode == blend) return;
         Rlgl.DrawRenderBatchActive();
-        if (on) Rlgl.EnableColorBlend(); else Rlgl.DisableColorBlend();
-        blending = on;
+        if (mode == QuadBlend.Opaque)
+        {
+            Rlgl.DisableColorBlend();
+        }
+        else
+        {
+            if (blend == QuadBlend.Opaque) Rlgl.EnableColorBlend();
+            // into a layer, alpha adds up as it would on the screen beneath: the layer holds premultiplied colour
+            if (mode == QuadBlend.Premultiplied) Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+            else if (intoLayer) Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+            else Rlgl.SetBlendMode(BlendMode.Alpha);
+        }
+        blend = mode;
     }
 
     private readonly Dictionary<string, string> recordedText = new(StringComparer.Ordinal);
@@ -258,6 +276,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             var tex = Raylib.LoadTextureFromImage(img);
+            textureGeneration++;
             Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
             RemovePicture(name);
@@ -281,6 +300,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         grids.Remove(old.Id);
         reduced.Remove(old.Id);
         Raylib.UnloadTexture(old);
+        textureGeneration++;
     }
 
     public int PictureCount => textures.Count;
@@ -290,7 +310,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         foreach (var (name, t) in textures)
             if (t.Id == textureId) return name;
-        return textureId == backdrop.TextureId ? "(the back of the frame)" : "(texture " + textureId + ")";
+        foreach (var l in layers)
+            if (l.TextureId == textureId) return "(a kept layer of the frame)";
+        return "(texture " + textureId + ")";
     }
 
     /// <summary>Bytes of texture memory the pictures take (with their mipmaps).</summary>
@@ -341,6 +363,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
         TextCalls = 0;
         BlendedScreens = 0;
         OpaqueScreens = 0;
+        LayersShown = 0;
+        frameNumber++;
         var cam = scene.MainCamera;
         Raylib.ClearBackground(new RColor(0, 0, 0, 255));
         if (cam == null) return;
@@ -356,16 +380,52 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var shake = cam.ShakeOffset;
         camX = camPos.X + shake.X;
         camY = camPos.Y + shake.Y;
-        Raylib.BeginScissorMode((int)MathF.Floor(vp.x), (int)MathF.Floor(vp.y), (int)MathF.Ceiling(vp.width), (int)MathF.Ceiling(vp.height));
 
         // what lies outside the view (with a margin for sway and turned pictures) is left out before sorting
         float margin = 4f;
         var view = new Rect(camX - Camera.ViewWidth / 2 - margin, camY - Camera.ViewHeight / 2 - margin, Camera.ViewWidth + 2 * margin, Camera.ViewHeight + 2 * margin);
         scene.CollectDrawables(drawables, view);
+        Collect();
+        var background = cam.backgroundColor;
+        PlanLayers(background);
 
-        int first = backdrop.Draw(this, drawables, cam.backgroundColor);
-        for (int i = first; i < drawables.Count; i++)
+        Raylib.BeginScissorMode((int)MathF.Floor(vp.x), (int)MathF.Floor(vp.y), (int)MathF.Ceiling(vp.width), (int)MathF.Ceiling(vp.height));
+        int n = drawables.Count;
+        int d = 0;
+        if (LayerAt(0) is null) Raylib.DrawRectangle((int)vpX, (int)vpY, (int)MathF.Ceiling(vpW), (int)MathF.Ceiling(vpH), ToRaylib(background));
+        while (d < n)
         {
+            if (LayerAt(d) is { } layer)
+            {
+                layer.Composite(this);
+                d = layer.End;
+                LayersShown++;
+                continue;
+            }
+            for (int q = drawableStart[d]; q < drawableStart[d + 1]; q++) Arrange(q);
+            d++;
+        }
+        Flush(0, 0);
+        UseBlend(QuadBlend.Alpha);
+        Raylib.EndScissorMode();
+        // the texts' strings belong to labels: let them go with the frame
+        Array.Clear(pending, 0, pendingCount);
+        pendingCount = 0;
+    }
+
+    /// <summary>Turns this frame's drawables into pending quads and marks those that have not changed for a while.</summary>
+    private void Collect()
+    {
+        int n = drawables.Count;
+        if (drawableStart.Length <= n)
+        {
+            drawableStart = new int[n * 2 + 1];
+            steady = new bool[n * 2 + 1];
+        }
+        pendingCount = 0;
+        for (int i = 0; i < n; i++)
+        {
+            drawableStart[i] = pendingCount;
             var d = drawables[i];
             switch (d.Kind)
             {
@@ -379,13 +439,322 @@ public sealed unsafe class RaylibRenderer : IDisposable
                     DrawParticles(d.Particles!);
                     break;
             }
+            ulong hash = 14695981039346656037UL;
+            for (int q = drawableStart[i]; q < pendingCount; q++) hash = pending[q].Mix(hash);
+            object who = d.Kind switch
+            {
+                DrawableKind.Sprite => d.Sprite!,
+                DrawableKind.Text => d.Text!,
+                _ => d.Particles!,
+            };
+            ref var seen = ref CollectionsMarshal.GetValueRefOrAddDefault(stillness, who, out bool known);
+            seen.Frames = known && seen.Hash == hash && seen.Frame == frameNumber - 1 ? seen.Frames + 1 : 0;
+            seen.Hash = hash;
+            seen.Frame = frameNumber;
+            steady[i] = seen.Frames >= SettleFrames;
         }
-        Flush();
-        UseBlending(true);
-        Raylib.EndScissorMode();
+        drawableStart[n] = pendingCount;
+        // what has left the scene is forgotten now and then
+        if (frameNumber % 600 == 0)
+        {
+            gone.Clear();
+            foreach (var (who, seen) in stillness)
+                if (frameNumber - seen.Frame > 60) gone.Add(who);
+            foreach (var who in gone) stillness.Remove(who);
+            gone.Clear();
+        }
     }
 
-    private readonly Backdrop backdrop = new();
+    /// <summary>How a drawable's quads have been lately: their hash, since when they have not changed, when last drawn.</summary>
+    private struct Stillness
+    {
+        public ulong Hash;
+        public int Frames;
+        public int Frame;
+    }
+
+    /// <summary>Frames a run of drawables must have stood still before it is kept in a layer.</summary>
+    private const int SettleFrames = 2;
+
+    /// <summary>The most layers a frame keeps; each is a render texture of the viewport's size.</summary>
+    private const int MostLayers = 4;
+
+    /// <summary>The fewest quads a run must have to be worth a layer (unless it covers much of the view).</summary>
+    private const int LayerQuads = 16;
+
+    private readonly Dictionary<object, Stillness> stillness = new(ReferenceEqualityComparer.Instance);
+    private readonly List<object> gone = new();
+    private int frameNumber;
+    private readonly Layer[] layers = [new(), new(), new(), new()];
+    private readonly (int start, int end, float weight)[] runs = new (int, int, float)[MostLayers];
+    // bumped whenever a texture is made or let go: a layer drawn with an old one is stale
+    private int textureGeneration;
+
+    /// <summary>The layer that starts at drawable <paramref name="d"/> this frame, if one does.</summary>
+    private Layer? LayerAt(int d)
+    {
+        foreach (var l in layers)
+            if (l.ShownIn == frameNumber && l.Start == d) return l;
+        return null;
+    }
+
+    /// <summary>
+    /// Chooses the longest runs of drawables that have stood still, and gives each a layer: one kept from an
+    /// earlier frame with the very same quads, or one drawn again now.
+    /// </summary>
+    /// <summary>Whether runs that stand still above the back of the frame are kept in layers (the benchmark compares).</summary>
+    public bool KeepLayers { get; set; } = true;
+
+    private void PlanLayers(QColor background)
+    {
+        int found = 0;
+
+        int n = drawables.Count;
+        for (int start = 0; start < n;)
+        {
+            if (!steady[start])
+            {
+                start++;
+                continue;
+            }
+            int end = start;
+            float area = 0;
+            while (end < n && steady[end])
+            {
+                for (int q = drawableStart[end]; q < drawableStart[end + 1]; q++)
+                {
+                    ref readonly var p = ref pending[q];
+                    area += (float)(p.Right - p.Left) * (p.Bottom - p.Top);
+                }
+                end++;
+            }
+            int quads = drawableStart[end] - drawableStart[start];
+            float weight = quads + 40 * area / screenArea;
+            if (!KeepLayers && start > 0) break;
+            if (quads >= 2 && (quads >= LayerQuads || area >= screenArea / 2))
+            {
+                // keep the heaviest runs
+                int slot = found < MostLayers ? found++ : -1;
+                if (slot < 0)
+                {
+                    int lightest = 0;
+                    for (int k = 1; k < MostLayers; k++)
+                        if (runs[k].weight < runs[lightest].weight) lightest = k;
+                    if (runs[lightest].weight < weight) slot = lightest;
+                }
+                if (slot >= 0) runs[slot] = (start, end, weight);
+            }
+            start = end;
+        }
+
+        int w = (int)MathF.Ceiling(vpW), h = (int)MathF.Ceiling(vpH);
+        for (int r = 0; r < found; r++)
+        {
+            var (start, end, _) = runs[r];
+            Layer? chosen = null;
+            foreach (var l in layers)
+            {
+                if (l.ShownIn != frameNumber && l.Holds(this, start, end, background, w, h))
+                {
+                    chosen = l;
+                    break;
+                }
+            }
+            if (chosen is null)
+            {
+                // the layer shown longest ago is drawn again
+                foreach (var l in layers)
+                    if (l.ShownIn != frameNumber && (chosen is null || l.ShownIn < chosen.ShownIn)) chosen = l;
+                chosen!.Render(this, start, end, background, w, h);
+                LayerRenders++;
+            }
+            chosen.Start = start;
+            chosen.End = end;
+            chosen.ShownIn = frameNumber;
+        }
+    }
+
+    /// <summary>
+    /// A run of drawables that stood still, drawn once into a render texture of the viewport's size and then
+    /// laid over the frame as one quad while its quads stay the same. At the back of the frame it is opaque
+    /// (the camera's background under it); anywhere else it holds colour multiplied by alpha, so laying it
+    /// over what is beneath gives the same pixels as drawing its quads there.
+    /// </summary>
+    private sealed class Layer
+    {
+        private RenderTexture2D target;
+        private PendingQuad[] kept = new PendingQuad[64];
+        private int keptCount;
+        private bool atBack;
+        private QColor keptBackground;
+        private int generation;
+
+        public int Start, End;
+        public int ShownIn = -1;
+
+        public uint TextureId => target.Texture.Id;
+
+        /// <summary>Whether the layer holds exactly the quads of drawables start..end as they are now.</summary>
+        public bool Holds(RaylibRenderer r, int start, int end, QColor background, int w, int h)
+        {
+            if (target.Id == 0 || target.Texture.Width != w || target.Texture.Height != h || generation != r.textureGeneration) return false;
+            if ((start == 0) != atBack || (atBack && keptBackground != background)) return false;
+            int from = r.drawableStart[start], count = r.drawableStart[end] - from;
+            if (count != keptCount) return false;
+            for (int i = 0; i < count; i++)
+                if (!PendingQuad.Same(kept[i], r.pending[from + i])) return false;
+            return true;
+        }
+
+        public void Render(RaylibRenderer r, int start, int end, QColor background, int w, int h)
+        {
+            if (target.Id == 0 || target.Texture.Width != w || target.Texture.Height != h)
+            {
+                if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+                target = ColourOnly(w, h);
+                Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
+            }
+            atBack = start == 0;
+            keptBackground = background;
+            generation = r.textureGeneration;
+            int from = r.drawableStart[start], count = r.drawableStart[end] - from;
+            if (kept.Length < count) kept = new PendingQuad[count * 2];
+            Array.Copy(r.pending, from, kept, 0, count);
+            Array.Clear(kept, count, keptCount > count ? keptCount - count : 0);
+            keptCount = count;
+            Cover(r, w, h);
+
+            Rlgl.DrawRenderBatchActive();
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(atBack ? ToRaylib(background) : new RColor(0, 0, 0, 0));
+            Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+            r.intoLayer = true;
+            r.blend = QuadBlend.Opaque;   // so that the first quad sets the blending it needs
+            Rlgl.DisableColorBlend();
+            for (int q = from; q < from + count; q++) r.Arrange(q);
+            r.Flush(-r.vpX, -r.vpY);
+            r.intoLayer = false;
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+            r.blend = QuadBlend.Alpha;
+            Raylib.EndTextureMode();
+            if (r.Target is { } outer) Raylib.BeginTextureMode(outer);
+        }
+
+        /// <summary>A render texture without the depth buffer raylib gives one: flat pictures never read it.</summary>
+        private static RenderTexture2D ColourOnly(int w, int h)
+        {
+            uint fbo = Rlgl.LoadFramebuffer();
+            uint colour = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
+            Rlgl.FramebufferAttach(fbo, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            if (!Rlgl.FramebufferComplete(fbo))
+            {
+                Rlgl.UnloadFramebuffer(fbo);
+                Rlgl.UnloadTexture(colour);
+                return Raylib.LoadRenderTexture(w, h);
+            }
+            return new RenderTexture2D
+            {
+                Id = fbo,
+                Texture = new Texture2D { Id = colour, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+            };
+        }
+
+        /// <summary>Squares of this many pixels a side in which the layer's pictures fall or not.</summary>
+        private const int Cell = 32;
+
+        // the parts of the layer its pictures touch, in the texture's pixels: it is laid over the frame only there
+        private readonly List<(int x, int y, int w, int h)> parts = new();
+        private bool[] touched = [];
+
+        /// <summary>Finds the rectangles of cells the layer's quads touch: rows of cells, and rows alike joined.</summary>
+        private void Cover(RaylibRenderer r, int w, int h)
+        {
+            parts.Clear();
+            if (atBack)
+            {
+                parts.Add((0, 0, w, h));
+                return;
+            }
+            int columns = (w + Cell - 1) / Cell, rows = (h + Cell - 1) / Cell;
+            if (touched.Length < columns * rows) touched = new bool[columns * rows];
+            Array.Clear(touched, 0, columns * rows);
+            int ox = (int)MathF.Floor(r.vpX), oy = (int)MathF.Floor(r.vpY);
+            for (int i = 0; i < keptCount; i++)
+            {
+                ref readonly var q = ref kept[i];
+                int c0 = Math.Max(0, (q.Left - ox) / Cell), c1 = Math.Min(columns - 1, (q.Right - 1 - ox) / Cell);
+                int r0 = Math.Max(0, (q.Top - oy) / Cell), r1 = Math.Min(rows - 1, (q.Bottom - 1 - oy) / Cell);
+                for (int y = r0; y <= r1; y++)
+                {
+                    for (int x = c0; x <= c1; x++) touched[y * columns + x] = true;
+                }
+            }
+            int rowStart = 0;
+            for (int y = 0; y < rows; y++)
+            {
+                int partsBefore = parts.Count;
+                for (int x = 0; x < columns;)
+                {
+                    if (!touched[y * columns + x])
+                    {
+                        x++;
+                        continue;
+                    }
+                    int x0 = x;
+                    while (x < columns && touched[y * columns + x]) x++;
+                    parts.Add((x0 * Cell, y * Cell, Math.Min(w, x * Cell) - x0 * Cell, Math.Min(h, (y + 1) * Cell) - y * Cell));
+                }
+                // a row of the same runs as the row above makes the rectangles above taller
+                int above = partsBefore - rowStart, now = parts.Count - partsBefore;
+                bool alike = y > 0 && above == now && now > 0;
+                for (int k = 0; alike && k < now; k++)
+                {
+                    var (a, b) = (parts[rowStart + k], parts[partsBefore + k]);
+                    alike = a.x == b.x && a.w == b.w && a.y + a.h == b.y;
+                }
+                if (alike)
+                {
+                    for (int k = 0; k < now; k++)
+                    {
+                        var a = parts[rowStart + k];
+                        parts[rowStart + k] = (a.x, a.y, a.w, a.h + parts[partsBefore + k].h);
+                    }
+                    parts.RemoveRange(partsBefore, now);
+                }
+                else
+                {
+                    rowStart = partsBefore;
+                }
+            }
+        }
+
+        /// <summary>The quads that lay the layer over the frame, added to the frame's pending quads and arranged.</summary>
+        public void Composite(RaylibRenderer r)
+        {
+            var t = target.Texture;
+            foreach (var (x, y, w, h) in parts)
+            {
+                // the texture holds the viewport upside down
+                r.Add(new PendingQuad
+                {
+                    Texture = t,
+                    Source = new Rectangle(x, t.Height - y - h, w, -h),
+                    Dest = new Rectangle(r.vpX + x, r.vpY + y, w, h),
+                    Tint = new RColor(255, 255, 255, 255),
+                    Blend = atBack ? QuadBlend.Opaque : QuadBlend.Premultiplied,
+                }, r.vpX + x, r.vpY + y, r.vpX + x + w, r.vpY + y + h);
+                r.Arrange(r.pendingCount - 1);
+            }
+        }
+
+        public void Dispose()
+        {
+            if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+            target = default;
+        }
+    }
 
     /// <summary>
     /// Where a plain sprite lands on screen: its texture, source and destination rectangles, origin, turn and
@@ -607,119 +976,13 @@ public sealed unsafe class RaylibRenderer : IDisposable
         return result;
     }
 
-    /// <summary>
-    /// The run of plain pictures at the back of the frame that has not changed since the last frame, kept
-    /// in a render texture of the viewport's size. While the run stays the same the whole of it is one
-    /// opaque quad; when a picture of it moves, the run ends before that one and the texture is made again
-    /// once the rest has settled.
-    /// </summary>
-    private sealed class Backdrop
-    {
-        private readonly record struct Item(uint Texture, Rectangle Source, Rectangle Dest, RColor Tint)
-        {
-            // field by field: raylib's rectangles and colours would be boxed by the default comparison
-            public static bool Same(in Item a, in Item b)
-                => a.Texture == b.Texture && Same(a.Source, b.Source) && Same(a.Dest, b.Dest)
-                   && a.Tint.R == b.Tint.R && a.Tint.G == b.Tint.G && a.Tint.B == b.Tint.B && a.Tint.A == b.Tint.A;
-
-            private static bool Same(Rectangle a, Rectangle b) => a.X == b.X && a.Y == b.Y && a.Width == b.Width && a.Height == b.Height;
-        }
-
-        private const int Longest = 8;
-        private Item[] last = new Item[Longest];
-        private Item[] now = new Item[Longest];
-        private int lastCount;
-        private readonly Item[] kept = new Item[Longest];
-        private int keptCount;
-        private RenderTexture2D target;
-        private QColor keptBackground;
-
-        /// <summary>Draws the backdrop (and the camera's background colour); returns the first drawable left to draw.</summary>
-        public int Draw(RaylibRenderer r, List<Drawable> drawables, QColor background)
-        {
-            // this frame's plain pictures at the back, as far as they are the same as in the last frame
-            int run = 0, seen = 0;
-            bool same = true;
-            for (int i = 0; i < drawables.Count && i < Longest; i++)
-            {
-                var d = drawables[i];
-                if (d.Kind != DrawableKind.Sprite || d.Sprite!.sliceBorder > 0 || d.Sprite.SceneObject.WorldRotation != 0) break;
-                if (!r.PlainQuad(d.Sprite, out var tex, out var src, out var dst, out var tint)) break;
-                // the back of the frame must be covered by the first picture, so the texture can be opaque
-                if (i == 0 && !(tint.A == 255 && r.opaqueTextures.Contains(tex.Id) && Covers(r, dst))) break;
-                now[i] = new Item(tex.Id, src, dst, tint);
-                seen = i + 1;
-                if (same && i < lastCount && Item.Same(last[i], now[i])) run = i + 1;
-                else same = false;
-            }
-            (last, now) = (now, last);
-            lastCount = seen;
-
-            bool fits = target.Id != 0 && target.Texture.Width == (int)MathF.Ceiling(r.vpW) && target.Texture.Height == (int)MathF.Ceiling(r.vpH);
-            if (run >= 2)
-            {
-                bool upToDate = fits && keptCount == run && keptBackground == background;
-                for (int i = 0; upToDate && i < run; i++) upToDate = Item.Same(kept[i], last[i]);
-                if (!upToDate) Render(r, drawables, run, background);
-                var t = target.Texture;
-                r.Quad(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(r.vpX, r.vpY, t.Width, t.Height), Vector2.Zero, 0, new RColor(255, 255, 255, 255), true);
-                return run;
-            }
-            Raylib.DrawRectangle((int)r.vpX, (int)r.vpY, (int)MathF.Ceiling(r.vpW), (int)MathF.Ceiling(r.vpH), ToRaylib(background));
-            return 0;
-        }
-
-        private static bool Covers(RaylibRenderer r, Rectangle dst)
-            => dst.X - dst.Width / 2 <= r.vpX + 0.5f && dst.Y - dst.Height / 2 <= r.vpY + 0.5f
-               && dst.X + dst.Width / 2 >= r.vpX + r.vpW - 0.5f && dst.Y + dst.Height / 2 >= r.vpY + r.vpH - 0.5f;
-
-        private void Render(RaylibRenderer r, List<Drawable> drawables, int run, QColor background)
-        {
-            int w = (int)MathF.Ceiling(r.vpW), h = (int)MathF.Ceiling(r.vpH);
-            if (target.Id == 0 || target.Texture.Width != w || target.Texture.Height != h)
-            {
-                if (target.Id != 0) Raylib.UnloadRenderTexture(target);
-                target = Raylib.LoadRenderTexture(w, h);
-                Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
-            }
-            Raylib.EndScissorMode();
-            Rlgl.DrawRenderBatchActive();
-            Raylib.BeginTextureMode(target);
-            Raylib.ClearBackground(ToRaylib(background));
-            // the pictures as they fall in the viewport, moved to the texture's own corner
-            float ox = r.vpX, oy = r.vpY;
-            for (int i = 0; i < run; i++)
-            {
-                var it = last[i];
-                var tex = drawables[i].Sprite is var s && s != null && r.textures.TryGetValue(s.sprite!.Name, out var t) ? t : default;
-                if (tex.Id == 0) continue;
-                var dst = new Rectangle(it.Dest.X - ox, it.Dest.Y - oy, it.Dest.Width, it.Dest.Height);
-                Raylib.DrawTexturePro(tex, it.Source, dst, new Vector2(dst.Width / 2, dst.Height / 2), 0, it.Tint);
-            }
-            Raylib.EndTextureMode();
-            if (r.Target is { } outer) Raylib.BeginTextureMode(outer);
-            Raylib.BeginScissorMode((int)MathF.Floor(r.vpX), (int)MathF.Floor(r.vpY), w, h);
-            Array.Copy(last, kept, run);
-            keptCount = run;
-            keptBackground = background;
-        }
-
-        public uint TextureId => target.Texture.Id;
-
-        public void Dispose()
-        {
-            if (target.Id != 0) Raylib.UnloadRenderTexture(target);
-            target = default;
-        }
-    }
-
     /// <summary>Pictures asked for that were never drawn.</summary>
     public IEnumerable<string> NeverDrawn => missing.Where(n => !textures.ContainsKey(n));
 
     public void Dispose()
     {
         foreach (var name in NeverDrawn) Console.Error.WriteLine("Picture never drawn: " + name);
-        backdrop.Dispose();
+        foreach (var l in layers) l.Dispose();
         foreach (var t in textures.Values) Raylib.UnloadTexture(t);
         textures.Clear();
         if (ownFont) Raylib.UnloadFont(font);
