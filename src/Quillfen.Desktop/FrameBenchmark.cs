@@ -83,7 +83,7 @@ public static class FrameBenchmark
         Console.WriteLine($"allocated per game frame: {allocated / (double)frames:0} bytes, collections during game frames: {collections}");
         Console.WriteLine($"quads: {renderer.DrawCalls}, texts: {renderer.TextCalls}, draws (runs of one texture and blending): {renderer.Batches}, kept layers: {renderer.LayersShown} (drawn anew {renderer.LayerRenders} times in all), blended screens: {renderer.BlendedScreens:0.00}, opaque screens: {renderer.OpaqueScreens:0.00}");
         var gc = GC.GetGCMemoryInfo();
-        Console.WriteLine($"managed heap: {gc.HeapSizeBytes / 1048576.0:0} MB (committed {gc.TotalCommittedBytes / 1048576.0:0} MB), textures: {renderer.TextureBytes / 1048576.0:0} MB in {renderer.PictureCount} pictures");
+        Console.WriteLine($"managed heap: {gc.HeapSizeBytes / 1048576.0:0} MB (committed {gc.TotalCommittedBytes / 1048576.0:0} MB), textures: {renderer.TextureBytes / 1048576.0:0} MB in {renderer.PictureCount} pictures, drawn and waiting for their first draw: {Pictures.WaitingBytes / 1048576.0:0.0} MB");
         Console.Write("largest blended pictures (screens):");
         foreach (var g in quads.Where(q => !q.Opaque).GroupBy(q => renderer.NameOf(q.Texture.Id))
                      .Select(g => (g.Key, area: g.Sum(q => Math.Abs(q.Dest.Width * q.Dest.Height)) / (Raylib.GetScreenWidth() * (double)Raylib.GetScreenHeight())))

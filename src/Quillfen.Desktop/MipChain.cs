@@ -1,15 +1,26 @@
 namespace Quillfen.Desktop;
 
 /// <summary>
-/// A picture with its mipmaps, each level half the size of the last, laid one after another as the
-/// graphics card expects them. Made on the CPU so that start-up can spread the work over every core.
+/// A picture with its mipmaps, each level half the size of the last. The picture itself is level 0, kept as
+/// it was drawn; the smaller levels lie one after another in an array of their own, as the graphics card
+/// expects them. A texture that starts at level 1 or below is uploaded straight from that array, so the
+/// picture's own pixels are never copied for it. Made on the CPU so that start-up can spread the work
+/// over every core.
 /// </summary>
 public sealed class MipChain
 {
     public int Width { get; private init; }
     public int Height { get; private init; }
     public int Levels { get; private init; }
-    public byte[] Data { get; private init; } = Array.Empty<byte>();
+
+    /// <summary>Level 0: the picture, straight-alpha RGBA.</summary>
+    public byte[] Picture { get; private init; } = Array.Empty<byte>();
+
+    /// <summary>Levels 1 and below, one after another (empty without mipmaps).</summary>
+    public byte[] Smaller { get; private init; } = Array.Empty<byte>();
+
+    /// <summary>Bytes of pixels held.</summary>
+    public long Bytes => (long)Width * Height * 4 + Smaller.Length;
 
     /// <summary>
     /// Straight-alpha RGBA in; each smaller level averages 2x2 pixels weighted by alpha, so edges keep their
@@ -20,62 +31,75 @@ public sealed class MipChain
     {
         if (width <= 0 || height <= 0 || rgba.Length < width * height * 4)
             return new MipChain();
-        if (!mipmaps) return new MipChain { Width = width, Height = height, Levels = 1, Data = rgba };
-        // every level in one array, the picture first, each smaller level made from the one before it
-        int total = 0, count = 0;
-        for (int lw = width, lh = height; ; lw = Math.Max(1, lw / 2), lh = Math.Max(1, lh / 2))
+        if (!mipmaps || (width == 1 && height == 1)) return new MipChain { Width = width, Height = height, Levels = 1, Picture = rgba };
+        int total = 0, count = 1;
+        for (int lw = width, lh = height; lw > 1 || lh > 1;)
         {
+            lw = Math.Max(1, lw / 2);
+            lh = Math.Max(1, lh / 2);
             total += lw * lh * 4;
             count++;
-            if (lw == 1 && lh == 1) break;
         }
-        var data = new byte[total];
-        Buffer.BlockCopy(rgba, 0, data, 0, width * height * 4);
-        int w = width, h = height, at = 0;
+        var smaller = new byte[total];
+        // each level made from the one before it: the picture first, then the last level made
+        byte[] from = rgba;
+        int w = width, h = height, at = 0, to = 0;
         while (w > 1 || h > 1)
         {
             int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
-            int next = at + w * h * 4;
-            for (int y = 0; y < nh; y++)
-            {
-                int y0 = Math.Min(2 * y, h - 1), y1 = Math.Min(2 * y + 1, h - 1);
-                for (int x = 0; x < nw; x++)
-                {
-                    int x0 = Math.Min(2 * x, w - 1), x1 = Math.Min(2 * x + 1, w - 1);
-                    int a = at + (y0 * w + x0) * 4, b = at + (y0 * w + x1) * 4, c = at + (y1 * w + x0) * 4, d = at + (y1 * w + x1) * 4;
-                    int wa = data[a + 3], wb = data[b + 3], wc = data[c + 3], wd = data[d + 3];
-                    int sum = wa + wb + wc + wd;
-                    int o = next + (y * nw + x) * 4;
-                    if (sum == 0)
-                    {
-                        for (int ch = 0; ch < 3; ch++)
-                            data[o + ch] = (byte)((data[a + ch] + data[b + ch] + data[c + ch] + data[d + ch] + 2) >> 2);
-                        data[o + 3] = 0;
-                        continue;
-                    }
-                    for (int ch = 0; ch < 3; ch++)
-                        data[o + ch] = (byte)((data[a + ch] * wa + data[b + ch] * wb + data[c + ch] * wc + data[d + ch] * wd + sum / 2) / sum);
-                    data[o + 3] = (byte)((sum + 2) >> 2);
-                }
-            }
-            at = next;
+            Halve(from, at, w, h, smaller, to, nw, nh);
+            from = smaller;
+            at = to;
+            to += nw * nh * 4;
             w = nw;
             h = nh;
         }
-        return new MipChain { Width = width, Height = height, Levels = count, Data = data };
+        return new MipChain { Width = width, Height = height, Levels = count, Picture = rgba, Smaller = smaller };
     }
 
-    /// <summary>Where a level starts in <see cref="Data"/>, and its size.</summary>
-    public (int offset, int width, int height) Level(int level)
+    private static void Halve(byte[] src, int at, int w, int h, byte[] dst, int next, int nw, int nh)
     {
-        int at = 0, w = Width, h = Height;
-        for (int i = 0; i < level && i < Levels - 1; i++)
+        for (int y = 0; y < nh; y++)
+        {
+            int y0 = Math.Min(2 * y, h - 1), y1 = Math.Min(2 * y + 1, h - 1);
+            for (int x = 0; x < nw; x++)
+            {
+                int x0 = Math.Min(2 * x, w - 1), x1 = Math.Min(2 * x + 1, w - 1);
+                int a = at + (y0 * w + x0) * 4, b = at + (y0 * w + x1) * 4, c = at + (y1 * w + x0) * 4, d = at + (y1 * w + x1) * 4;
+                int wa = src[a + 3], wb = src[b + 3], wc = src[c + 3], wd = src[d + 3];
+                int sum = wa + wb + wc + wd;
+                int o = next + (y * nw + x) * 4;
+                if (sum == 0)
+                {
+                    for (int ch = 0; ch < 3; ch++)
+                        dst[o + ch] = (byte)((src[a + ch] + src[b + ch] + src[c + ch] + src[d + ch] + 2) >> 2);
+                    dst[o + 3] = 0;
+                    continue;
+                }
+                for (int ch = 0; ch < 3; ch++)
+                    dst[o + ch] = (byte)((src[a + ch] * wa + src[b + ch] * wb + src[c + ch] * wc + src[d + ch] * wd + sum / 2) / sum);
+                dst[o + 3] = (byte)((sum + 2) >> 2);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Where a level lies: the array that holds it (<see cref="Picture"/> for level 0, <see cref="Smaller"/>
+    /// for the others), where it starts in it, and its size. From level 1 on, the smaller levels follow it
+    /// in the same array, as an upload wants them; level 0 has them in the other array.
+    /// </summary>
+    public (byte[] data, int offset, int width, int height) Level(int level)
+    {
+        level = Math.Clamp(level, 0, Math.Max(0, Levels - 1));
+        if (level == 0) return (Picture, 0, Width, Height);
+        int at = 0, w = Math.Max(1, Width / 2), h = Math.Max(1, Height / 2);
+        for (int i = 1; i < level; i++)
         {
             at += w * h * 4;
             w = Math.Max(1, w / 2);
             h = Math.Max(1, h / 2);
         }
-        return (at, w, h);
+        return (Smaller, at, w, h);
     }
 
     /// <summary>

@@ -64,6 +64,15 @@ public static class Pictures
     /// <summary>Milliseconds from <see cref="BeginDrawing"/> until every picture was drawn (0 while drawing).</summary>
     public static double AllDrawnMilliseconds { get; private set; }
 
+    /// <summary>Bytes of drawn pixels (with their mipmaps) held for pictures not uploaded yet.</summary>
+    public static long WaitingBytes
+    {
+        get
+        {
+            lock (gate) return queue.Sum(j => j.State == State.Drawn && j.Chain is { } c ? c.Bytes : 0);
+        }
+    }
+
     /// <summary>Pictures not drawn yet.</summary>
     public static int Remaining => Volatile.Read(ref undrawn);
 

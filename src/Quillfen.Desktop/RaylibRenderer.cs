@@ -261,15 +261,25 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         if (chain.Width <= 0 || chain.Height <= 0) return;
         level = Math.Clamp(level, 0, chain.Levels - 1);
-        var (offset, width, height) = chain.Level(level);
-        var handle = GCHandle.Alloc(chain.Data, GCHandleType.Pinned);
+        var (data, offset, width, height) = chain.Level(level);
+        // from the chosen mipmap down, one level after another: from level 0 of a chain the picture and
+        // its smaller levels are joined for the upload, outside the managed heap
+        bool join = level == 0 && chain.Smaller.Length > 0;
+        int pictureBytes = width * height * 4;
+        byte* joined = join ? (byte*)NativeMemory.Alloc((nuint)(pictureBytes + chain.Smaller.Length)) : null;
+        var handle = join ? default : GCHandle.Alloc(data, GCHandleType.Pinned);
         try
         {
-            // from the chosen mipmap down: the source rectangles are in the texture's own pixels, so a
-            // texture half the picture's size draws the same regions
+            if (join)
+            {
+                chain.Picture.AsSpan(0, pictureBytes).CopyTo(new Span<byte>(joined, pictureBytes));
+                chain.Smaller.CopyTo(new Span<byte>(joined + pictureBytes, chain.Smaller.Length));
+            }
+            // the source rectangles are in the texture's own pixels, so a texture half the picture's size
+            // draws the same regions
             var img = new Image
             {
-                Data = (byte*)handle.AddrOfPinnedObject() + offset,
+                Data = join ? joined : (byte*)handle.AddrOfPinnedObject() + offset,
                 Width = width,
                 Height = height,
                 Mipmaps = chain.Levels - level,
@@ -288,7 +298,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
         finally
         {
-            handle.Free();
+            if (join) NativeMemory.Free(joined);
+            else handle.Free();
         }
     }
 

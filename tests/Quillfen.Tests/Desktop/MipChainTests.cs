@@ -29,14 +29,17 @@ public class MipChainTests
             rgba[i * 4 + 3] = 255;
         }
         var chain = MipChain.Build(8, 4, rgba);
-        Assert.Equal(4, chain.Levels);   // 8x4, 4x2, 2x1, 1x1
-        Assert.Equal((0, 8, 4), chain.Level(0));
-        Assert.Equal((128, 4, 2), chain.Level(1));
-        Assert.Equal((160, 2, 1), chain.Level(2));
-        Assert.Equal((168, 1, 1), chain.Level(3));
+        Assert.Equal(4, chain.Levels);   // 8x4, then 4x2, 2x1, 1x1 one after another
+        Assert.Same(rgba, chain.Picture);   // the picture is level 0 as drawn, not copied
+        Assert.Equal((rgba, 0, 8, 4), chain.Level(0));
+        Assert.Equal((chain.Smaller, 0, 4, 2), chain.Level(1));
+        Assert.Equal((chain.Smaller, 32, 2, 1), chain.Level(2));
+        Assert.Equal((chain.Smaller, 40, 1, 1), chain.Level(3));
         Assert.Equal(chain.Level(3), chain.Level(9));   // past the last level: the last
-        Assert.Equal(172, chain.Data.Length);
+        Assert.Equal(44, chain.Smaller.Length);
         // level 1's first pixel averages the picture's top-left 2 x 2: red 0, 7, 56, 63
-        Assert.Equal((0 + 7 + 56 + 63 + 2) / 4, chain.Data[chain.Level(1).offset]);
+        Assert.Equal((0 + 7 + 56 + 63 + 2) / 4, chain.Smaller[0]);
+        // and level 2's the first 2 x 2 of level 1
+        Assert.Equal((chain.Smaller[0] + chain.Smaller[4] + chain.Smaller[16] + chain.Smaller[20] + 2) / 4, chain.Smaller[32]);
     }
 }
