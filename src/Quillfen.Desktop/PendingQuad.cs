@@ -35,6 +35,9 @@ public struct PendingQuad
     public string? Line;
     public float Size, Spacing;
 
+    /// <summary>Of a line being typed, the bytes typed so far (its buffer is reused as the letters come).</summary>
+    public int Typed;
+
     /// <summary>The pixels whose centres it may cover, right and bottom excluded.</summary>
     public int Left, Top, Right, Bottom;
 
@@ -46,7 +49,7 @@ public struct PendingQuad
         => a.Texture.Id == b.Texture.Id && a.Blend == b.Blend && Same(a.Source, b.Source) && Same(a.Dest, b.Dest)
            && a.Origin == b.Origin && a.Rotation == b.Rotation
            && a.Tint.R == b.Tint.R && a.Tint.G == b.Tint.G && a.Tint.B == b.Tint.B && a.Tint.A == b.Tint.A
-           && ReferenceEquals(a.Utf8, b.Utf8) && a.Size == b.Size && a.Spacing == b.Spacing;
+           && ReferenceEquals(a.Utf8, b.Utf8) && a.Typed == b.Typed && a.Size == b.Size && a.Spacing == b.Spacing;
 
     private static bool Same(Rectangle a, Rectangle b) => a.X == b.X && a.Y == b.Y && a.Width == b.Width && a.Height == b.Height;
 
@@ -60,6 +63,7 @@ public struct PendingQuad
         hash = Step(hash, Bits(Dest.Width, Dest.Height));
         hash = Step(hash, Bits(Origin.X, Origin.Y));
         hash = Step(hash, Bits(Rotation, Size));
+        hash = Step(hash, (ulong)Typed);
         hash = Step(hash, ((ulong)Tint.R << 24) | ((ulong)Tint.G << 16) | ((ulong)Tint.B << 8) | Tint.A);
         return Utf8 is null ? hash : Step(hash, (ulong)RuntimeHelpers.GetHashCode(Utf8));
     }

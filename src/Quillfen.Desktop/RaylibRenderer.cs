@@ -116,11 +116,12 @@ public sealed unsafe class RaylibRenderer : IDisposable
             left, top, right, bottom);
     }
 
-    private void Text(byte[] utf8, string line, Vector2 pos, float size, float spacing, float width, RColor tint)
+    /// <summary>A line of text; <paramref name="typed"/> bytes of it when only its first letters show (then without <paramref name="line"/>).</summary>
+    private void Text(byte[] utf8, string? line, int typed, Vector2 pos, float size, float spacing, float width, RColor tint)
     {
         // a glyph may reach a little past the measured line, above and below
         float pad = size * 0.25f + 1;
-        Add(new PendingQuad { Texture = font.Texture, Utf8 = utf8, Line = line, Dest = new Rectangle(pos.X, pos.Y, width, size), Size = size, Spacing = spacing, Tint = tint, Blend = QuadBlend.Alpha },
+        Add(new PendingQuad { Texture = font.Texture, Utf8 = utf8, Line = line, Typed = typed, Dest = new Rectangle(pos.X, pos.Y, width, size), Size = size, Spacing = spacing, Tint = tint, Blend = QuadBlend.Alpha },
             pos.X - pad, pos.Y - pad, pos.X + width + pad, pos.Y + size + pad);
     }
 
@@ -159,7 +160,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
                 fixed (byte* b = utf8) Raylib.DrawTextEx(font, (sbyte*)b, at, p.Size, p.Spacing, p.Tint);
                 if (intoLayer) continue;
                 TextCalls++;
-                if (RecordedTexts is not null)
+                if (RecordedTexts is not null && p.Line is not null)
                 {
                     if (!recordedText.TryGetValue(p.Line!, out var s)) recordedText[p.Line!] = s = p.Line!;
                     RecordedTexts.Add(new TextCall(s, at, p.Size, p.Spacing, p.Tint));
@@ -885,17 +886,44 @@ public sealed unsafe class RaylibRenderer : IDisposable
         float px = t.fontSize * MathF.Abs(scale.Y) * ppu;
         if (px < 4f) return;
         float spacing = px * 0.02f;
-        var layout = Layout(t.text, px, spacing, t.maxWidth * MathF.Abs(scale.X) * ppu);
+        float maxWidth = t.maxWidth * MathF.Abs(scale.X) * ppu;
+        // a text being typed shows the first letters of the whole one, laid out once
+        var typing = t.typing;
+        bool typed = typing is not null && t.text.Length < typing.Length && typing.StartsWith(t.text, StringComparison.Ordinal);
+        var layout = Layout(typed ? typing! : t.text, px, spacing, maxWidth);
+        if (typed && !layout.Typeable(typing!)) layout = Layout(t.text, px, spacing, maxWidth);
+        int shown = typed && layout.Starts is not null ? t.text.Length : -1;
         float lineHeight = px * 1.15f;
         var anchor = ToScreen(p.X, p.Y);
         int count = layout.Lines.Length;
+        if (shown >= 0)
+        {
+            // the lines begun so far
+            count = 0;
+            while (count < layout.Lines.Length && (count == 0 || layout.Starts![count] <= shown)) count++;
+        }
         float top = t.anchorTop ? anchor.Y : anchor.Y - count * lineHeight / 2 + (lineHeight - px) / 2;
         var color = ToRaylib(t.color);
         var outline = ToRaylib(t.outline);
         float ow = MathF.Max(1f, px * 0.06f);
         for (int i = 0; i < count; i++)
         {
-            float width = layout.Widths[i];
+            float width = layout.Widths[i] * px;
+            var utf8 = layout.Utf8[i];
+            string? line = layout.Lines[i];
+            int bytes = 0;
+            if (shown >= 0 && shown - layout.Starts![i] < line.Length)
+            {
+                // the letters of this line typed so far, in a buffer of the line's own
+                int letters = Math.Max(0, shown - layout.Starts[i]);
+                bytes = Encoding.UTF8.GetByteCount(line.AsSpan(0, letters));
+                var part = layout.Typed![i];
+                Array.Copy(utf8, part, bytes);
+                part[bytes] = 0;
+                utf8 = part;
+                line = null;
+                width = bytes == 0 ? 0 : Measure(part, px, spacing);
+            }
             float x = t.alignment switch
             {
                 TextAlign.Left => anchor.X,
@@ -909,36 +937,64 @@ public sealed unsafe class RaylibRenderer : IDisposable
                 for (int k = 0; k < 4; k++)
                 {
                     float a = MathF.PI / 4 + k * MathF.PI / 2;
-                    Text(layout.Utf8[i], layout.Lines[i], pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * ow, px, spacing, width, outline);
+                    Text(utf8, line, bytes, pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * ow, px, spacing, width, outline);
                 }
             }
-            Text(layout.Utf8[i], layout.Lines[i], pos, px, spacing, width, color);
+            Text(utf8, line, bytes, pos, px, spacing, width, color);
         }
     }
 
-    /// <summary>A text broken into lines at one size and width, each line ready for raylib and measured.</summary>
+    /// <summary>A text broken into lines at one wrap width for its size, each line ready for raylib and measured (per pixel of size).</summary>
     private sealed class TextLayout(string[] lines, byte[][] utf8, float[] widths)
     {
         public readonly string[] Lines = lines;
         public readonly byte[][] Utf8 = utf8;
         public readonly float[] Widths = widths;
+
+        /// <summary>Where each line begins in the whole text, and a buffer a line's typed letters are copied to; once typed.</summary>
+        public int[]? Starts;
+        public byte[][]? Typed;
+        private bool looked;
+
+        /// <summary>Whether the lines can be found in order in <paramref name="whole"/>, so that its first letters can be shown line by line.</summary>
+        public bool Typeable(string whole)
+        {
+            if (looked) return Starts is not null;
+            looked = true;
+            var starts = new int[Lines.Length];
+            int from = 0;
+            for (int i = 0; i < Lines.Length; i++)
+            {
+                int at = whole.IndexOf(Lines[i], from, StringComparison.Ordinal);
+                if (at < 0) return false;
+                starts[i] = at;
+                from = at + Lines[i].Length;
+            }
+            Typed = new byte[Lines.Length][];
+            for (int i = 0; i < Lines.Length; i++) Typed[i] = new byte[Utf8[i].Length];
+            Starts = starts;
+            return true;
+        }
     }
 
-    private readonly Dictionary<(string text, float px, float maxWidth), TextLayout> layouts = new();
+    private readonly Dictionary<(string text, float wrap), TextLayout> layouts = new();
 
     /// <summary>The lines of a text, wrapped once and kept: a label that stays the same costs nothing the next frame.</summary>
     private TextLayout Layout(string text, float px, float spacing, float maxWidth)
     {
-        var key = (text, px, maxWidth);
+        // a line's width grows with the size in step (the spacing is a share of it), so one layout serves a
+        // label at every size with the same wrap width for its size: a button that swells is laid out once
+        float wrap = maxWidth > 0 ? MathF.Round(maxWidth / px * 64) / 64 : 0;
+        var key = (text, wrap);
         if (layouts.TryGetValue(key, out var layout)) return layout;
         if (layouts.Count > 2000) layouts.Clear();
-        var lines = WrapLines(text, px, spacing, maxWidth);
+        var lines = WrapLines(text, px, spacing, wrap * px);
         var utf8 = new byte[lines.Count][];
         var widths = new float[lines.Count];
         for (int i = 0; i < lines.Count; i++)
         {
             utf8[i] = Utf8(lines[i]);
-            widths[i] = Measure(utf8[i], px, spacing);
+            widths[i] = Measure(utf8[i], px, spacing) / px;
         }
         layout = new TextLayout(lines.ToArray(), utf8, widths);
         layouts[key] = layout;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Quillfen.Board;
 using Quillfen.Levels;
+using Quillfen.Menus;
 using Quillfen.Scenes;
 using Quillfen.State;
 
@@ -34,6 +35,42 @@ public static class BenchmarkScenarios
         // two seconds on, the points of the placements have risen and gone: a steady screen
         for (int i = 0; i < 120; i++) frame();
         return $"heavy screen: level {state.currentLevel}, {laid} pieces laid, {state.piecesLeft} in the tray";
+    }
+
+    /// <summary>
+    /// The bytes the frames of the quieter screens allocate on the frame's thread: a dialog over a level,
+    /// the main menu, and the credits while a line types. Each screen settles first (pictures fetched, texts
+    /// laid out); then <paramref name="frames"/> frames are measured one by one. One line a screen.
+    /// </summary>
+    public static IEnumerable<string> QuietScreenAllocations(Scene scene, Action frame, int frames = 600)
+    {
+        var menus = scene.FindFirst<MenuController>();
+        var flow = scene.FindFirst<ScenesManager>();
+        if (menus == null || flow == null) yield break;
+        flow.LoadScene(1);
+        yield return Allocations("a dialog over the level", frame, 120, frames);
+        menus.ShowMainMenuDeactivateGameWindow();
+        yield return Allocations("the main menu", frame, 180, frames);
+        // the first line types from 1.5 s after the panel is in; measured from its first letters through
+        // its hold into the second line
+        menus.ShowCredits();
+        yield return Allocations("the credits, typing", frame, 200, frames);
+    }
+
+    private static string Allocations(string what, Action frame, int settle, int frames)
+    {
+        for (int i = 0; i < settle; i++) frame();
+        long total = 0;
+        int allocating = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            frame();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            total += bytes;
+            if (bytes > 0) allocating++;
+        }
+        return $"allocated per frame on {what}: {total / (double)frames:0} bytes ({allocating} of {frames} frames allocated anything)";
     }
 
     /// <summary>

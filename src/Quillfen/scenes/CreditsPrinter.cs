@@ -39,7 +39,11 @@ public sealed class CreditsPrinter : Component
 
     public void Play()
     {
-        if (preview != null) preview.text = "";
+        if (preview != null)
+        {
+            preview.text = "";
+            preview.typing = null;
+        }
         MakeQueue();
         StartRoutine(LoadNextSentence());
     }
@@ -47,6 +51,31 @@ public sealed class CreditsPrinter : Component
     public void MakeQueue()
     {
         credits = new Queue<string>(CreditsContent.Lines);
+    }
+
+    // every line's first letters, one string for each length, made once for all rolls: typing a letter
+    // is then only a look-up, nothing new a frame
+    private static Dictionary<string, string[]>? typedSoFar;
+
+    private static string[] Prefixes(string sentence)
+    {
+        var table = typedSoFar ??= MakePrefixes();
+        if (table.TryGetValue(sentence, out var known)) return known;
+        var prefixes = new string[sentence.Length + 1];
+        for (int n = 0; n <= sentence.Length; n++) prefixes[n] = sentence[..n];
+        return prefixes;
+    }
+
+    private static Dictionary<string, string[]> MakePrefixes()
+    {
+        var table = new Dictionary<string, string[]>(StringComparer.Ordinal);
+        foreach (var line in CreditsContent.Lines)
+        {
+            var prefixes = new string[line.Length + 1];
+            for (int n = 0; n <= line.Length; n++) prefixes[n] = line[..n];
+            table[line] = prefixes;
+        }
+        return table;
     }
 
     public IEnumerator LoadNextSentence()
@@ -58,12 +87,19 @@ public sealed class CreditsPrinter : Component
 
     public IEnumerator TypeSentence(string sentence)
     {
-        if (preview != null) preview.text = "";
-        foreach (char letter in sentence)
+        var prefixes = Prefixes(sentence);
+        if (preview != null)
         {
-            if (preview != null) preview.text += letter;
+            preview.text = "";
+            preview.typing = sentence;
+        }
+        for (int typed = 1; typed <= sentence.Length; typed++)
+        {
+            // the line as typed so far: one letter more
+            if (preview != null) preview.text = prefixes[typed];
             yield return null;
         }
+        if (preview != null) preview.typing = null;
         StartRoutine(LoadNextSentence());
     }
 }

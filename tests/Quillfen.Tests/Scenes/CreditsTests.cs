@@ -56,6 +56,34 @@ public class CreditsTests
     }
 
     [Fact]
+    public void Each_frame_of_a_line_shows_one_letter_more_while_the_label_knows_the_whole_line()
+    {
+        using var game = HeadlessGame.Start();
+        var printer = OpenCredits(game);
+        var label = printer.preview!;
+        var line = CreditsContent.Lines[3];                    // a part: its line breaks type like any letter
+        game.Advance(1.45f);
+        game.StepUntil(() => label.text.Length > 0, 1f);
+        game.Step(CreditsContent.Lines[0].Length);
+        game.Advance(5f);
+        game.StepUntil(() => label.text.Length > 0 && CreditsContent.Lines[1].StartsWith(label.text, StringComparison.Ordinal), 1f);
+        game.Step(CreditsContent.Lines[1].Length);
+        game.Advance(5f);
+        game.Step(CreditsContent.Lines[2].Length);
+        game.StepUntil(() => label.text.Length == 1 && line.StartsWith(label.text, StringComparison.Ordinal), 6f);
+        for (int typed = 1; typed < line.Length; typed++)
+        {
+            Assert.Equal(line[..typed], label.text);
+            Assert.Equal(line, label.typing);
+            game.Step();
+        }
+        Assert.Equal(line, label.text);
+        game.Step();
+        Assert.Equal(line, label.text);
+        Assert.Null(label.typing);
+    }
+
+    [Fact]
     public void Hiding_the_panel_mid_line_stops_the_roll_and_showing_it_again_starts_over_from_the_first_line()
     {
         using var game = HeadlessGame.Start();

@@ -4,6 +4,11 @@ namespace Quillfen.Platform;
 public sealed class TextLabel : Component
 {
     public string text = "";
+    /// <summary>
+    /// The whole text while <see cref="text"/> is being typed towards it, a letter at a time: the backend
+    /// lays the whole one out once and shows its first letters, instead of laying out every step anew.
+    /// </summary>
+    public string? typing;
     public Color color = Color.White;
     /// <summary>Line height in world units before the object's scale.</summary>
     public float fontSize = 0.8f;
