@@ -11,7 +11,9 @@ public static unsafe class WindowIcon
     /// <summary>The sizes handed to the window system, which picks the one nearest to what it shows.</summary>
     private static readonly int[] Sizes = [16, 24, 32, 48, 64, 128, 256];
 
-    public static Task<Picture[]> BeginDrawing() => Task.Run(() => Sizes.AsParallel().AsOrdered().Select(GameIconArt.Draw).ToArray());
+    /// <summary>Draws the sizes one after another on one worker: a few milliseconds in all, done long before
+    /// the window is open, and no further worker threads woken for it beside the painters.</summary>
+    public static Task<Picture[]> BeginDrawing() => Task.Run(() => Sizes.Select(GameIconArt.Draw).ToArray());
 
     /// <summary>Sets the icon on the open window (macOS takes it from the application bundle instead).</summary>
     public static void Set(Task<Picture[]> drawing)
