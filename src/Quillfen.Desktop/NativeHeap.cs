@@ -3,17 +3,18 @@ using System.Runtime.InteropServices;
 namespace Quillfen.Desktop;
 
 /// <summary>
-/// Keeps the C library's allocator small. At start, on Linux with glibc, every thread is made to share one
-/// allocation arena: glibc otherwise gives each thread that allocates (the painters, the thread pool's
-/// workers, the software renderer's threads) an arena of its own, which keeps its free pages long after
-/// that thread's work is done. Once the pictures are drawn and uploaded, one compacting collection of the
-/// small managed heap that is left, then the allocator returns the free pages the painters' layers left
-/// behind (it keeps them otherwise, and they count as the game's resident memory); when the sounds are
-/// synthesised at start-up, that waits until they are too, so one pause gives back the working buffers of both.
+/// Keeps the C library's allocator small. At start, on Linux with glibc, threads that come later share the
+/// arenas already there: glibc otherwise gives each thread that allocates (the painters, the thread pool's
+/// workers, the software renderer's threads) an arena of its own, which keeps its free pages long after that
+/// thread's work is done. Once the pictures are drawn and uploaded, one compacting collection of the small
+/// managed heap that is left, then the allocator returns the free pages the painters' layers left behind (it
+/// keeps them otherwise, and they count as the game's resident memory); when the sounds are synthesised at
+/// start-up, that waits until they are too, so one pause gives back the working buffers of both.
 /// </summary>
 public static partial class NativeHeap
 {
-    private const int ArenaMax = -8;   // glibc's M_ARENA_MAX
+    private const int ArenaMax = -8;        // glibc's M_ARENA_MAX
+    private const int MmapThreshold = -3;   // glibc's M_MMAP_THRESHOLD
 
     [LibraryImport("libc", EntryPoint = "malloc_trim")]
     private static partial int MallocTrim(nuint pad);
@@ -38,10 +39,18 @@ public static partial class NativeHeap
         }
     }
 
-    /// <summary>Sets the allocator up; called first thing, before the game starts threads of its own.</summary>
+    /// <summary>
+    /// Sets the allocator up; called first thing, before the game starts threads of its own. Besides the
+    /// arenas: blocks of 4 MB and more (the big scenery's layers) get pages of their own that go back to the
+    /// system when freed, and the threshold stays there. glibc would otherwise raise it after every big
+    /// block freed, up to 32 MB, and with it the free space it keeps at the top of each arena before giving
+    /// any back: megabytes per arena that a picture drawn on a worker leaves behind.
+    /// </summary>
     public static void Configure()
     {
-        if (IsGlibc()) _ = MallOpt(ArenaMax, 1);
+        if (!IsGlibc()) return;
+        _ = MallOpt(ArenaMax, 1);
+        _ = MallOpt(MmapThreshold, 4 << 20);
     }
 
     private static int pending = 1;   // the pictures drawn at start-up
