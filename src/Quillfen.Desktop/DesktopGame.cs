@@ -252,7 +252,7 @@ public static class DesktopGame
         if (scaledTarget is not { } target || target.Texture.Width != size.width || target.Texture.Height != size.height)
         {
             if (scaledTarget is { } old) Raylib.UnloadRenderTexture(old);
-            target = Raylib.LoadRenderTexture(size.width, size.height);
+            target = ColourTarget.Load(size.width, size.height);
             Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
             scaledTarget = target;
         }

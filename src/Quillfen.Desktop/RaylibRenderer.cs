@@ -623,7 +623,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             if (target.Id == 0 || target.Texture.Width != w || target.Texture.Height != h)
             {
                 if (target.Id != 0) Raylib.UnloadRenderTexture(target);
-                target = ColourOnly(w, h);
+                target = ColourTarget.Load(w, h);
                 Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
             }
             atBack = start == 0;
@@ -652,25 +652,6 @@ public sealed unsafe class RaylibRenderer : IDisposable
             r.blend = QuadBlend.Alpha;
             Raylib.EndTextureMode();
             if (r.Target is { } outer) Raylib.BeginTextureMode(outer);
-        }
-
-        /// <summary>A render texture without the depth buffer raylib gives one: flat pictures never read it.</summary>
-        private static RenderTexture2D ColourOnly(int w, int h)
-        {
-            uint fbo = Rlgl.LoadFramebuffer();
-            uint colour = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
-            Rlgl.FramebufferAttach(fbo, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-            if (!Rlgl.FramebufferComplete(fbo))
-            {
-                Rlgl.UnloadFramebuffer(fbo);
-                Rlgl.UnloadTexture(colour);
-                return Raylib.LoadRenderTexture(w, h);
-            }
-            return new RenderTexture2D
-            {
-                Id = fbo,
-                Texture = new Texture2D { Id = colour, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
-            };
         }
 
         /// <summary>Squares of this many pixels a side in which the layer's pictures fall or not.</summary>
