@@ -85,6 +85,7 @@ public static class DesktopGame
         var renderer = new RaylibRenderer();
         renderer.LoadFont();
         renderer.AddBuiltIns();
+        renderer.WarmUp();
         renderer.Fetch = (name, width, height) => Pictures.Require(renderer, name, width, height);
         renderer.Refine = Pictures.Refine;
 
@@ -310,6 +311,7 @@ public static class DesktopGame
             var after = lengths.Skip(1).ToList();
             Console.WriteLine($"start-up to first frame: {firstFrameAt:0} ms after the process started (the first frame itself {lengths[0]:0.0} ms)");
             Console.WriteLine($"frames in the 5 s after it: {after.Count}, worst {after.DefaultIfEmpty().Max():0.0} ms, over 20 ms: {after.Count(t => t > 20)}, median {after.DefaultIfEmpty().OrderBy(t => t).ElementAt(after.Count / 2):0.0} ms");
+            Console.WriteLine("slowest frames after the first: " + string.Join(", ", lengths.Select((ms, i) => (ms, i)).Skip(1).OrderByDescending(f => f.ms).Take(5).Select(f => $"frame {f.i} {f.ms:0.0} ms")));
             Console.WriteLine($"resident memory at the first frame: {memoryAtFirstFrame:0} MB, after 5 s: {FrameBenchmark.ResidentMegabytes():0} MB, peak {FrameBenchmark.PeakResidentMegabytes():0} MB");
         }
         if (options.Screenshot is not null)

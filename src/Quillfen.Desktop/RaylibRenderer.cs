@@ -368,6 +368,67 @@ public sealed unsafe class RaylibRenderer : IDisposable
         (byte)Math.Clamp((int)MathF.Round(c.b * 255f), 0, 255),
         (byte)Math.Clamp((int)MathF.Round(c.a * alphaScale * 255f), 0, 255));
 
+
+    /// <summary>
+    /// Draws a speck, unseen, in every way a frame draws: each blending, into the window and into a layer,
+    /// from each kind of texture (mipmapped pictures, plain scenery, layers, the font). Software GL makes a
+    /// program for each such state the first time it meets it, several milliseconds apiece; made here,
+    /// before the first frame, they cost no frame its time.
+    /// </summary>
+    public void WarmUp()
+    {
+        var img = Raylib.GenImageColor(8, 8, new RColor(0, 0, 0, 0));
+        var mipmapped = Raylib.LoadTextureFromImage(img);
+        Raylib.GenTextureMipmaps(ref mipmapped);
+        Raylib.SetTextureFilter(mipmapped, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(mipmapped, TextureWrap.Clamp);
+        var plain = Raylib.LoadTextureFromImage(img);
+        Raylib.SetTextureFilter(plain, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(plain, TextureWrap.Clamp);
+        Raylib.UnloadImage(img);
+        var layer = ColourTarget.Load(16, 16);
+        Raylib.SetTextureFilter(layer.Texture, TextureFilter.Point);
+        Texture2D[] kinds = [mipmapped, plain, layer.Texture, font.Texture];
+
+        Raylib.BeginDrawing();
+        for (int into = 0; into < 2; into++)
+        {
+            intoLayer = into == 1;
+            if (intoLayer) Raylib.BeginTextureMode(layer);
+            Raylib.ClearBackground(new RColor(0, 0, 0, 255));
+            Raylib.BeginScissorMode(0, 0, 16, 16);
+            foreach (var mode in new[] { QuadBlend.Opaque, QuadBlend.Alpha, QuadBlend.Premultiplied })
+            {
+                if (intoLayer && mode == QuadBlend.Premultiplied) continue;
+                if (intoLayer) Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+                UseBlend(mode);
+                // black where nothing blends, clear where something does: the window stays black
+                var tint = mode == QuadBlend.Opaque ? new RColor(0, 0, 0, 255) : new RColor(0, 0, 0, 0);
+                foreach (var t in kinds)
+                {
+                    if (intoLayer && t.Id == layer.Texture.Id) continue;
+                    Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, t.Height), new Rectangle(0, 0, 4, 4), Vector2.Zero, 0, tint);
+                    Rlgl.DrawRenderBatchActive();
+                }
+                Raylib.DrawTextEx(font, "Q", Vector2.Zero, 12, 0, tint);
+                Raylib.DrawRectangle(0, 0, 2, 2, tint);
+                Rlgl.DrawRenderBatchActive();
+            }
+            UseBlend(QuadBlend.Alpha);
+            Raylib.EndScissorMode();
+            if (intoLayer) Raylib.EndTextureMode();
+        }
+        intoLayer = false;
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Raylib.ClearBackground(new RColor(0, 0, 0, 255));
+        Raylib.EndDrawing();
+        // the layer at the back of the first frame, ready at the window's size
+        layers[0].Prepare(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Raylib.UnloadRenderTexture(layer);
+        Raylib.UnloadTexture(plain);
+        Raylib.UnloadTexture(mipmapped);
+    }
+
     /// <summary>Draws one frame of the scene (the caller has begun drawing).</summary>
     public void Draw(Scene scene)
     {
@@ -560,30 +621,41 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
 
         int w = (int)MathF.Ceiling(vpW), h = (int)MathF.Ceiling(vpH);
+        // first the runs a kept layer still holds; then, of the rest, the heaviest is drawn anew (one a
+        // frame, so that a screen that has just come to rest does not pay for all its layers in one frame;
+        // the others are drawn quad by quad until their turn)
+        int fresh = -1;
         for (int r = 0; r < found; r++)
         {
-            var (start, end, _) = runs[r];
-            Layer? chosen = null;
+            var (start, end, weight) = runs[r];
+            Layer? kept = null;
             foreach (var l in layers)
             {
                 if (l.ShownIn != frameNumber && l.Holds(this, start, end, background, w, h))
                 {
-                    chosen = l;
+                    kept = l;
                     break;
                 }
             }
-            if (chosen is null)
-            {
-                // the layer shown longest ago is drawn again
-                foreach (var l in layers)
-                    if (l.ShownIn != frameNumber && (chosen is null || l.ShownIn < chosen.ShownIn)) chosen = l;
-                chosen!.Render(this, start, end, background, w, h);
-                LayerRenders++;
-            }
-            chosen.Start = start;
-            chosen.End = end;
-            chosen.ShownIn = frameNumber;
+            if (kept is not null) Show(kept, start, end);
+            else if (fresh < 0 || weight > runs[fresh].weight) fresh = r;
         }
+        if (fresh < 0) return;
+        Layer? chosen = null;
+        // the layer shown longest ago is drawn again
+        foreach (var l in layers)
+            if (l.ShownIn != frameNumber && (chosen is null || l.ShownIn < chosen.ShownIn)) chosen = l;
+        if (chosen is null) return;
+        chosen.Render(this, runs[fresh].start, runs[fresh].end, background, w, h);
+        LayerRenders++;
+        Show(chosen, runs[fresh].start, runs[fresh].end);
+    }
+
+    private void Show(Layer layer, int start, int end)
+    {
+        layer.Start = start;
+        layer.End = end;
+        layer.ShownIn = frameNumber;
     }
 
     /// <summary>
@@ -618,14 +690,21 @@ public sealed unsafe class RaylibRenderer : IDisposable
             return true;
         }
 
+        /// <summary>Makes the render texture of a viewport's size, and has its memory written once.</summary>
+        public void Prepare(int w, int h)
+        {
+            if (target.Id != 0 && target.Texture.Width == w && target.Texture.Height == h) return;
+            if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+            target = ColourTarget.Load(w, h);
+            Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(new RColor(0, 0, 0, 0));
+            Raylib.EndTextureMode();
+        }
+
         public void Render(RaylibRenderer r, int start, int end, QColor background, int w, int h)
         {
-            if (target.Id == 0 || target.Texture.Width != w || target.Texture.Height != h)
-            {
-                if (target.Id != 0) Raylib.UnloadRenderTexture(target);
-                target = ColourTarget.Load(w, h);
-                Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
-            }
+            Prepare(w, h);
             atBack = start == 0;
             keptBackground = background;
             generation = r.textureGeneration;
