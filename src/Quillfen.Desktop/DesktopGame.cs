@@ -219,6 +219,7 @@ public static class DesktopGame
 
     private static void Frame(Scene scene, RaylibRenderer renderer, float dt)
     {
+        Pictures.Rescale(renderer);
         Pictures.Pump(renderer);
         audioDevice?.Pump();
         var area = screenHost?.ScaledArea();

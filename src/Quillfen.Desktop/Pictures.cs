@@ -32,6 +32,8 @@ public static class Pictures
         public CoverGrid? Grid;
         /// <summary>The mipmap the texture starts at, and the one a redraw was asked for (-1: none).</summary>
         public int Base, Wanted = -1;
+        /// <summary>The picture's pixels across and down per world unit it is made for (0 until drawn).</summary>
+        public float PixelsPerUnitX, PixelsPerUnitY;
         public bool EverDrawn;
         /// <summary>The landscape a layer belongs to (-1: none).</summary>
         public readonly int Landscape = LandscapeOf(name);
@@ -161,8 +163,40 @@ public static class Pictures
             }
         }
         foreach (var job in dropped) renderer.RemovePicture(job.Name);
-        if (start.Count > 0)
-            new Thread(() => { foreach (var job in start) Draw(job); }) { IsBackground = true, Name = "painter", Priority = ThreadPriority.BelowNormal }.Start();
+        foreach (var job in start) DrawLater(job);
+    }
+
+    private static readonly Queue<Job> later = new();
+    private static bool drawingLater;
+
+    /// <summary>Draws a picture again on the one worker that draws pictures after start-up, one at a time.</summary>
+    private static void DrawLater(Job job)
+    {
+        lock (gate)
+        {
+            later.Enqueue(job);
+            if (drawingLater) return;
+            drawingLater = true;
+        }
+        new Thread(DrawAllLater) { IsBackground = true, Name = "painter", Priority = ThreadPriority.BelowNormal }.Start();
+    }
+
+    private static void DrawAllLater()
+    {
+        while (true)
+        {
+            Job job;
+            lock (gate)
+            {
+                if (later.Count == 0)
+                {
+                    drawingLater = false;
+                    return;
+                }
+                job = later.Dequeue();
+            }
+            Draw(job);
+        }
     }
 
     private static void Paint()
@@ -202,6 +236,11 @@ public static class Pictures
                     return;
                 }
                 job.Picture = p;
+                if (p.WorldSize.X > 0 && p.WorldSize.Y > 0)
+                {
+                    job.PixelsPerUnitX = p.Width / p.WorldSize.X;
+                    job.PixelsPerUnitY = p.Height / p.WorldSize.Y;
+                }
                 job.Chain = chain;
                 job.Grid = grid;
                 job.State = State.Drawn;
@@ -286,10 +325,41 @@ public static class Pictures
     {
         if (job.Wanted >= 0) return job.Wanted;
         if (SmoothLevel(job.Name) > 0) return SmoothLevel(job.Name);
-        var p = job.Picture;
+        return LevelAt(job, renderer.PixelsPerUnit);
+    }
+
+    private static int LevelAt(Job job, float ppu)
+    {
+        if (!WantsMipmaps(job.Name) || ppu <= 0 || job.PixelsPerUnitX <= 0) return 0;
+        return MipChain.SampledLevel(MathF.Max(job.PixelsPerUnitX, job.PixelsPerUnitY) / ppu / Swell);
+    }
+
+    private static float lastScale;
+
+    /// <summary>
+    /// Once a frame: when the game's scale has grown (a larger window or screen mode), the scenery uploaded
+    /// from a smaller mipmap than the new scale reads is drawn again ahead of being shown, as a picture of
+    /// play is when first drawn larger.
+    /// </summary>
+    public static void Rescale(RaylibRenderer renderer)
+    {
+        if (!renderer.HasDrawn) return;
         float ppu = renderer.PixelsPerUnit;
-        if (p is null || !WantsMipmaps(job.Name) || ppu <= 0 || p.WorldSize.X <= 0 || p.WorldSize.Y <= 0) return 0;
-        return MipChain.SampledLevel(MathF.Max(p.Width / (p.WorldSize.X * ppu), p.Height / (p.WorldSize.Y * ppu)) / Swell);
+        if (ppu == lastScale) return;
+        bool grew = ppu > lastScale;
+        lastScale = ppu;
+        if (!grew) return;
+        List<(string name, int level)> refine = new();
+        lock (gate)
+        {
+            foreach (var job in queue)
+            {
+                if (job.Play || job.State != State.Uploaded || SmoothLevel(job.Name) > 0) continue;
+                int level = LevelAt(job, ppu);
+                if (level < job.Base) refine.Add((job.Name, level));
+            }
+        }
+        foreach (var (name, level) in refine) Refine(name, level);
     }
 
     /// <summary>
@@ -306,7 +376,7 @@ public static class Pictures
             job.Wanted = Math.Max(0, level);
             job.State = State.Drawing;
         }
-        new Thread(() => Draw(job)) { IsBackground = true, Name = "painter", Priority = ThreadPriority.BelowNormal }.Start();
+        DrawLater(job);
     }
 
     private static void Upload(RaylibRenderer renderer, Job job, int level)
