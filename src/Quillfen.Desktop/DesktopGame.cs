@@ -58,6 +58,8 @@ public static class DesktopGame
         log.Write($"Quillfen {GameVersion.Current} starting {DateTime.Now:yyyy-MM-dd HH:mm:ss}");
 
         bool scripted = options.Screenshot is not null || options.BenchmarkFrames is not null || options.BenchmarkTour;
+        // the code of a new player's first steps is compiled on a worker before the player takes them
+        if (!scripted) _ = Task.Run(() => Rehearse(log));
         int width = options.Width ?? 1280;
         int height = width * 9 / 16;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -132,6 +134,19 @@ public static class DesktopGame
         audio.Dispose();
         Raylib.CloseWindow();
         return exit;
+    }
+
+    private static void Rehearse(DiagnosticLog log)
+    {
+        try
+        {
+            Rehearsal.FirstSteps();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            // only time is lost: the first steps are compiled as the player takes them
+            log.Write("Rehearsal of the first steps failed: " + e.Message);
+        }
     }
 
     /// <summary>
@@ -314,6 +329,17 @@ public static class DesktopGame
             Console.WriteLine($"frames in the 5 s after it: {after.Count}, worst {after.DefaultIfEmpty().Max():0.0} ms, over 20 ms: {after.Count(t => t > 20)}, median {after.DefaultIfEmpty().OrderBy(t => t).ElementAt(after.Count / 2):0.0} ms");
             Console.WriteLine("slowest frames after the first: " + string.Join(", ", lengths.Select((ms, i) => (ms, i)).Skip(1).OrderByDescending(f => f.ms).Take(5).Select(f => $"frame {f.i} {f.ms:0.0} ms")));
             Console.WriteLine($"resident memory at the first frame: {memoryAtFirstFrame:0} MB, after 5 s: {FrameBenchmark.ResidentMegabytes():0} MB, peak {FrameBenchmark.PeakResidentMegabytes():0} MB");
+            // then a new player's first steps, at the same pace
+            double Paced()
+            {
+                long start = Stopwatch.GetTimestamp();
+                Frame(scene, renderer, 1f / 60f);
+                double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                if (ms < 1000.0 / 60) Thread.Sleep(TimeSpan.FromMilliseconds(1000.0 / 60 - ms));
+                return ms;
+            }
+            foreach (var line in BenchmarkScenarios.PlayerPath(scene, Paced)) Console.WriteLine(line);
+            Console.WriteLine($"resident memory after level 96: {FrameBenchmark.ResidentMegabytes():0} MB, peak {FrameBenchmark.PeakResidentMegabytes():0} MB");
         }
         if (options.Screenshot is not null)
         {

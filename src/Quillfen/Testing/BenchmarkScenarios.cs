@@ -57,6 +57,48 @@ public static class BenchmarkScenarios
         yield return Allocations("the credits, typing", frame, 200, frames);
     }
 
+    /// <summary>
+    /// A new player's first steps, leg by leg, with the worst frame of each: New Game from the main menu to
+    /// the first dialog, through its lines into level 1, and the level list to level 96.
+    /// <paramref name="timedFrame"/> runs one frame at the player's pace and returns how long it took (ms).
+    /// </summary>
+    public static IEnumerable<string> PlayerPath(Scene scene, Func<double> timedFrame)
+    {
+        var newGame = scene.FindFirst<MainMenuNewGame>();
+        var box = scene.FindFirst<DialogBox>();
+        var flow = scene.FindFirst<ScenesManager>();
+        var list = scene.FindFirst<LeftPanel>();
+        if (newGame == null || box == null || flow == null || list == null) yield break;
+        var leg = new List<double>();
+        string Leg(string what)
+        {
+            var line = $"{what}: worst frame {leg.DefaultIfEmpty().Max():0.0} ms, over 20 ms: {leg.Count(ms => ms > 20)} of {leg.Count}";
+            leg.Clear();
+            return line;
+        }
+        void Frames(int n)
+        {
+            for (int i = 0; i < n; i++) leg.Add(timedFrame());
+        }
+
+        newGame.Press();
+        Frames(90);
+        yield return Leg("New Game to the first dialog");
+        for (int line = 0; line < 12 && box.SceneObject.ActiveSelf; line++)
+        {
+            box.Accept();
+            Frames(40);
+        }
+        Frames(90);
+        yield return Leg("the dialog's lines into level 1");
+        list.ShowLevels();
+        Frames(60);
+        list.HideLevels();
+        flow.PrepareGameWindowAndLoadLevel(96);
+        Frames(90);
+        yield return Leg("the level list to level 96");
+    }
+
     private static string Allocations(string what, Action frame, int settle, int frames)
     {
         for (int i = 0; i < settle; i++) frame();
