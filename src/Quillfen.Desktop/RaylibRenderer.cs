@@ -550,7 +550,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private const int SettleFrames = 2;
 
     /// <summary>The most layers a frame keeps; each is a render texture of the viewport's size.</summary>
-    private const int MostLayers = 4;
+    private const int MostLayers = 5;
 
     /// <summary>The fewest quads a run must have to be worth a layer (unless it covers much of the view).</summary>
     private const int LayerQuads = 16;
@@ -558,7 +558,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly Dictionary<object, Stillness> stillness = new(ReferenceEqualityComparer.Instance);
     private readonly List<object> gone = new();
     private int frameNumber;
-    private readonly Layer[] layers = [new(), new(), new(), new()];
+    private readonly Layer[] layers = [new(), new(), new(), new(), new()];
     private readonly (int start, int end, float weight)[] runs = new (int, int, float)[MostLayers];
     // bumped whenever a texture is made or let go: a layer drawn with an old one is stale
     private int textureGeneration;
