@@ -5,7 +5,7 @@ namespace Quillfen.Desktop;
 /// <summary>
 /// raylib's audio streams on the sound device. A stream keeps only its two small buffers of our own 16-bit
 /// samples and converts them as the device plays; a clip loaded as a whole sound would be held converted
-/// to the device's format instead (32-bit float stereo, often at 48 kHz: eight to nine times the size).
+/// to the device's format instead (32-bit float stereo, often at 48 kHz: four times the size or more).
 /// </summary>
 public sealed unsafe class RaylibStreams : IAudioStreams, IDisposable
 {
