@@ -70,10 +70,10 @@ internal static class Songs
     public static int MenuSamples => Sequencer.LoopLength(MenuBpm, MenuBars * 4);
     public static int LevelSamples => Sequencer.LoopLength(LevelBpm, LevelBars * 4);
 
-    public static float[] RenderMenu()
+    public static short[] RenderMenu()
     {
         var rng = SoundRandom.For("song.menu");
-        var seq = new Sequencer(MenuBpm, MenuBars * 4, rng);
+        using var seq = new Sequencer(MenuBpm, MenuBars * 4, rng);
         var chords = Chord.Bars(MenuChords);
         var flute = new Flute();
         var celesta = Mallet.Celesta();
@@ -110,10 +110,10 @@ internal static class Songs
         return Master(seq.Mixdown(new Reverb(0.72f, 0.5f), 0.9f));
     }
 
-    public static float[] RenderLevel()
+    public static short[] RenderLevel()
     {
         var rng = SoundRandom.For("song.level");
-        var seq = new Sequencer(LevelBpm, LevelBars * 4, rng);
+        using var seq = new Sequencer(LevelBpm, LevelBars * 4, rng);
         var chords = Chord.Bars(LevelChords);
         var marimba = Mallet.Marimba();
         var flute = new Flute();
@@ -173,11 +173,12 @@ internal static class Songs
         return Master(seq.Mixdown(new Reverb(0.6f, 0.55f), 0.7f));
     }
 
-    /// <summary>Brings a song to a common loudness, a little below the effects, with headroom.</summary>
-    private static float[] Master(float[] loop)
+    /// <summary>Brings a song to a common loudness, a little below the effects, with headroom, and
+    /// makes its 16-bit clip (the one copy of it that outlives the sequencer).</summary>
+    private static short[] Master(Span<float> loop)
     {
         Dsp.Normalise(loop, -15, 0.8f, 4);
         Dsp.FadeEdges(loop, 3, 3);
-        return loop;
+        return Dsp.ToPcm(loop);
     }
 }

@@ -21,7 +21,8 @@ public static class SoundBank
     /// <summary>
     /// Synthesises every clip now, one after another on one worker, so nothing is made in the middle of
     /// play: the menu song first (it plays from the first frame on), then the effects, the level song last.
-    /// One at a time, the songs' working buffers (several times a song's own size) are never all held at once.
+    /// One at a time, the songs' working buffers (several times a song's own size, outside the managed heap
+    /// and freed as each song is done) are never all held at once.
     /// </summary>
     public static Task Preload() => Task.Run(() =>
     {
@@ -40,8 +41,8 @@ public static class SoundBank
         var clips = new List<AudioClip>();
         foreach (var recipe in Effects.All)
             clips.Add(new AudioClip(recipe.Name, (float)recipe.Seconds, recipe.Render));
-        clips.Add(new AudioClip("song.menu", Songs.MenuSamples / (float)Dsp.Rate, () => Dsp.ToPcm(Songs.RenderMenu())));
-        clips.Add(new AudioClip("song.level", Songs.LevelSamples / (float)Dsp.Rate, () => Dsp.ToPcm(Songs.RenderLevel())));
+        clips.Add(new AudioClip("song.menu", Songs.MenuSamples / (float)Dsp.Rate, Songs.RenderMenu));
+        clips.Add(new AudioClip("song.level", Songs.LevelSamples / (float)Dsp.Rate, Songs.RenderLevel));
         return clips.ToArray();
     }
 }

@@ -122,9 +122,9 @@ public class SoundBankTests
         // (so it and its echo in the room run over): the second loop must be the first, turned round.
         float[] Loop(double beat)
         {
-            var seq = new Sequencer(120, 4, new SoundRandom(1));
+            using var seq = new Sequencer(120, 4, new SoundRandom(1));
             seq.Play(new Bass(), beat, 1, 110, 0.9f, 0.5f, 0.5f);
-            return seq.Mixdown(new Reverb(0.5f, 0.5f), 0.8f);
+            return seq.Mixdown(new Reverb(0.5f, 0.5f), 0.8f).ToArray();
         }
         float[] middle = Loop(1.5), across = Loop(3.5);
         int shift = across.Length / 2;
@@ -148,6 +148,17 @@ public class SoundBankTests
         }
         double inKey = scale.Sum(pc => chroma[pc]) / chroma.Sum();
         Assert.True(inKey > 0.97, $"only {inKey:P1} of the pitched energy lies in the key");
+    }
+
+    // The songs' exact samples, pinned: a change to how a song is worked out (its buffers, the order of its
+    // steps) must leave every 16-bit sample as it was. A change meant to alter the music changes these.
+    [Theory]
+    [InlineData("song.menu", "9D12DFDB46C090B7EF1BBC1D07CC01FFA9654738A17FA3322AD1C5FE1337A15C")]
+    [InlineData("song.level", "68CC80533B94DF7021E3951497269468C5C35B2FC359A00FD17BA78FE647F4DC")]
+    public void SongsComeOutSampleForSampleAsComposed(string name, string sha256)
+    {
+        var bytes = System.Runtime.InteropServices.MemoryMarshal.AsBytes(SoundBank.Get(name).Samples.AsSpan());
+        Assert.Equal(sha256, Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(bytes)));
     }
 
     [Fact]
