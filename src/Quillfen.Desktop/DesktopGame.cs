@@ -79,11 +79,9 @@ public static class DesktopGame
         screenHost = host;
         var audio = new StreamingAudio(new RaylibStreams());
         audioDevice = audio;
-        if (audio.Ready)
-        {
-            NativeHeap.Expect();
-            _ = Quillfen.Stage.Sound.SoundBank.Preload().ContinueWith(_ => NativeHeap.GiveBack(), TaskScheduler.Default);
-        }
+        // The sounds are made once the pictures are drawn and their memory has gone back: the menu song
+        // fades in a moment after the first frame rather than its working buffers adding to the painters'.
+        if (audio.Ready) NativeHeap.AfterGiveBack(() => _ = Quillfen.Stage.Sound.SoundBank.Preload(), TimeSpan.FromSeconds(3));
         var renderer = new RaylibRenderer();
         renderer.LoadFont();
         renderer.AddBuiltIns();

@@ -8,8 +8,8 @@ namespace Quillfen.Desktop;
 /// workers, the software renderer's threads) an arena of its own, which keeps its free pages long after that
 /// thread's work is done. Once the pictures are drawn and uploaded, one compacting collection of the small
 /// managed heap that is left, then the allocator returns the free pages the painters' layers left behind (it
-/// keeps them otherwise, and they count as the game's resident memory); when the sounds are synthesised at
-/// start-up, that waits until they are too, so one pause gives back the working buffers of both.
+/// keeps them otherwise, and they count as the game's resident memory). Work queued behind it (the sounds)
+/// starts after it, so its peak does not stack on the painters' and the pause comes before it.
 /// </summary>
 public static partial class NativeHeap
 {
@@ -54,9 +54,9 @@ public static partial class NativeHeap
     }
 
     private static int pending = 1;   // the pictures drawn at start-up
-
-    /// <summary>One more piece of start-up work (the sounds) whose leftovers the one give-back waits for.</summary>
-    public static void Expect() => Interlocked.Increment(ref pending);
+    private static readonly Lock gate = new();
+    private static bool givenBack;
+    private static Action? afterwards;
 
     /// <summary>A piece of start-up work is done; once the last is, the memory goes back (on a worker).</summary>
     public static void GiveBack()
@@ -64,10 +64,39 @@ public static partial class NativeHeap
         if (Interlocked.Decrement(ref pending) == 0) ThreadPool.QueueUserWorkItem(_ => Trim());
     }
 
+    /// <summary>Runs work once on a worker when the start-up memory has gone back (at once if it already
+    /// has), or after atLatest should the give-back be slow in coming.</summary>
+    public static void AfterGiveBack(Action work, TimeSpan atLatest)
+    {
+        int started = 0;
+        void Once()
+        {
+            if (Interlocked.Exchange(ref started, 1) == 0) work();
+        }
+        _ = Task.Delay(atLatest).ContinueWith(_ => Once(), TaskScheduler.Default);
+        lock (gate)
+        {
+            if (!givenBack)
+            {
+                afterwards += Once;
+                return;
+            }
+        }
+        ThreadPool.QueueUserWorkItem(_ => Once());
+    }
+
     private static void Trim()
     {
         Quillfen.Painter.Canvas.ReleaseCaches();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         if (IsGlibc()) _ = MallocTrim(0);
+        Action? next;
+        lock (gate)
+        {
+            givenBack = true;
+            next = afterwards;
+            afterwards = null;
+        }
+        if (next != null) next();
     }
 }

@@ -20,7 +20,7 @@ public static class SoundBank
 
     /// <summary>
     /// Synthesises every clip now, one after another on one worker, so nothing is made in the middle of
-    /// play: the menu song first (it plays from the first frame on), then the effects, the level song last.
+    /// play: the menu song first (the menu plays it as soon as it is made), then the effects, the level song last.
     /// One at a time, the songs' working buffers (several times a song's own size, outside the managed heap
     /// and freed as each song is done) are never all held at once.
     /// </summary>
