@@ -15,6 +15,7 @@ public static partial class NativeHeap
 {
     private const int ArenaMax = -8;        // glibc's M_ARENA_MAX
     private const int MmapThreshold = -3;   // glibc's M_MMAP_THRESHOLD
+    private const int TrimThreshold = -1;   // glibc's M_TRIM_THRESHOLD
 
     [LibraryImport("libc", EntryPoint = "malloc_trim")]
     private static partial int MallocTrim(nuint pad);
@@ -44,13 +45,17 @@ public static partial class NativeHeap
     /// arenas: blocks of 4 MB and more (the big scenery's layers) get pages of their own that go back to the
     /// system when freed, and the threshold stays there. glibc would otherwise raise it after every big
     /// block freed, up to 32 MB, and with it the free space it keeps at the top of each arena before giving
-    /// any back: megabytes per arena that a picture drawn on a worker leaves behind.
+    /// any back: megabytes per arena that a picture drawn on a worker leaves behind. The free top the arena
+    /// keeps is 16 MB: the software renderer takes and frees several megabytes at the top of the heap every
+    /// frame, and with less kept each frame gave them back and faulted them in again, which halved the frame
+    /// rate of a screen drawn afresh (a chase, a drag). The give-back after start-up still returns it all.
     /// </summary>
     public static void Configure()
     {
         if (!IsGlibc()) return;
         _ = MallOpt(ArenaMax, 1);
         _ = MallOpt(MmapThreshold, 4 << 20);
+        _ = MallOpt(TrimThreshold, 16 << 20);
     }
 
     private static int pending = 1;   // the pictures drawn at start-up
