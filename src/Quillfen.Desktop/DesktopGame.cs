@@ -105,6 +105,8 @@ public static class DesktopGame
         {
             Console.WriteLine(BenchmarkScenarios.HeavyScreen(scene, OneFrame));
             Console.WriteLine($"resident memory in play: {FrameBenchmark.ResidentMegabytes():0} MB");
+            if (NativeHeap.Describe() is { } heap) Console.WriteLine(heap);
+            Console.WriteLine(FrameBenchmark.ManagedHeap());
             exit = FrameBenchmark.Run(renderer, OneFrame, bench);
             foreach (var line in BenchmarkScenarios.QuietScreenAllocations(scene, OneFrame)) Console.WriteLine(line);
             Console.WriteLine($"resident memory after the frames: {FrameBenchmark.ResidentMegabytes():0} MB, peak {FrameBenchmark.PeakResidentMegabytes():0} MB");

@@ -140,6 +140,17 @@ public static class FrameBenchmark
         return copy[copy.Length / 2];
     }
 
+    /// <summary>The managed heap in a line: its size and committed memory, each generation's share after the last collection.</summary>
+    public static string ManagedHeap()
+    {
+        var gc = GC.GetGCMemoryInfo();
+        var line = new System.Text.StringBuilder($"managed heap in play: {gc.HeapSizeBytes / 1048576.0:0.0} MB, committed {gc.TotalCommittedBytes / 1048576.0:0.0} MB, {GC.CollectionCount(0)} collections ({GC.CollectionCount(2)} full); after the last:");
+        string[] names = { "gen0", "gen1", "gen2", "large", "pinned" };
+        for (int i = 0; i < gc.GenerationInfo.Length && i < names.Length; i++)
+            line.Append($" {names[i]} {gc.GenerationInfo[i].SizeAfterBytes / 1048576.0:0.0}");
+        return line.Append(" MB").ToString();
+    }
+
     /// <summary>Resident memory of the process now, in MB.</summary>
     public static double ResidentMegabytes()
     {

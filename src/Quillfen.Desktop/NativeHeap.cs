@@ -23,6 +23,35 @@ public static partial class NativeHeap
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int MallOpt(int parameter, int value);
 
+    [LibraryImport("libc", EntryPoint = "mallinfo2")]
+    private static partial MallInfo MallInfo2();
+
+    /// <summary>glibc's account of its heap (struct mallinfo2), in bytes.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    private struct MallInfo
+    {
+        public nuint Arena, Ordblks, Smblks, Hblks, Hblkhd, Usmblks, Fsmblks, Uordblks, Fordblks, Keepcost;
+    }
+
+    /// <summary>
+    /// The C library's heap in a line for the benchmarks: what its arenas hold in use and free (of that, the
+    /// free top it could give back) and what lies in blocks of their own; null where it cannot say.
+    /// </summary>
+    public static string? Describe()
+    {
+        if (!IsGlibc()) return null;
+        try
+        {
+            var m = MallInfo2();
+            static string Mb(nuint bytes) => (bytes / 1048576.0).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
+            return $"C heap: {Mb(m.Uordblks)} MB in use, {Mb(m.Fordblks)} MB free (of it {Mb(m.Keepcost)} MB at the top), {Mb(m.Hblkhd)} MB in {m.Hblks} blocks of their own";
+        }
+        catch (EntryPointNotFoundException)
+        {
+            return null;   // glibc before 2.33
+        }
+    }
+
     [LibraryImport("libc", EntryPoint = "gnu_get_libc_version")]
     private static partial nint GnuLibcVersion();
 

@@ -3,8 +3,10 @@ namespace Quillfen.Desktop;
 /// <summary>
 /// Plays the engine's voices on the sound device, each through a stream fed from the clip's own 16-bit
 /// samples a buffer at a time, so no clip is ever held a second time in the device's format. Streams are
-/// kept and handed to the next voice once one stops. With no device it stays silent and the game's own
-/// timing of clips goes on unchanged.
+/// kept and handed to the next voice once one stops. At most <see cref="MaxStreams"/> sound at once: a
+/// burst of effects beyond that (a board laid in one go) takes the stream of the voice that would be over
+/// soonest rather than opening streams that would be kept, and mixed, for the rest of the run. With no device it
+/// stays silent and the game's own timing of clips goes on unchanged.
 /// </summary>
 public sealed class StreamingAudio : IAudioBackend, IDisposable
 {
@@ -13,15 +15,28 @@ public sealed class StreamingAudio : IAudioBackend, IDisposable
         public int Id;
         public AudioClip Clip;
         public float Volume;
-        public int Stream;     // -1 while the clip's samples are still being made
+        public int Stream;     // Waiting while the clip's samples are still being made, Cut once its stream went to another voice
         public int Position;   // samples written so far
+        public double Started; // seconds on the clock when it began to sound
     }
+
+    private const int Waiting = -1, Cut = -2;
 
     private readonly IAudioStreams device;
     private readonly List<Voice> voices = new();
     private readonly Stack<int> idle = new();
 
-    public StreamingAudio(IAudioStreams device) => this.device = device;
+    /// <summary>The most streams ever open: the songs and the ambience with a dozen effects over them.</summary>
+    public const int MaxStreams = 16;
+
+    private readonly Func<double> clock;
+
+    /// <param name="clock">seconds, as the device plays them (a test's own clock; else the system's)</param>
+    public StreamingAudio(IAudioStreams device, Func<double>? clock = null)
+    {
+        this.device = device;
+        this.clock = clock ?? (() => System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency);
+    }
 
     public bool Ready => device.Ready;
 
@@ -31,7 +46,7 @@ public sealed class StreamingAudio : IAudioBackend, IDisposable
     public void Start(int voice, AudioClip clip, float volume)
     {
         if (!device.Ready) return;
-        var v = new Voice { Id = voice, Clip = clip, Volume = volume, Stream = -1 };
+        var v = new Voice { Id = voice, Clip = clip, Volume = volume, Stream = Waiting };
         if (!clip.HasSamples)
         {
             // A clip not synthesised yet (a song at start-up) is made on a worker thread; it starts
@@ -49,7 +64,8 @@ public sealed class StreamingAudio : IAudioBackend, IDisposable
         for (int i = voices.Count - 1; i >= 0; i--)
         {
             var v = voices[i];
-            if (v.Stream < 0)
+            if (v.Stream == Cut) continue;
+            if (v.Stream == Waiting)
             {
                 if (!v.Clip.HasSamples) continue;
                 if (!Begin(ref v))
@@ -69,14 +85,43 @@ public sealed class StreamingAudio : IAudioBackend, IDisposable
     private bool Begin(ref Voice v)
     {
         if (v.Clip.Samples.Length == 0) return false;
-        int stream = idle.Count > 0 ? idle.Pop() : device.Open();
+        int stream = idle.Count > 0 ? idle.Pop() : StreamCount < MaxStreams ? device.Open() : TakeSoonestOver();
         if (stream < 0) return false;
         if (stream >= StreamCount) StreamCount = stream + 1;
         v.Stream = stream;
         v.Position = 0;
+        v.Started = clock();
         Feed(ref v);
         device.Play(stream, v.Volume);
         return true;
+    }
+
+    /// <summary>
+    /// Silences the sounding voice that would be over soonest and hands over its stream; the voice stays
+    /// listed, cut, until the engine stops it.
+    /// </summary>
+    private int TakeSoonestOver()
+    {
+        double now = clock(), fewest = double.MaxValue;
+        int nearest = -1;
+        for (int i = 0; i < voices.Count; i++)
+        {
+            var v = voices[i];
+            if (v.Stream < 0) continue;
+            double left = v.Clip.Length - (now - v.Started);
+            if (left < fewest)
+            {
+                fewest = left;
+                nearest = i;
+            }
+        }
+        if (nearest < 0) return -1;
+        var cut = voices[nearest];
+        int stream = cut.Stream;
+        cut.Stream = Cut;
+        voices[nearest] = cut;
+        device.Halt(stream);
+        return stream;
     }
 
     private void Feed(ref Voice v)

@@ -156,4 +156,42 @@ public class StreamingAudioTests
         none.Pump();
         Assert.Empty(silent.Streams);
     }
+
+    [Fact]
+    public void A_burst_beyond_the_streams_there_are_cuts_the_voice_soonest_over_and_never_opens_more()
+    {
+        double now = 0;
+        var device = new FakeStreams();
+        var audio = new StreamingAudio(device, () => now);
+        var song = Clip("song", 100000);
+        audio.Start(1, song, 0.5f);
+        // effects a little longer each, started a moment apart: the first is the soonest over
+        for (int k = 0; k < StreamingAudio.MaxStreams - 1; k++)
+        {
+            audio.Start(2 + k, Clip("fx" + k, 9000 + 100 * k), 1f);
+            now += 0.01;
+        }
+        Assert.Equal(StreamingAudio.MaxStreams, device.Streams.Count);
+
+        var land = Clip("land", 30000, first: 900);
+        audio.Start(100, land, 1f);                          // takes the stream of fx0
+        Assert.Equal(StreamingAudio.MaxStreams, device.Streams.Count);
+        Assert.Equal(land.Samples.Take(8192), device.Streams[1].Written);
+
+        audio.Stop(2);                                       // the engine ends the cut voice: its stream stays with land
+        audio.SetVolume(2, 0.1f);
+        Assert.True(device.Streams[1].Playing);
+        Assert.Equal(1f, device.Streams[1].Volume);
+
+        audio.Start(101, land, 1f);                          // no stream idle: fx1 goes next
+        Assert.Equal(land.Samples.Take(8192), device.Streams[2].Written);
+        audio.Stop(100);                                     // land ends: its stream is free for the next voice
+        audio.Start(102, land, 1f);
+        Assert.Equal(land.Samples.Take(8192), device.Streams[1].Written);
+        Assert.Equal(StreamingAudio.MaxStreams, audio.StreamCount);
+
+        device.PlayBuffer(0);
+        audio.Pump();
+        Assert.Equal(song.Samples.Take(4096 * 3), device.Streams[0].Written);   // the song was never cut
+    }
 }
