@@ -50,14 +50,15 @@ public static class DesktopGame
     private static int Play(CommandLine options)
     {
         var started = Stopwatch.StartNew();
-        Pictures.BeginDrawing();
+        bool scripted = options.Screenshot is not null || options.BenchmarkFrames is not null || options.BenchmarkTour;
+        // a player's first frame waits only for the main menu's pictures; screenshots and benchmarks for all
+        Pictures.BeginDrawing(firstScreenFirst: !scripted);
         var icon = WindowIcon.BeginDrawing();
         var log = new DiagnosticLog();
         using var data = DataFolder.Choose(options, log);
         var saves = data.Saves;
         log.Write($"Quillfen {GameVersion.Current} starting {DateTime.Now:yyyy-MM-dd HH:mm:ss}");
 
-        bool scripted = options.Screenshot is not null || options.BenchmarkFrames is not null || options.BenchmarkTour;
         // the code of a new player's first steps is compiled on a worker before the player takes them
         if (!scripted) _ = Task.Run(() => Rehearse(log));
         int width = options.Width ?? 1280;
@@ -94,8 +95,8 @@ public static class DesktopGame
         log.Write($"Scene built after {started.Elapsed.TotalMilliseconds:0} ms");
 
         // Screenshots and benchmarks want every picture from the first frame on. In play the first frame
-        // waits until every picture is drawn (a few tenths of a second, while the window opens), the
-        // scenery uploaded as it comes; each picture of play is uploaded at its first draw.
+        // waits until the main menu's pictures are drawn (a few tenths of a second, while the window opens),
+        // the scenery uploaded as it comes; each picture of play is uploaded at its first draw.
         if (scripted) Pictures.FinishAll(renderer);
         else Pictures.Prepare(renderer, TimeSpan.FromSeconds(2));
 

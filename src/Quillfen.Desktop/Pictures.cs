@@ -7,7 +7,10 @@ namespace Quillfen.Desktop;
 
 /// <summary>
 /// Draws the game's pictures from code on a few worker threads, from process start on, and hands them
-/// to the renderer as textures. The pictures of play come first, then the scenery.
+/// to the renderer as textures. The pictures of play come first, then the scenery. Before the first frame
+/// the painters draw only what the first screen (the main menu) can show: the pictures of play and the
+/// scenery of the landscape shown; the other landscapes and the portraits follow on one painter once the
+/// first frame is up, so their layers never stack on the first screen's in memory.
 /// A picture of play becomes a texture at its first draw, from the mipmap the graphics card would read at
 /// that size (with room to swell), so the levels never read at this window size take no memory; drawn
 /// larger later, it is drawn again on a worker and uploaded from a bigger level, the smaller one showing
@@ -39,6 +42,8 @@ public static class Pictures
         public readonly int Landscape = LandscapeOf(name);
         /// <summary>Left out by the painters until its landscape comes next.</summary>
         public bool Deferred;
+        /// <summary>Not on the first screen: drawn once the first frame is up.</summary>
+        public bool AfterFirstFrame;
     }
 
     private static int LandscapeOf(string name)
@@ -57,9 +62,10 @@ public static class Pictures
     private static readonly Dictionary<string, Job> jobs = new(StringComparer.Ordinal);
     private static readonly List<Job> queue = new();
     private static readonly ConcurrentQueue<Job> drawn = new();
-    private static int nextJob;
     private static int undrawn;
     private static bool gaveBack;
+    /// <summary>Whether the pictures left for after the first frame have been handed to a painter.</summary>
+    private static bool restStarted;
     private static readonly Stopwatch clock = new();
     private static int shownLandscape;
 
@@ -80,9 +86,11 @@ public static class Pictures
 
     /// <summary>
     /// Queues every picture, the pictures of play first, then the scenery with the given landscape's
-    /// layers and the backgrounds ahead of the rest, and starts the painters.
+    /// layers and the backgrounds ahead of the rest, and starts the painters. With
+    /// <paramref name="firstScreenFirst"/> they draw only the first screen's pictures and stop; the rest
+    /// waits for the first frame (see <see cref="Pump"/>).
     /// </summary>
-    public static void BeginDrawing(int landscape = 0)
+    public static void BeginDrawing(bool firstScreenFirst, int landscape = 0)
     {
         clock.Restart();
         lock (gate)
@@ -91,10 +99,33 @@ public static class Pictures
             foreach (var name in ArtBook.Names) Add(name, ArtBook.Draw);
             var scenery = SceneryArt.Names.OrderBy(n => SceneryRank(n, landscape)).ToList();
             foreach (var name in scenery) Add(name, SceneryArt.Draw);
-            foreach (var job in queue) job.Deferred = !Kept(job);
+            foreach (var job in queue)
+            {
+                job.Deferred = !Kept(job);
+                job.AfterFirstFrame = firstScreenFirst && !OnFirstScreen(job.Name, landscape);
+            }
+            restStarted = !firstScreenFirst;
         }
-        for (int i = 0; i < ArtBook.Painters; i++) new Thread(Paint) { IsBackground = true, Name = "painter", Priority = ThreadPriority.BelowNormal }.Start();
+        for (int i = 0; i < ArtBook.Painters; i++) StartPainter();
     }
+
+    private static void StartPainter(bool behindFrames = false)
+    {
+        void Run()
+        {
+            if (behindFrames) Background.YieldToFrames();
+            Paint();
+        }
+        new Thread(Run) { IsBackground = true, Name = "painter", Priority = ThreadPriority.BelowNormal }.Start();
+    }
+
+    /// <summary>
+    /// Whether the first screen, the main menu over the given landscape, can show a picture: the pictures
+    /// of play (small, and the menu's panels, buttons and minstrel are among them), the backgrounds and
+    /// the layers of the landscape shown. Not the other landscapes nor the dialogs' portraits.
+    /// </summary>
+    public static bool OnFirstScreen(string name, int shown)
+        => ArtBook.Has(name) || name.StartsWith("bg.", StringComparison.Ordinal) || LandscapeOf(name) == shown;
 
     private static int SceneryRank(string name, int landscape)
     {
@@ -183,6 +214,7 @@ public static class Pictures
 
     private static void DrawAllLater()
     {
+        Background.YieldToFrames();
         while (true)
         {
             Job job;
@@ -199,16 +231,21 @@ public static class Pictures
         }
     }
 
+    /// <summary>A painter: draws the next picture in the queue that waits for one, until none is left for now.</summary>
     private static void Paint()
     {
         while (true)
         {
-            Job job;
+            Job? job = null;
             lock (gate)
             {
-                while (nextJob < queue.Count && (queue[nextJob].State != State.Waiting || queue[nextJob].Deferred)) nextJob++;
-                if (nextJob >= queue.Count) return;
-                job = queue[nextJob++];
+                foreach (var next in queue)
+                {
+                    if (next.State != State.Waiting || next.Deferred || (next.AfterFirstFrame && !restStarted)) continue;
+                    job = next;
+                    break;
+                }
+                if (job is null) return;
                 job.State = State.Drawing;
             }
             Draw(job);
@@ -276,7 +313,14 @@ public static class Pictures
     public static void Pump(RaylibRenderer renderer, double budgetMilliseconds = 4)
     {
         // until a frame has shown the game's scale the mipmap to keep is not known
-        if (drawn.IsEmpty || !renderer.HasDrawn) return;
+        if (!renderer.HasDrawn) return;
+        if (!restStarted)
+        {
+            // the first frame is up: the pictures the first screen does not show follow, one at a time
+            lock (gate) restStarted = true;
+            StartPainter(behindFrames: true);
+        }
+        if (drawn.IsEmpty) return;
         long start = Stopwatch.GetTimestamp();
         while (drawn.TryDequeue(out var job))
         {
@@ -408,8 +452,8 @@ public static class Pictures
 
     /// <summary>
     /// Before the first frame: uploads the scenery as the painters finish it, so that only a few pictures'
-    /// pixels wait in memory at once, until every picture is drawn (at most <paramref name="timeout"/>), so
-    /// that no painter competes with the first frames. The pictures of play wait for their first draw.
+    /// pixels wait in memory at once, until every picture of the first screen is drawn (at most
+    /// <paramref name="timeout"/>). The pictures of play wait for their first draw.
     /// </summary>
     public static void Prepare(RaylibRenderer renderer, TimeSpan timeout)
     {
@@ -419,7 +463,7 @@ public static class Pictures
             while (drawn.TryDequeue(out var job)) Upload(renderer, job, StaticLevel(renderer, job));
             lock (gate)
             {
-                if (!queue.Any(j => !j.Deferred && j.State is State.Waiting or State.Drawing)) break;
+                if (!queue.Any(j => !j.Deferred && !j.AfterFirstFrame && j.State is State.Waiting or State.Drawing)) break;
                 var left = until - DateTime.UtcNow;
                 if (left <= TimeSpan.Zero) break;
                 if (drawn.IsEmpty) Monitor.Wait(gate, left);

@@ -15,6 +15,7 @@ public sealed class Canvas : IDisposable
 {
     public readonly int Width;
     public readonly int Height;
+    private readonly PixelMemory memory;
     private readonly SKBitmap bitmap;
     private readonly SKCanvas surface;
     private readonly SKPaint paint = new() { IsAntialias = true };
@@ -28,10 +29,30 @@ public sealed class Canvas : IDisposable
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width));
         Width = width;
         Height = height;
-        bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
-        bitmap.Erase(SKColors.Transparent);
+        // the pages come zeroed: transparent
+        (memory, bitmap) = Allocate(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         surface = new SKCanvas(bitmap);
         CanvasScope.Register(this);
+    }
+
+    private static (PixelMemory, SKBitmap) Allocate(SKImageInfo info)
+    {
+        var memory = new PixelMemory((nuint)info.BytesSize64);
+        var bitmap = new SKBitmap();
+        if (!bitmap.InstallPixels(info, memory.Address, info.RowBytes))
+        {
+            bitmap.Dispose();
+            memory.Dispose();
+            throw new InvalidOperationException($"A {info.Width}x{info.Height} canvas could not be made.");
+        }
+        return (memory, bitmap);
+    }
+
+    /// <summary>This canvas's pixels as an image for drawing onto another, without a copy.</summary>
+    private SKImage Image()
+    {
+        surface.Flush();
+        return SKImage.FromPixels(bitmap.Info, memory.Address, bitmap.RowBytes);
     }
 
     /// <summary>The pixels, premultiplied RGBA, 4 bytes each, row by row from the top.</summary>
@@ -197,7 +218,8 @@ public sealed class Canvas : IDisposable
     {
         UsePixels();
         var sk = PaintFor(Color.White, mode, opacity);
-        surface.DrawBitmap(layer.bitmap, dx, dy, sk);
+        using var image = layer.Image();
+        surface.DrawImage(image, dx, dy, sk);
     }
 
     /// <summary>
@@ -251,13 +273,15 @@ public sealed class Canvas : IDisposable
         int r = (int)MathF.Round(radius * PixelsPerUnit);
         if (r <= 0) return;
         float sigma = MathF.Sqrt(r * (r + 1f));
-        using var copy = bitmap.Copy();
+        using var copy = new PixelMemory((nuint)bitmap.Info.BytesSize64);
+        Pixels.CopyTo(copy.Span);
+        using var before = SKImage.FromPixels(bitmap.Info, copy.Address, bitmap.RowBytes);
         surface.Clear(SKColors.Transparent);
         UsePixels();
         var sk = PaintFor(Color.White, BlendMode.Over, 1f);
         using var blur = SKImageFilter.CreateBlur(sigma, sigma, SKShaderTileMode.Decal);
         sk.ImageFilter = blur;
-        surface.DrawBitmap(copy, 0, 0, sk);
+        surface.DrawImage(before, 0, 0, sk);
         sk.ImageFilter = null;
     }
 
@@ -332,7 +356,8 @@ public sealed class Canvas : IDisposable
         UsePixels();
         var sk = PaintFor(Color.White, BlendMode.Over, 1f);
         sk.BlendMode = SKBlendMode.DstIn;
-        surface.DrawBitmap(mask.bitmap, 0, 0, sk);
+        using var image = mask.Image();
+        surface.DrawImage(image, 0, 0, sk);
     }
 
     public void Clear() => surface.Clear(SKColors.Transparent);
@@ -609,5 +634,6 @@ public sealed class Canvas : IDisposable
         paint.Dispose();
         surface.Dispose();
         bitmap.Dispose();
+        memory.Dispose();
     }
 }

@@ -24,4 +24,18 @@ public class PicturesTests
         Assert.True(Pictures.Kept("bg.menu", shown));
         Assert.True(Pictures.Kept("portrait.tobin", shown));
     }
+
+    [Theory]
+    [InlineData("button.wide.0", 0, true)]
+    [InlineData("panel.large", 2, true)]
+    [InlineData("bg.vignette", 1, true)]
+    [InlineData("land.2.near", 2, true)]
+    [InlineData("land.3.sky", 2, false)]   // the next landscape waits for the first frame
+    [InlineData("portrait.tobin", 0, false)]
+    public void Only_the_main_menus_pictures_hold_up_the_first_frame(string name, int shown, bool first)
+    {
+        Assert.Equal(first, Pictures.OnFirstScreen(name, shown));
+        // the first frame waits for none that is left out while its landscape is far away
+        if (first) Assert.True(Pictures.Kept(name, shown));
+    }
 }
