@@ -84,7 +84,8 @@ public static partial class NativeHeap
         if (!IsGlibc()) return;
         _ = MallOpt(ArenaMax, 1);
         _ = MallOpt(MmapThreshold, 4 << 20);
-        _ = MallOpt(TrimThreshold, 16 << 20);
+        _ = MallOpt(TrimThreshold, int.TryParse(Environment.GetEnvironmentVariable("QF_TRIM"), out var t) ? t << 10 : 16 << 20);
+        if (int.TryParse(Environment.GetEnvironmentVariable("QF_TOPPAD"), out var tp)) _ = MallOpt(-2, tp << 10);
     }
 
     private static int pending = 1;   // the pictures drawn at start-up

@@ -223,12 +223,14 @@ public static class Pictures
                 if (later.Count == 0)
                 {
                     drawingLater = false;
-                    return;
+                    break;
                 }
                 job = later.Dequeue();
             }
             Draw(job);
         }
+        // nothing left to draw: the masks pooled for it go (a painter still busy starts a new pool)
+        Quillfen.Painter.Canvas.ReleaseMasks();
     }
 
     /// <summary>A painter: draws the next picture in the queue that waits for one, until none is left for now.</summary>
@@ -245,11 +247,13 @@ public static class Pictures
                     job = next;
                     break;
                 }
-                if (job is null) return;
+                if (job is null) break;
                 job.State = State.Drawing;
             }
             Draw(job);
         }
+        // nothing left to draw: the masks pooled for it go (a painter still busy starts a new pool)
+        Quillfen.Painter.Canvas.ReleaseMasks();
     }
 
     private static void Draw(Job job)

@@ -365,9 +365,18 @@ public sealed class Canvas : IDisposable
     /// <summary>
     /// The masks of the effects below are as large as the canvas; they come from a shared pool, so drawing
     /// many pictures does not keep the collector busy. A pooled mask may be longer than the canvas: only
-    /// its first Width x Height values count.
+    /// its first Width x Height values count. The pool is the painters' own, so that once they are done
+    /// (<see cref="ReleaseMasks"/>) its megabytes go with it rather than staying in the runtime's shared pool.
     /// </summary>
-    private static readonly System.Buffers.ArrayPool<float> Masks = System.Buffers.ArrayPool<float>.Shared;
+    private static System.Buffers.ArrayPool<float> masks = NewMaskPool();
+
+    private static System.Buffers.ArrayPool<float> Masks => Volatile.Read(ref masks);
+
+    private static System.Buffers.ArrayPool<float> NewMaskPool() => System.Buffers.ArrayPool<float>.Create(1 << 24, 16);
+
+    /// <summary>Lets the masks pooled so far go to the collector: call it when the painters fall idle. A
+    /// mask still out is taken back by the pool that follows.</summary>
+    public static void ReleaseMasks() => Volatile.Write(ref masks, NewMaskPool());
 
     /// <summary>Gives back the old mask when an effect made a new one in its place.</summary>
     private static float[] Replace(float[] old, float[] now)
@@ -613,7 +622,11 @@ public sealed class Canvas : IDisposable
     /// Empties SkiaSharp's caches (blur masks, glyphs and the like): call it once the pictures are drawn,
     /// so what they kept for reuse goes back to the system.
     /// </summary>
-    public static void ReleaseCaches() => SKGraphics.PurgeAllCaches();
+    public static void ReleaseCaches()
+    {
+        SKGraphics.PurgeAllCaches();
+        ReleaseMasks();
+    }
 
     /// <summary>The picture as a PNG file's bytes.</summary>
     public static byte[] EncodePng(Picture picture)
