@@ -93,6 +93,10 @@ public static class FrameBenchmark
         }
 
         Console.WriteLine();
+        var map = new List<string>();
+        renderer.FrameMap = map;
+        frame();
+        foreach (var line in map) Console.WriteLine(line);
         return 0;
     }
 

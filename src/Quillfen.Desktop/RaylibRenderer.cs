@@ -10,10 +10,11 @@ namespace Quillfen.Desktop;
 /// Draws the scene's drawables into the camera's viewport: pictures as textures made from the game's own
 /// drawing code, text in the system's sans font, particles as tinted textures.
 /// The frame is bound by filling pixels and by draw calls, so: what lies outside the view is not drawn;
-/// opaque pictures are drawn without blending; runs of drawables that have stood still for a few frames
-/// (the sky and far layer of a landscape at the back, the board, the laid tiles, the panels) are kept in
-/// render textures and laid over the frame where they have pixels; and the quads left go out grouped by
-/// texture wherever that changes no pixel. A steady frame allocates nothing.
+/// opaque pictures are drawn without blending; what has stood still for a few frames is moved into the
+/// back of the frame or on top of it wherever nothing that moves shares its pixels (the landscape, the
+/// board, the laid tiles and the panels mostly go into the back), and runs of it are kept in render
+/// textures, the back one laid without blending; and the quads left go out grouped by texture wherever
+/// that changes no pixel. A steady frame allocates nothing.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IDisposable
 {
@@ -459,28 +460,31 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var view = new Rect(camX - Camera.ViewWidth / 2 - margin, camY - Camera.ViewHeight / 2 - margin, Camera.ViewWidth + 2 * margin, Camera.ViewHeight + 2 * margin);
         scene.CollectDrawables(drawables, view);
         Collect();
+        Fold();
         var background = cam.backgroundColor;
         PlanLayers(background);
 
         Raylib.BeginScissorMode((int)MathF.Floor(vp.x), (int)MathF.Floor(vp.y), (int)MathF.Ceiling(vp.width), (int)MathF.Ceiling(vp.height));
-        int n = drawables.Count;
-        int d = 0;
         if (LayerAt(0) is null) Raylib.DrawRectangle((int)vpX, (int)vpY, (int)MathF.Ceiling(vpW), (int)MathF.Ceiling(vpH), ToRaylib(background));
-        while (d < n)
+        for (int at = 0; at < orderLength;)
         {
-            if (LayerAt(d) is { } layer)
+            if (LayerAt(at) is { } layer)
             {
                 layer.Composite(this);
-                d = layer.End;
+                at = layer.End;
                 LayersShown++;
                 continue;
             }
-            for (int q = drawableStart[d]; q < drawableStart[d + 1]; q++) Arrange(q);
-            d++;
+            Arrange(sequence[at++]);
         }
         Flush(0, 0);
         UseBlend(QuadBlend.Alpha);
         Raylib.EndScissorMode();
+        if (FrameMap is { } map)
+        {
+            MapFrame(map);
+            FrameMap = null;
+        }
         // the texts' strings belong to labels: let them go with the frame
         Array.Clear(pending, 0, pendingCount);
         pendingCount = 0;
@@ -527,6 +531,19 @@ public sealed unsafe class RaylibRenderer : IDisposable
             steady[i] = seen.Frames >= SettleFrames;
         }
         drawableStart[n] = pendingCount;
+        if (owners.Length < pendingCount)
+        {
+            owners = new int[pending.Length];
+            stillQuads = new bool[pending.Length];
+        }
+        for (int i = 0; i < n; i++)
+        {
+            for (int q = drawableStart[i]; q < drawableStart[i + 1]; q++)
+            {
+                owners[q] = i;
+                stillQuads[q] = steady[i];
+            }
+        }
         // what has left the scene is forgotten now and then
         if (frameNumber % 600 == 0)
         {
@@ -537,6 +554,64 @@ public sealed unsafe class RaylibRenderer : IDisposable
             gone.Clear();
         }
     }
+
+    /// <summary>
+    /// Puts the frame's quads in the order they are drawn in: what stood still folded into the back and the
+    /// top where that changes no pixel (see <see cref="FoldOrder"/>), or, without kept layers, the painter's.
+    /// </summary>
+    private void Fold()
+    {
+        if (KeepLayers)
+        {
+            fold.Begin((int)MathF.Floor(vpX), (int)MathF.Floor(vpY), (int)MathF.Ceiling(vpW), (int)MathF.Ceiling(vpH), steady, frameNumber);
+            for (int d = 0; d < drawables.Count; d++)
+            {
+                if (steady[d] || drawables[d].Kind != DrawableKind.Particles || drawableStart[d] == drawableStart[d + 1]) continue;
+                // a cloud of specks moves in the rectangle round them, with room to drift
+                int l = int.MaxValue, t = int.MaxValue, r = int.MinValue, b = int.MinValue;
+                for (int q = drawableStart[d]; q < drawableStart[d + 1]; q++)
+                {
+                    l = Math.Min(l, pending[q].Left);
+                    t = Math.Min(t, pending[q].Top);
+                    r = Math.Max(r, pending[q].Right);
+                    b = Math.Max(b, pending[q].Bottom);
+                }
+                int room = FoldOrder.Cell * 2;
+                fold.Moved(d, l - room, t - room, r + room, b + room);
+            }
+            fold.Arrange(pending.AsSpan(0, pendingCount), owners.AsSpan(0, pendingCount), stillQuads.AsSpan(0, pendingCount));
+            // the parts of quads cut in two join the frame's quads (the layers' own come after them)
+            int count = fold.Count;
+            while (pending.Length < count) Array.Resize(ref pending, pending.Length * 2);
+            if (owners.Length < count)
+            {
+                owners = new int[pending.Length];
+                stillQuads = new bool[pending.Length];
+            }
+            Array.Copy(fold.Quads, pendingCount, pending, pendingCount, count - pendingCount);
+            Array.Copy(fold.Owners, 0, owners, 0, count);
+            Array.Copy(fold.Still, 0, stillQuads, 0, count);
+            pendingCount = count;
+            sequence = fold.Order;
+            orderLength = fold.Length;
+            return;
+        }
+        if (painters.Length < pendingCount)
+        {
+            painters = new int[pending.Length];
+            for (int i = 0; i < painters.Length; i++) painters[i] = i;
+        }
+        sequence = painters;
+        orderLength = pendingCount;
+    }
+
+    // each pending quad's drawable and whether it stood still; the quads in the order they are drawn in
+    private int[] owners = new int[1024];
+    private bool[] stillQuads = new bool[1024];
+    private int[] painters = [];
+    private int[] sequence = [];
+    private int orderLength;
+    private readonly FoldOrder fold = new();
 
     /// <summary>How a drawable's quads have been lately: their hash, since when they have not changed, when last drawn.</summary>
     private struct Stillness
@@ -563,45 +638,45 @@ public sealed unsafe class RaylibRenderer : IDisposable
     // bumped whenever a texture is made or let go: a layer drawn with an old one is stale
     private int textureGeneration;
 
-    /// <summary>The layer that starts at drawable <paramref name="d"/> this frame, if one does.</summary>
-    private Layer? LayerAt(int d)
+    /// <summary>The layer that starts at place <paramref name="at"/> of the frame's order this frame, if one does.</summary>
+    private Layer? LayerAt(int at)
     {
         foreach (var l in layers)
-            if (l.ShownIn == frameNumber && l.Start == d) return l;
+            if (l.ShownIn == frameNumber && l.Start == at) return l;
         return null;
     }
 
     /// <summary>
-    /// Chooses the longest runs of drawables that have stood still, and gives each a layer: one kept from an
-    /// earlier frame with the very same quads, or one drawn again now.
+    /// Whether runs that stand still above the back of the frame are kept in layers, and still quads folded
+    /// into the back and the top (the benchmark compares).
     /// </summary>
-    /// <summary>Whether runs that stand still above the back of the frame are kept in layers (the benchmark compares).</summary>
     public bool KeepLayers { get; set; } = true;
 
+    /// <summary>
+    /// Chooses the longest runs of still quads in the frame's order, and gives each a layer: one kept from an
+    /// earlier frame with the very same quads, or one drawn again now.
+    /// </summary>
     private void PlanLayers(QColor background)
     {
         int found = 0;
 
-        int n = drawables.Count;
+        int n = orderLength;
         for (int start = 0; start < n;)
         {
-            if (!steady[start])
+            if (!stillQuads[sequence[start]])
             {
                 start++;
                 continue;
             }
             int end = start;
             float area = 0;
-            while (end < n && steady[end])
+            while (end < n && stillQuads[sequence[end]])
             {
-                for (int q = drawableStart[end]; q < drawableStart[end + 1]; q++)
-                {
-                    ref readonly var p = ref pending[q];
-                    area += (float)(p.Right - p.Left) * (p.Bottom - p.Top);
-                }
+                ref readonly var p = ref pending[sequence[end]];
+                area += (float)(p.Right - p.Left) * (p.Bottom - p.Top);
                 end++;
             }
-            int quads = drawableStart[end] - drawableStart[start];
+            int quads = end - start;
             float weight = quads + 40 * area / screenArea;
             if (!KeepLayers && start > 0) break;
             if (quads >= 2 && (quads >= LayerQuads || area >= screenArea / 2))
@@ -651,6 +726,40 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Show(chosen, runs[fresh].start, runs[fresh].end);
     }
 
+    /// <summary>While set, the next frame's map is written here (see <see cref="MapFrame"/>).</summary>
+    public List<string>? FrameMap { get; set; }
+
+    /// <summary>
+    /// Where the frame's quads went: how many into the back, between and on top, how many were cut; then
+    /// each drawable that moves, with its quads and the screens they cover.
+    /// </summary>
+    private void MapFrame(List<string> into)
+    {
+        into.Clear();
+        int cut = pendingCount - drawableStart[drawables.Count];
+        into.Add(KeepLayers
+            ? $"folded: {fold.BackCount} quads in the back, {fold.TopStart - fold.BackCount} between, {orderLength - fold.TopStart} on top ({cut} of them parts of quads cut)"
+            : "folded: nothing (no kept layers)");
+        for (int d = 0; d < drawables.Count; d++)
+        {
+            if (steady[d] || drawableStart[d] == drawableStart[d + 1]) continue;
+            float area = 0;
+            for (int q = drawableStart[d]; q < drawableStart[d + 1]; q++)
+            {
+                ref readonly var p = ref pending[q];
+                area += MathF.Max(0, MathF.Min(p.Right, vpX + vpW) - MathF.Max(p.Left, vpX)) * MathF.Max(0, MathF.Min(p.Bottom, vpY + vpH) - MathF.Max(p.Top, vpY));
+            }
+            into.Add($"moving: {Describe(drawables[d])}, {drawableStart[d + 1] - drawableStart[d]} quads, {area / screenArea:0.00} screens");
+        }
+    }
+
+    private static string Describe(Drawable d) => d.Kind switch
+    {
+        DrawableKind.Sprite => d.Sprite!.sprite is { } s ? s.Name : "(no picture)",
+        DrawableKind.Text => "text",
+        _ => "particles " + (d.Particles!.preset.Picture ?? ""),
+    };
+
     private void Show(Layer layer, int start, int end)
     {
         layer.Start = start;
@@ -659,7 +768,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     }
 
     /// <summary>
-    /// A run of drawables that stood still, drawn once into a render texture of the viewport's size and then
+    /// A run of quads that stood still, drawn once into a render texture of the viewport's size and then
     /// laid over the frame as one quad while its quads stay the same. At the back of the frame it is opaque
     /// (the camera's background under it); anywhere else it holds colour multiplied by alpha, so laying it
     /// over what is beneath gives the same pixels as drawing its quads there.
@@ -678,15 +787,15 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
         public uint TextureId => target.Texture.Id;
 
-        /// <summary>Whether the layer holds exactly the quads of drawables start..end as they are now.</summary>
+        /// <summary>Whether the layer holds exactly the quads at places start..end of the frame's order as they are now.</summary>
         public bool Holds(RaylibRenderer r, int start, int end, QColor background, int w, int h)
         {
             if (target.Id == 0 || target.Texture.Width != w || target.Texture.Height != h || generation != r.textureGeneration) return false;
             if ((start == 0) != atBack || (atBack && keptBackground != background)) return false;
-            int from = r.drawableStart[start], count = r.drawableStart[end] - from;
+            int count = end - start;
             if (count != keptCount) return false;
             for (int i = 0; i < count; i++)
-                if (!PendingQuad.Same(kept[i], r.pending[from + i])) return false;
+                if (!PendingQuad.Same(kept[i], r.pending[r.sequence[start + i]])) return false;
             return true;
         }
 
@@ -708,9 +817,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
             atBack = start == 0;
             keptBackground = background;
             generation = r.textureGeneration;
-            int from = r.drawableStart[start], count = r.drawableStart[end] - from;
+            int count = end - start;
             if (kept.Length < count) kept = new PendingQuad[count * 2];
-            Array.Copy(r.pending, from, kept, 0, count);
+            for (int i = 0; i < count; i++) kept[i] = r.pending[r.sequence[start + i]];
             Array.Clear(kept, count, keptCount > count ? keptCount - count : 0);
             keptCount = count;
             Cover(r, w, h);
@@ -722,7 +831,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             r.intoLayer = true;
             r.blend = QuadBlend.Opaque;   // so that the first quad sets the blending it needs
             Rlgl.DisableColorBlend();
-            for (int q = from; q < from + count; q++) r.Arrange(q);
+            for (int i = start; i < end; i++) r.Arrange(r.sequence[i]);
             r.Flush(-r.vpX, -r.vpY);
             r.intoLayer = false;
             Rlgl.DrawRenderBatchActive();
