@@ -89,6 +89,7 @@ public static class DesktopGame
         renderer.WarmUp();
         renderer.Fetch = (name, width, height) => Pictures.Require(renderer, name, width, height);
         renderer.Refine = Pictures.Refine;
+        Pictures.Ahead = Quillfen.Scenes.StoryAhead.Portraits;
 
         var scene = new Scene(host, audio, saves, log, new GameRandom(options.Seed)) { ContainFaults = true };
         GameStage.Build(scene, StageOptionsFor(options));
@@ -237,6 +238,7 @@ public static class DesktopGame
     {
         Pictures.Rescale(renderer);
         Pictures.Pump(renderer);
+        Pictures.Tend(renderer);
         audioDevice?.Pump();
         var area = screenHost?.ScaledArea();
         if (screenHost?.RenderSize is { } size && area is { } a)

@@ -19,6 +19,14 @@ public sealed class MipChain
     /// <summary>Levels 1 and below, one after another (empty without mipmaps).</summary>
     public byte[] Smaller { get; private init; } = Array.Empty<byte>();
 
+    /// <summary>Levels from a picture of this size down to 1 x 1.</summary>
+    public static int LevelCount(int width, int height)
+    {
+        int count = 1;
+        for (int w = width, h = height; w > 1 || h > 1; w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) count++;
+        return count;
+    }
+
     /// <summary>Bytes of pixels held.</summary>
     public long Bytes => (long)Width * Height * 4 + Smaller.Length;
 
@@ -32,32 +40,43 @@ public sealed class MipChain
         if (width <= 0 || height <= 0 || rgba.Length < width * height * 4)
             return new MipChain();
         if (!mipmaps || (width == 1 && height == 1)) return new MipChain { Width = width, Height = height, Levels = 1, Picture = rgba };
-        int total = 0, count = 1;
-        for (int lw = width, lh = height; lw > 1 || lh > 1;)
-        {
-            lw = Math.Max(1, lw / 2);
-            lh = Math.Max(1, lh / 2);
-            total += lw * lh * 4;
-            count++;
-        }
+        int count = LevelCount(width, height);
+        int total = LevelBytes(width, height, count) - width * height * 4;
         var smaller = new byte[total];
         // each level made from the one before it: the picture first, then the last level made
-        byte[] from = rgba;
-        int w = width, h = height, at = 0, to = 0;
-        while (w > 1 || h > 1)
-        {
-            int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
-            Halve(from, at, w, h, smaller, to, nw, nh);
-            from = smaller;
-            at = to;
-            to += nw * nh * 4;
-            w = nw;
-            h = nh;
-        }
+        int nw0 = Math.Max(1, width / 2), nh0 = Math.Max(1, height / 2);
+        Halve(rgba, width, height, smaller, nw0, nh0);
+        FillSmaller(smaller, nw0, nh0);
         return new MipChain { Width = width, Height = height, Levels = count, Picture = rgba, Smaller = smaller };
     }
 
-    private static void Halve(byte[] src, int at, int w, int h, byte[] dst, int next, int nw, int nh)
+    /// <summary>The bytes of a picture's levels from one of <paramref name="width"/> x <paramref name="height"/> down to 1 x 1.</summary>
+    public static int LevelBytes(int width, int height, int levels)
+    {
+        int bytes = 0;
+        for (int i = 0, w = width, h = height; i < levels; i++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) bytes += w * h * 4;
+        return bytes;
+    }
+
+    /// <summary>
+    /// Given a level of <paramref name="width"/> x <paramref name="height"/> at the start of
+    /// <paramref name="levels"/>, makes each smaller one from the one before it into the bytes that follow.
+    /// </summary>
+    public static void FillSmaller(Span<byte> levels, int width, int height)
+    {
+        int at = 0, w = width, h = height;
+        while ((w > 1 || h > 1) && at + w * h * 4 < levels.Length)
+        {
+            int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
+            int next = at + w * h * 4;
+            Halve(levels.Slice(at, w * h * 4), w, h, levels.Slice(next, nw * nh * 4), nw, nh);
+            at = next;
+            w = nw;
+            h = nh;
+        }
+    }
+
+    private static void Halve(ReadOnlySpan<byte> src, int w, int h, Span<byte> dst, int nw, int nh)
     {
         for (int y = 0; y < nh; y++)
         {
@@ -65,10 +84,10 @@ public sealed class MipChain
             for (int x = 0; x < nw; x++)
             {
                 int x0 = Math.Min(2 * x, w - 1), x1 = Math.Min(2 * x + 1, w - 1);
-                int a = at + (y0 * w + x0) * 4, b = at + (y0 * w + x1) * 4, c = at + (y1 * w + x0) * 4, d = at + (y1 * w + x1) * 4;
+                int a = (y0 * w + x0) * 4, b = (y0 * w + x1) * 4, c = (y1 * w + x0) * 4, d = (y1 * w + x1) * 4;
                 int wa = src[a + 3], wb = src[b + 3], wc = src[c + 3], wd = src[d + 3];
                 int sum = wa + wb + wc + wd;
-                int o = next + (y * nw + x) * 4;
+                int o = (y * nw + x) * 4;
                 if (sum == 0)
                 {
                     for (int ch = 0; ch < 3; ch++)

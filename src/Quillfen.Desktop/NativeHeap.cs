@@ -120,6 +120,22 @@ public static partial class NativeHeap
         ThreadPool.QueueUserWorkItem(_ => Once());
     }
 
+    private static int trimming;
+
+    /// <summary>
+    /// A big block went back in play (a texture let go): in a moment, on a worker, the allocator returns the
+    /// free pages inside its heap, keeping its free top as it always does.
+    /// </summary>
+    public static void TrimLater()
+    {
+        if (!IsGlibc() || Interlocked.Exchange(ref trimming, 1) == 1) return;
+        _ = Task.Delay(500).ContinueWith(_ =>
+        {
+            Volatile.Write(ref trimming, 0);
+            return MallocTrim(16 << 20);
+        }, TaskScheduler.Default);
+    }
+
     private static void Trim()
     {
         Quillfen.Painter.Canvas.ReleaseCaches();

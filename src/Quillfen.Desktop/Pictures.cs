@@ -15,13 +15,20 @@ namespace Quillfen.Desktop;
 /// that size (with room to swell), so the levels never read at this window size take no memory; drawn
 /// larger later, it is drawn again on a worker and uploaded from a bigger level, the smaller one showing
 /// meanwhile. The scenery is uploaded a few a frame within a small time budget; of the landscapes only
-/// the one shown and the one the landscape button brings next are drawn and kept, the others drawn again
-/// when they come next. A frame that shows a picture not uploaded yet waits for that one picture (drawing
-/// it at once if no worker has begun it), so no frame ever shows a placeholder.
+/// the one shown and the one the landscape button brings next are drawn and kept, the others drawn when
+/// they first come near. The big pictures out of sight (the landscapes not kept, the menu's background in
+/// play, the portraits between dialogs) are let go and kept packed, a tenth of their size, and unpacked on
+/// a worker when the game says they may come next. A frame that shows a picture not uploaded yet waits for
+/// that one picture (unpacking or drawing it at once if no worker has begun it), so no frame ever shows a
+/// placeholder.
 /// </summary>
 public static class Pictures
 {
-    private enum State { Waiting, Drawing, Drawn, Uploaded, Failed }
+    /// <summary>
+    /// Where a picture is: not drawn, being drawn (or unpacked), drawn and waiting for its upload, a texture,
+    /// let go and kept packed, or failed.
+    /// </summary>
+    private enum State { Waiting, Drawing, Drawn, Uploaded, Shelved, Failed }
 
     private sealed class Job(string name, Func<string, Picture> draw)
     {
@@ -44,7 +51,24 @@ public static class Pictures
         public bool Deferred;
         /// <summary>Not on the first screen: drawn once the first frame is up.</summary>
         public bool AfterFirstFrame;
+        /// <summary>Let go when not in sight, kept packed: the big pictures of a few screens.</summary>
+        public readonly bool Shelvable = IsShelvable(name);
+        /// <summary>The texture's pixels packed (once read back to be let go), and whether that is under way.</summary>
+        public PackedPixels? Packed;
+        public bool Packing;
+        public bool Opaque;
+        /// <summary>The cover grid of the texture, kept for its next upload.</summary>
+        public CoverGrid? KeptGrid;
+        /// <summary>Levels unpacked ahead on a worker, waiting for their upload (native memory).</summary>
+        public nint Unpacked;
     }
+
+    /// <summary>
+    /// Pictures let go while out of sight: the landscapes not shown, the menu's background in play, the
+    /// portraits between dialogs. The vignette frames every screen and stays.
+    /// </summary>
+    private static bool IsShelvable(string name)
+        => name.StartsWith("land.", StringComparison.Ordinal) || name == "bg.menu" || name.StartsWith("portrait.", StringComparison.Ordinal);
 
     private static int LandscapeOf(string name)
         => name.StartsWith("land.", StringComparison.Ordinal) && name.Length > 6 && char.IsAsciiDigit(name[5]) && name[6] == '.' ? name[5] - '0' : -1;
@@ -163,13 +187,13 @@ public static class Pictures
     private static bool Kept(Job job) => Kept(job.Name, shownLandscape);
 
     /// <summary>
-    /// The landscape shown now: the layers no longer kept go, and those newly kept are drawn on a worker so
-    /// that they are ready before the player can ask for them.
+    /// The landscape shown now: the layers no longer kept go (packed first), and those newly kept are drawn
+    /// or unpacked on a worker so that they are ready before the player can ask for them.
     /// </summary>
     public static void ShowLandscape(RaylibRenderer renderer, int landscape)
     {
         if (landscape == Volatile.Read(ref shownLandscape)) return;
-        List<Job> dropped = new(), start = new();
+        List<Job> start = new(), unpack = new();
         lock (gate)
         {
             shownLandscape = landscape;
@@ -178,9 +202,17 @@ public static class Pictures
                 if (job.Landscape < 0) continue;
                 bool kept = Kept(job);
                 job.Deferred = !kept;
-                if (!kept && job.State is State.Uploaded or State.Drawn)
+                if (!kept && job.State == State.Drawn && job.Unpacked != 0)
                 {
-                    if (job.State == State.Uploaded) dropped.Add(job);
+                    unsafe
+                    {
+                        PackedPixels.Free((byte*)job.Unpacked);
+                    }
+                    job.Unpacked = 0;
+                    job.State = State.Shelved;
+                }
+                else if (!kept && job.State == State.Drawn)
+                {
                     job.State = State.Waiting;
                     job.Chain = null;
                     job.Picture = null;
@@ -191,16 +223,25 @@ public static class Pictures
                     job.State = State.Drawing;
                     start.Add(job);
                 }
+                else if (kept && job.State == State.Shelved)
+                {
+                    job.State = State.Drawing;
+                    unpack.Add(job);
+                }
             }
         }
-        foreach (var job in dropped) renderer.RemovePicture(job.Name);
+        // the layers no longer kept are let go as soon as they are packed (see Tend)
         foreach (var job in start) DrawLater(job);
+        foreach (var job in unpack) DrawLater(job);
     }
 
     private static readonly Queue<Job> later = new();
     private static bool drawingLater;
 
-    /// <summary>Draws a picture again on the one worker that draws pictures after start-up, one at a time.</summary>
+    /// <summary>
+    /// Draws a picture again (or unpacks one let go) on the one worker that draws pictures after start-up,
+    /// one at a time; <see cref="Pump"/> uploads it.
+    /// </summary>
     private static void DrawLater(Job job)
     {
         lock (gate)
@@ -227,7 +268,42 @@ public static class Pictures
                 }
                 job = later.Dequeue();
             }
-            Draw(job);
+            if (job.Packed is { } packed && job.Wanted < 0) Unpack(job, packed);
+            else Draw(job);
+        }
+    }
+
+    private static unsafe void Unpack(Job job, PackedPixels packed)
+    {
+        byte* levels = null;
+        try
+        {
+            levels = packed.Unpack();
+        }
+        catch (InvalidDataException e)
+        {
+            Console.Error.WriteLine($"Picture {job.Name} could not be unpacked: {e.Message}");
+        }
+        lock (gate)
+        {
+            if (levels == null)
+            {
+                // drawn again instead
+                job.Packed = null;
+                job.State = State.Waiting;
+            }
+            else if (job.Deferred)
+            {
+                PackedPixels.Free(levels);
+                job.State = State.Shelved;
+            }
+            else
+            {
+                job.Unpacked = (nint)levels;
+                job.State = State.Drawn;
+                drawn.Enqueue(job);
+            }
+            Monitor.PulseAll(gate);
         }
         // nothing left to draw: the masks pooled for it go (a painter still busy starts a new pool)
         Quillfen.Painter.Canvas.ReleaseMasks();
@@ -333,6 +409,97 @@ public static class Pictures
         }
     }
 
+    /// <summary>Frames a picture that may be let go stays a texture after it was last drawn.</summary>
+    public const int LetGoFrames = 90;
+
+    /// <summary>How often (in frames) <see cref="Tend"/> looks over the pictures.</summary>
+    private const int TendEvery = 15;
+
+    private static int tendFrames;
+    private static readonly List<string> ahead = new();
+
+    /// <summary>
+    /// Told what the game may show at the next press (the portraits of the dialog that comes next) so those
+    /// are made ready ahead and kept.
+    /// </summary>
+    public static Action<List<string>>? Ahead { get; set; }
+
+    /// <summary>
+    /// Once a frame, every few frames: lets go the big pictures out of sight, keeping their pixels packed
+    /// (the landscapes not kept, the menu's background and the portraits once not drawn for
+    /// <see cref="LetGoFrames"/>), and unpacks on a worker what the game says may come next. A texture is
+    /// read back and packed on a worker first and let go at a later look, once packed.
+    /// </summary>
+    public static void Tend(RaylibRenderer renderer)
+    {
+        if (!renderer.HasDrawn || ++tendFrames % TendEvery != 0) return;
+        ahead.Clear();
+        Ahead?.Invoke(ahead);
+        bool letGo = false, readBack = false;
+        lock (gate)
+        {
+            foreach (var job in queue)
+            {
+                if (!job.Shelvable) continue;
+                bool kept = job.Landscape >= 0 ? Kept(job) : ahead.Contains(job.Name);
+                if (kept)
+                {
+                    if (job.State == State.Shelved)
+                    {
+                        job.State = State.Drawing;
+                        DrawLater(job);
+                    }
+                    continue;
+                }
+                if (job.State != State.Uploaded) continue;
+                int unseen = renderer.FramesUnseen(job.Name);
+                if (unseen < (job.Landscape >= 0 ? 2 : LetGoFrames)) continue;
+                if (job.Packed is null)
+                {
+                    // one read back a look, so that no frame reads many
+                    if (!job.Packing && !readBack)
+                    {
+                        readBack = true;
+                        StartPacking(renderer, job);
+                    }
+                    continue;
+                }
+                renderer.RemovePicture(job.Name);
+                job.State = State.Shelved;
+                letGo = true;
+            }
+        }
+        if (letGo) NativeHeap.TrimLater();
+    }
+
+    private static unsafe void StartPacking(RaylibRenderer renderer, Job job)
+    {
+        if (!renderer.ReadPixels(job.Name, out var image, out int mipmaps))
+        {
+            if (image.Data != null) Raylib_cs.Raylib.UnloadImage(image);
+            return;
+        }
+        job.Packing = true;
+        int level = job.Base;
+        ThreadPool.QueueUserWorkItem(_ =>
+        {
+            PackedPixels? packed = null;
+            try
+            {
+                packed = PackedPixels.Pack((byte*)image.Data, image.Width, image.Height, mipmaps, level);
+            }
+            finally
+            {
+                Raylib_cs.Raylib.UnloadImage(image);
+                lock (gate)
+                {
+                    job.Packing = false;
+                    if (job.State == State.Uploaded && job.Base == level) job.Packed = packed;
+                }
+            }
+        });
+    }
+
     /// <summary>
     /// Makes sure a picture is a texture now: uploads it if drawn, waits for a painter drawing it, or draws
     /// it on this thread if none has begun. A picture of play is uploaded from the mipmap read when drawn
@@ -343,16 +510,23 @@ public static class Pictures
     {
         Job? job;
         bool drawHere = false;
+        PackedPixels? unpack = null;
         lock (gate)
         {
             if (!jobs.TryGetValue(name, out job)) return false;
-            if (job.State == State.Waiting)
+            if (job.State is State.Waiting or State.Shelved)
             {
-                job.State = State.Drawing;
                 drawHere = true;
+                unpack = job.State == State.Shelved ? job.Packed : null;
+                job.State = State.Drawing;
             }
         }
-        if (drawHere) Draw(job);
+        if (drawHere)
+        {
+            // a picture let go comes back from its packed pixels in a few milliseconds
+            if (unpack is not null) Unpack(job, unpack);
+            else Draw(job);
+        }
         lock (gate)
         {
             while (job.State == State.Drawing) Monitor.Wait(gate);
@@ -402,9 +576,21 @@ public static class Pictures
         {
             foreach (var job in queue)
             {
-                if (job.Play || job.State != State.Uploaded || SmoothLevel(job.Name) > 0) continue;
+                if (job.Play || SmoothLevel(job.Name) > 0) continue;
                 int level = LevelAt(job, ppu);
-                if (level < job.Base) refine.Add((job.Name, level));
+                if (level >= job.Base) continue;
+                if (job.State == State.Uploaded)
+                {
+                    refine.Add((job.Name, level));
+                }
+                else if (job.State == State.Shelved)
+                {
+                    // let go at a smaller size: drawn again ahead at the new one, then let go again
+                    job.Packed = null;
+                    job.Wanted = Math.Max(0, level);
+                    job.State = State.Drawing;
+                    DrawLater(job);
+                }
             }
         }
         foreach (var (name, level) in refine) Refine(name, level);
@@ -427,23 +613,48 @@ public static class Pictures
         DrawLater(job);
     }
 
-    private static void Upload(RaylibRenderer renderer, Job job, int level)
+    private static unsafe void Upload(RaylibRenderer renderer, Job job, int level)
     {
         MipChain? chain;
         Picture? picture;
         CoverGrid? grid;
+        PackedPixels? packed = null;
+        byte* levels = null;
         lock (gate)
         {
             if (job.State != State.Drawn) return;
-            chain = job.Chain;
-            picture = job.Picture;
-            grid = job.Grid;
-            job.Chain = null;
-            job.Picture = null;
-            job.Grid = null;
             job.State = State.Uploaded;
-            job.Base = Math.Clamp(level, 0, chain is null ? 0 : chain.Levels - 1);
-            job.Wanted = -1;
+            if (job.Unpacked != 0)
+            {
+                // a picture let go, back from its packed pixels as it was
+                packed = job.Packed;
+                levels = (byte*)job.Unpacked;
+                job.Unpacked = 0;
+                chain = null;
+                picture = null;
+                grid = job.KeptGrid;
+            }
+            else
+            {
+                chain = job.Chain;
+                picture = job.Picture;
+                grid = job.Grid;
+                job.Chain = null;
+                job.Picture = null;
+                job.Grid = null;
+                job.Base = Math.Clamp(level, 0, chain is null ? 0 : chain.Levels - 1);
+                job.Wanted = -1;
+                job.Opaque = picture is { Opaque: true };
+                if (job.Shelvable) job.KeptGrid = grid;
+                // pixels packed from another mipmap no longer stand for this texture
+                if (job.Packed is { } old && old.Level != job.Base) job.Packed = null;
+            }
+        }
+        if (levels != null)
+        {
+            if (packed is not null) renderer.AddPicture(job.Name, levels, packed.Width, packed.Height, packed.Mipmaps, job.Opaque, grid, packed.Level);
+            PackedPixels.Free(levels);
+            return;
         }
         if (chain is not null && picture is not null) renderer.AddPicture(job.Name, chain, picture.Opaque, grid, job.Base);
         if (!gaveBack && Volatile.Read(ref undrawn) == 0 && drawn.IsEmpty)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Text;
 using Raylib_cs;
@@ -18,7 +19,14 @@ namespace Quillfen.Desktop;
 /// </summary>
 public sealed unsafe class RaylibRenderer : IDisposable
 {
-    private readonly Dictionary<string, Texture2D> textures = new(StringComparer.Ordinal);
+    /// <summary>A picture's texture and the last frame that drew it.</summary>
+    private struct Held
+    {
+        public Texture2D Texture;
+        public int Frame;
+    }
+
+    private readonly Dictionary<string, Held> textures = new(StringComparer.Ordinal);
     private readonly HashSet<uint> opaqueTextures = new();
     private readonly Dictionary<uint, CoverGrid> grids = new();
     /// <summary>Textures made from a smaller mipmap than the picture itself: the picture's name and that mipmap.</summary>
@@ -277,26 +285,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
                 chain.Picture.AsSpan(0, pictureBytes).CopyTo(new Span<byte>(joined, pictureBytes));
                 chain.Smaller.CopyTo(new Span<byte>(joined + pictureBytes, chain.Smaller.Length));
             }
-            // the source rectangles are in the texture's own pixels, so a texture half the picture's size
-            // draws the same regions
-            var img = new Image
-            {
-                Data = join ? joined : (byte*)handle.AddrOfPinnedObject() + offset,
-                Width = width,
-                Height = height,
-                Mipmaps = chain.Levels - level,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            var tex = Raylib.LoadTextureFromImage(img);
-            textureGeneration++;
-            Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-            RemovePicture(name);
-            textures[name] = tex;
-            if (opaque) opaqueTextures.Add(tex.Id);
-            if (grid is not null) grids[tex.Id] = grid;
-            if (level > 0) reduced[tex.Id] = (name, level);
-            missing.Remove(name);
+            AddPicture(name, join ? joined : (byte*)handle.AddrOfPinnedObject() + offset, width, height, chain.Levels - level, opaque, grid, level);
         }
         finally
         {
@@ -305,24 +294,76 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
     }
 
+    /// <summary>
+    /// Uploads a picture from its levels laid one after another at <paramref name="levels"/>: the first
+    /// <paramref name="width"/> x <paramref name="height"/>, then each half the last, <paramref name="mipmaps"/>
+    /// in all; <paramref name="level"/> is the mipmap of the picture the first of them is.
+    /// </summary>
+    public void AddPicture(string name, byte* levels, int width, int height, int mipmaps, bool opaque, CoverGrid? grid, int level)
+    {
+        // the source rectangles are in the texture's own pixels, so a texture half the picture's size
+        // draws the same regions
+        var img = new Image
+        {
+            Data = levels,
+            Width = width,
+            Height = height,
+            Mipmaps = mipmaps,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        var tex = Raylib.LoadTextureFromImage(img);
+        textureGeneration++;
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        RemovePicture(name);
+        textures[name] = new Held { Texture = tex, Frame = frameNumber };
+        if (opaque) opaqueTextures.Add(tex.Id);
+        if (grid is not null) grids[tex.Id] = grid;
+        if (level > 0) reduced[tex.Id] = (name, level);
+        missing.Remove(name);
+    }
+
     /// <summary>Lets a picture's texture go; asked for again, it is fetched anew.</summary>
     public void RemovePicture(string name)
     {
-        if (!textures.Remove(name, out var old)) return;
+        if (!textures.Remove(name, out var held)) return;
+        var old = held.Texture;
         opaqueTextures.Remove(old.Id);
         grids.Remove(old.Id);
         reduced.Remove(old.Id);
         Raylib.UnloadTexture(old);
-        textureGeneration++;
+        // the kept layers stay good: a texture let go is drawn in none shown (its sprites' quads go with it),
+        // and the next one made, which may take its id, makes every layer anew
     }
 
     public int PictureCount => textures.Count;
+
+    /// <summary>
+    /// A picture's texture read back, its first level as RGBA (for keeping it packed while it is let go);
+    /// the caller unloads the image. False when the picture has no texture.
+    /// </summary>
+    public bool ReadPixels(string name, out Image image, out int mipmaps)
+    {
+        image = default;
+        mipmaps = 0;
+        if (!textures.TryGetValue(name, out var held)) return false;
+        image = Raylib.LoadImageFromTexture(held.Texture);
+        mipmaps = held.Texture.Mipmaps;
+        return image.Data != null && image.Format == PixelFormat.UncompressedR8G8B8A8;
+    }
+
+    /// <summary>Whether a picture's texture is drawn without blending.</summary>
+    public bool IsOpaque(string name) => textures.TryGetValue(name, out var held) && opaqueTextures.Contains(held.Texture.Id);
+
+    /// <summary>Frames drawn since a picture's texture was last drawn (-1: it has none).</summary>
+    public int FramesUnseen(string name)
+        => textures.TryGetValue(name, out var held) ? frameNumber - held.Frame : -1;
 
     /// <summary>The name of the picture a texture holds, for reports.</summary>
     public string NameOf(uint textureId)
     {
         foreach (var (name, t) in textures)
-            if (t.Id == textureId) return name;
+            if (t.Texture.Id == textureId) return name;
         foreach (var l in layers)
             if (l.TextureId == textureId) return "(a kept layer of the frame)";
         return "(texture " + textureId + ")";
@@ -334,7 +375,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
         get
         {
             long sum = 0;
-            foreach (var t in textures.Values) sum += (long)t.Width * t.Height * 4 * (t.Mipmaps > 1 ? 4 : 3) / 3;
+            foreach (var held in textures.Values)
+            {
+                var t = held.Texture;
+                sum += (long)t.Width * t.Height * 4 * (t.Mipmaps > 1 ? 4 : 3) / 3;
+            }
             return sum;
         }
     }
@@ -350,17 +395,33 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>An opaque picture as large as the screen, for the fill-rate floor of the benchmark.</summary>
     public Texture2D FloorTexture()
     {
-        foreach (var (_, t) in textures)
-            if (opaqueTextures.Contains(t.Id) && t.Width >= 640) return t;
-        return textures.TryGetValue("white", out var white) ? white : default;
+        foreach (var (_, held) in textures)
+            if (opaqueTextures.Contains(held.Texture.Id) && held.Texture.Width >= 640) return held.Texture;
+        return textures.TryGetValue("white", out var white) ? white.Texture : default;
     }
 
     private bool TryTexture(string name, out Texture2D texture, float width = 0, float height = 0)
     {
-        if (textures.TryGetValue(name, out texture)) return true;
-        if (!missing.Contains(name) && Fetch is { } fetch && fetch(name, width, height) && textures.TryGetValue(name, out texture)) return true;
-        missing.Add(name);
-        return false;
+        ref var held = ref CollectionsMarshal.GetValueRefOrNullRef(textures, name);
+        if (Unsafe.IsNullRef(ref held))
+        {
+            if (missing.Contains(name) || Fetch is not { } fetch || !fetch(name, width, height))
+            {
+                missing.Add(name);
+                texture = default;
+                return false;
+            }
+            held = ref CollectionsMarshal.GetValueRefOrNullRef(textures, name);
+            if (Unsafe.IsNullRef(ref held))
+            {
+                missing.Add(name);
+                texture = default;
+                return false;
+            }
+        }
+        held.Frame = frameNumber;
+        texture = held.Texture;
+        return true;
     }
 
     private static RColor ToRaylib(QColor c, float alphaScale = 1f) => new(
@@ -1219,7 +1280,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         foreach (var name in NeverDrawn) Console.Error.WriteLine("Picture never drawn: " + name);
         foreach (var l in layers) l.Dispose();
-        foreach (var t in textures.Values) Raylib.UnloadTexture(t);
+        foreach (var held in textures.Values) Raylib.UnloadTexture(held.Texture);
         textures.Clear();
         if (ownFont) Raylib.UnloadFont(font);
         ownFont = false;

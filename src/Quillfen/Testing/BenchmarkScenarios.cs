@@ -59,7 +59,8 @@ public static class BenchmarkScenarios
 
     /// <summary>
     /// A new player's first steps, leg by leg, with the worst frame of each: New Game from the main menu to
-    /// the first dialog, through its lines into level 1, and the level list to level 96.
+    /// the first dialog, through its lines into level 1, the level list to level 96, and after a while at
+    /// play the Home button, Continue and its dialog, and the landscape button pressed three times.
     /// <paramref name="timedFrame"/> runs one frame at the player's pace and returns how long it took (ms).
     /// </summary>
     public static IEnumerable<string> PlayerPath(Scene scene, Func<double> timedFrame)
@@ -97,6 +98,32 @@ public static class BenchmarkScenarios
         flow.PrepareGameWindowAndLoadLevel(96);
         Frames(90);
         yield return Leg("the level list to level 96");
+        // a while at play, so what a backend lets go out of sight has gone, then the way home and back
+        Frames(240);
+        leg.Clear();
+        var menus = scene.FindFirst<MenuController>();
+        var backgrounds = scene.FindFirst<Quillfen.Presentation.BackgroundHandler>();
+        if (menus == null || backgrounds == null) yield break;
+        menus.ShowMainMenuDeactivateGameWindow();
+        Frames(150);
+        yield return Leg("the Home button to the main menu");
+        newGame.Press();
+        Frames(90);
+        yield return Leg("Continue to its dialog");
+        for (int line = 0; line < 12 && box.SceneObject.ActiveSelf; line++)
+        {
+            box.Accept();
+            Frames(30);
+        }
+        Frames(120);
+        leg.Clear();
+        for (int press = 0; press < 3; press++)
+        {
+            backgrounds.NextLandscape();
+            Frames(press == 0 ? 12 : 60);
+        }
+        Frames(60);
+        yield return Leg("the landscape button, pressed three times");
     }
 
     private static string Allocations(string what, Action frame, int settle, int frames)

@@ -39,12 +39,17 @@ public sealed class MainMenuNewGame : Component
     public void Press()
     {
         EnterGame();
-        var state = Scene.Require(Collectables.Instance);
+        var scenes = Scene.Require(ScenesManager.Instance);
+        scenes.LoadScene(SceneToResume(Scene.Require(Collectables.Instance), scenes));
+    }
+
+    /// <summary>The scene a press resumes the story at: the one that leads into the highest level reached.</summary>
+    public static int SceneToResume(Collectables state, ScenesManager scenes)
+    {
         int level = state.maxLevelReached;
         // The last level stays closed until every secret is found: the player resumes at the one before it.
         if (level == state.allLevelsCount && !state.AllSecretFoundCheck()) level--;
-        var scenes = Scene.Require(ScenesManager.Instance);
-        scenes.LoadScene(scenes.sceneEntryPoints[Math.Clamp(level - 1, 0, scenes.sceneEntryPoints.Count - 1)]);
+        return scenes.sceneEntryPoints[Math.Clamp(level - 1, 0, scenes.sceneEntryPoints.Count - 1)];
     }
 
     /// <summary>Leaves the menus for the game: the window comes in, the menu and its background go, the level song starts.</summary>

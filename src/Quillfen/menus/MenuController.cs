@@ -40,6 +40,9 @@ public sealed class MenuController : Component
         return animator != null && animator.GetBool("isShown");
     }
 
+    /// <summary>Whether the main menu is in or coming in.</summary>
+    public bool MainMenuShown => IsShown(mainMenu);
+
     public void ShowMenu(SceneObject? panel)
     {
         if (!isAnimationEnabled) return;

@@ -67,7 +67,8 @@ public sealed class ScenesManager : Component, ISceneFlow
             ClearScreenForDialog();
             int pick = Random.Range(0, 5);
             dialogSentences.Enqueue(DialogScript.FallbackLines[pick]);
-            Scene.Require(DialogsManager.Instance).ShowDialogBox(dialogSentences, 0, -1);
+            var (left, right) = FallbackPortraits;
+            Scene.Require(DialogsManager.Instance).ShowDialogBox(dialogSentences, left, right);
         }
         else
         {
@@ -78,6 +79,21 @@ public sealed class ScenesManager : Component, ISceneFlow
             else if (MenuController.Instance != null) MenuController.Instance.ShowCreditsDeactivateGameWindow();
         }
         isSceneLoaded = true;
+    }
+
+    /// <summary>Tobin alone, on the left, tells the fallback lines.</summary>
+    public static readonly (int Left, int Right) FallbackPortraits = (0, -1);
+
+    /// <summary>The portrait slots a scene's dialog shows, left and right; false when the scene is no dialog.</summary>
+    public static bool DialogPortraits(int scene, out int left, out int right)
+    {
+        if (DialogScript.Entries.TryGetValue(scene, out var entry))
+        {
+            (left, right) = (entry.Left, entry.Right);
+            return true;
+        }
+        (left, right) = FallbackPortraits;
+        return scene != 202 && scene % 2 != 0;
     }
 
     public void LoadScene(int id)
