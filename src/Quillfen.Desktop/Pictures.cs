@@ -264,7 +264,7 @@ public static class Pictures
                 if (later.Count == 0)
                 {
                     drawingLater = false;
-                    break;
+                    return;
                 }
                 job = later.Dequeue();
             }
@@ -305,8 +305,6 @@ public static class Pictures
             }
             Monitor.PulseAll(gate);
         }
-        // nothing left to draw: the masks pooled for it go (a painter still busy starts a new pool)
-        Quillfen.Painter.Canvas.ReleaseMasks();
     }
 
     /// <summary>A painter: draws the next picture in the queue that waits for one, until none is left for now.</summary>
@@ -323,13 +321,11 @@ public static class Pictures
                     job = next;
                     break;
                 }
-                if (job is null) break;
+                if (job is null) return;
                 job.State = State.Drawing;
             }
             Draw(job);
         }
-        // nothing left to draw: the masks pooled for it go (a painter still busy starts a new pool)
-        Quillfen.Painter.Canvas.ReleaseMasks();
     }
 
     private static void Draw(Job job)

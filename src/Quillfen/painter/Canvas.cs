@@ -234,9 +234,9 @@ public sealed class Canvas : IDisposable
         if (spread > 0) a = Replace(a, Dilate(a, Width, Height, spread * ppu));
         var off = Vector2.TransformNormal(new Vector2(dx, dy), matrix);
         a = Replace(a, Shift(a, Width, Height, (int)MathF.Round(off.X), (int)MathF.Round(off.Y)));
-        BoxBlur(a, Width, Height, (int)MathF.Round(blur * ppu));
-        PaintMask(a, color, mode);
-        Masks.Return(a);
+        BoxBlur(a.Values, Width, Height, (int)MathF.Round(blur * ppu));
+        PaintMask(a.Values, color, mode);
+        a.Dispose();
     }
 
     /// <summary>An outline around a layer's shape, <paramref name="width"/> drawing units wide, drawn onto this canvas.</summary>
@@ -245,8 +245,8 @@ public sealed class Canvas : IDisposable
         CheckSize(layer);
         var alpha = layer.AlphaMask();
         var a = Replace(alpha, Dilate(alpha, Width, Height, width * PixelsPerUnit));
-        PaintMask(a, color, mode);
-        Masks.Return(a);
+        PaintMask(a.Values, color, mode);
+        a.Dispose();
     }
 
     /// <summary>
@@ -258,13 +258,13 @@ public sealed class Canvas : IDisposable
     {
         float ppu = PixelsPerUnit;
         var a = AlphaMask();
-        int n = Width * Height;
-        for (int i = 0; i < n; i++) a[i] = 1 - a[i];
+        var inside = a.Values;
+        for (int i = 0; i < inside.Length; i++) inside[i] = 1 - inside[i];
         var off = Vector2.TransformNormal(new Vector2(dx, dy), matrix);
         a = Replace(a, Shift(a, Width, Height, (int)MathF.Round(off.X), (int)MathF.Round(off.Y), 1f));
-        BoxBlur(a, Width, Height, (int)MathF.Round(blur * ppu), 1f);
-        PaintMask(a, color, BlendMode.Atop);
-        Masks.Return(a);
+        BoxBlur(a.Values, Width, Height, (int)MathF.Round(blur * ppu), 1f);
+        PaintMask(a.Values, color, BlendMode.Atop);
+        a.Dispose();
     }
 
     /// <summary>Blurs the whole canvas (a Gaussian as wide as three box passes of the radius).</summary>
@@ -362,43 +362,28 @@ public sealed class Canvas : IDisposable
 
     public void Clear() => surface.Clear(SKColors.Transparent);
 
-    /// <summary>
-    /// The masks of the effects below are as large as the canvas; they come from a shared pool, so drawing
-    /// many pictures does not keep the collector busy. A pooled mask may be longer than the canvas: only
-    /// its first Width x Height values count. The pool is the painters' own, so that once they are done
-    /// (<see cref="ReleaseMasks"/>) its megabytes go with it rather than staying in the runtime's shared pool.
-    /// </summary>
-    private static System.Buffers.ArrayPool<float> masks = NewMaskPool();
-
-    private static System.Buffers.ArrayPool<float> Masks => Volatile.Read(ref masks);
-
-    private static System.Buffers.ArrayPool<float> NewMaskPool() => System.Buffers.ArrayPool<float>.Create(1 << 24, 16);
-
-    /// <summary>Lets the masks pooled so far go to the collector: call it when the painters fall idle. A
-    /// mask still out is taken back by the pool that follows.</summary>
-    public static void ReleaseMasks() => Volatile.Write(ref masks, NewMaskPool());
-
     /// <summary>Gives back the old mask when an effect made a new one in its place.</summary>
-    private static float[] Replace(float[] old, float[] now)
+    private static Mask Replace(Mask old, Mask now)
     {
-        if (!ReferenceEquals(old, now)) Masks.Return(old);
+        if (!ReferenceEquals(old, now)) old.Dispose();
         return now;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal float[] AlphaMask()
+    internal Mask AlphaMask()
     {
         surface.Flush();
         var px = Pixels;
         int n = Width * Height;
-        var a = Masks.Rent(n);
+        var mask = new Mask(n);
+        var a = mask.Values;
         for (int i = 0; i < n; i++) a[i] = px[i * 4 + 3] * (1f / 255f);
-        return a;
+        return mask;
     }
 
     /// <summary>A colour laid through a coverage mask (0..1 a pixel) with a blend mode.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void PaintMask(float[] a, Color color, BlendMode mode)
+    private void PaintMask(ReadOnlySpan<float> a, Color color, BlendMode mode)
     {
         surface.Flush();
         var px = Pixels;
@@ -435,10 +420,12 @@ public sealed class Canvas : IDisposable
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static float[] Shift(float[] a, int w, int h, int dx, int dy, float outside = 0f)
+    private static Mask Shift(Mask mask, int w, int h, int dx, int dy, float outside = 0f)
     {
-        if (dx == 0 && dy == 0) return a;
-        var b = Masks.Rent(w * h);
+        if (dx == 0 && dy == 0) return mask;
+        var shifted = new Mask(w * h);
+        ReadOnlySpan<float> a = mask.Values;
+        var b = shifted.Values;
         for (int y = 0; y < h; y++)
         {
             int sy = y - dy;
@@ -448,14 +435,15 @@ public sealed class Canvas : IDisposable
                 b[y * w + x] = sx < 0 || sy < 0 || sx >= w || sy >= h ? outside : a[sy * w + sx];
             }
         }
-        return b;
+        return shifted;
     }
 
     /// <summary>Grows a mask by a disc of the given radius in pixels, keeping soft edges.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal static float[] Dilate(float[] a, int w, int h, float radius)
+    internal static Mask Dilate(Mask mask, int w, int h, float radius)
     {
-        if (radius <= 0) return a;
+        if (radius <= 0) return mask;
+        ReadOnlySpan<float> a = mask.Values;
         int r = (int)MathF.Ceiling(radius + 0.5f);
         var offs = new List<(int dx, int dy, float wgt)>();
         for (int dy = -r; dy <= r; dy++)
@@ -485,9 +473,10 @@ public sealed class Canvas : IDisposable
             }
         }
 
-        var b = Masks.Rent(w * h);
-        Array.Clear(b, 0, w * h);
-        if (maxX < 0) return b;
+        // a new mask comes zeroed
+        var grown = new Mask(w * h);
+        var b = grown.Values;
+        if (maxX < 0) return grown;
         int y0 = Math.Max(0, minY - r), y1 = Math.Min(h - 1, maxY + r);
         int x0 = Math.Max(0, minX - r), x1 = Math.Min(w - 1, maxX + r);
         for (int y = y0; y <= y1; y++)
@@ -512,25 +501,25 @@ public sealed class Canvas : IDisposable
                 b[y * w + x] = m;
             }
         }
-        return b;
+        return grown;
     }
 
     /// <summary>Three box passes each way; outside the mask counts as <paramref name="outside"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal static void BoxBlur(float[] a, int w, int h, int r, float outside = 0f)
+    internal static void BoxBlur(Span<float> a, int w, int h, int r, float outside = 0f)
     {
         if (r <= 0) return;
-        var tmp = Masks.Rent(Math.Max(w, h));
+        var tmp = System.Buffers.ArrayPool<float>.Shared.Rent(Math.Max(w, h));
         for (int pass = 0; pass < 3; pass++)
         {
             for (int y = 0; y < h; y++) BoxLine(a, y * w, 1, w, r, tmp, outside);
             for (int x = 0; x < w; x++) BoxLine(a, x, w, h, r, tmp, outside);
         }
-        Masks.Return(tmp);
+        System.Buffers.ArrayPool<float>.Shared.Return(tmp);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void BoxLine(float[] a, int start, int stride, int n, int r, float[] tmp, float outside)
+    private static void BoxLine(Span<float> a, int start, int stride, int n, int r, float[] tmp, float outside)
     {
         float inv = 1f / (2 * r + 1);
         float sum = outside * r;
@@ -622,11 +611,7 @@ public sealed class Canvas : IDisposable
     /// Empties SkiaSharp's caches (blur masks, glyphs and the like): call it once the pictures are drawn,
     /// so what they kept for reuse goes back to the system.
     /// </summary>
-    public static void ReleaseCaches()
-    {
-        SKGraphics.PurgeAllCaches();
-        ReleaseMasks();
-    }
+    public static void ReleaseCaches() => SKGraphics.PurgeAllCaches();
 
     /// <summary>The picture as a PNG file's bytes.</summary>
     public static byte[] EncodePng(Picture picture)
