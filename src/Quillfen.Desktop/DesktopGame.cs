@@ -82,7 +82,8 @@ public static class DesktopGame
         audioDevice = audio;
         // The sounds are made once the pictures are drawn and their memory has gone back: the menu song
         // fades in a moment after the first frame rather than its working buffers adding to the painters'.
-        if (audio.Ready) NativeHeap.AfterGiveBack(() => _ = Quillfen.Stage.Sound.SoundBank.Preload(), TimeSpan.FromSeconds(3));
+        // What making them left goes back in its turn.
+        if (audio.Ready) NativeHeap.AfterGiveBack(() => NativeHeap.GiveBackAfter(Quillfen.Stage.Sound.SoundBank.Preload()), TimeSpan.FromSeconds(3));
         var renderer = new RaylibRenderer();
         renderer.LoadFont();
         renderer.AddBuiltIns();

@@ -84,8 +84,7 @@ public static partial class NativeHeap
         if (!IsGlibc()) return;
         _ = MallOpt(ArenaMax, 1);
         _ = MallOpt(MmapThreshold, 4 << 20);
-        _ = MallOpt(TrimThreshold, int.TryParse(Environment.GetEnvironmentVariable("QF_TRIM"), out var t) ? t << 10 : 16 << 20);
-        if (int.TryParse(Environment.GetEnvironmentVariable("QF_TOPPAD"), out var tp)) _ = MallOpt(-2, tp << 10);
+        _ = MallOpt(TrimThreshold, 16 << 20);
     }
 
     private static int pending = 1;   // the pictures drawn at start-up
@@ -136,11 +135,22 @@ public static partial class NativeHeap
         }, TaskScheduler.Default);
     }
 
-    private static void Trim()
+    /// <summary>
+    /// Once work that ran after the give-back is done (the sounds: their effects' working buffers on the
+    /// large-object heap, the songs' in native memory), what it left goes back as well.
+    /// </summary>
+    public static void GiveBackAfter(Task work) => _ = work.ContinueWith(_ => Release(), TaskScheduler.Default);
+
+    private static void Release()
     {
         Quillfen.Painter.Canvas.ReleaseCaches();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         if (IsGlibc()) _ = MallocTrim(0);
+    }
+
+    private static void Trim()
+    {
+        Release();
         Action? next;
         lock (gate)
         {
