@@ -57,7 +57,7 @@ public static class FrameBenchmark
                 FullScreenQuad(floor);
                 fill.Add(sw.Elapsed.TotalMilliseconds);
             }
-            // the same frames with no layer kept but the back of the frame: what the layers save
+            // the same frames with no layer kept: what the layers save
             renderer.KeepLayers = false;
             for (int i = 0; i < n; i++)
             {
@@ -77,13 +77,13 @@ public static class FrameBenchmark
         Console.WriteLine($"frames: {frames} of each, in blocks of {Block} taking turns");
         Console.WriteLine($"game:       {gameFps,7:0.0} frames per second, median {Median(game):0.000} ms, worst {game.Max():0.000} ms");
         Console.WriteLine($"same quads: {bareFps,7:0.0} frames per second, median {Median(bare):0.000} ms ({quads.Count} quads, {texts.Count} texts)");
-        Console.WriteLine($"no layers:  {Fps(unlayered),7:0.0} frames per second, median {Median(unlayered):0.000} ms (the game's frame with only the back of it kept)");
+        Console.WriteLine($"no layers:  {Fps(unlayered),7:0.0} frames per second, median {Median(unlayered):0.000} ms (the game's frame with no layer kept, quad by quad)");
         Console.WriteLine($"fill floor: {fillFps,7:0.0} frames per second, median {Median(fill):0.000} ms (one opaque full-screen quad)");
         Console.WriteLine($"game / same quads: {gameFps / bareFps:0.00}, game / fill floor: {gameFps / fillFps:0.00}, game / no layers: {gameFps / Fps(unlayered):0.00}");
         Console.WriteLine($"allocated per game frame: {allocated / (double)frames:0} bytes, collections during game frames: {collections}");
-        Console.WriteLine($"quads: {renderer.DrawCalls}, texts: {renderer.TextCalls}, draws (runs of one texture and blending): {renderer.Batches}, kept layers: {renderer.LayersShown} (drawn anew {renderer.LayerRenders} times in all), blended screens: {renderer.BlendedScreens:0.00}, opaque screens: {renderer.OpaqueScreens:0.00}");
+        Console.WriteLine($"quads: {renderer.DrawCalls}, texts: {renderer.TextCalls}, draws (runs of one texture and blending): {renderer.Batches}, kept layers: {renderer.LayersShown} (drawn anew {renderer.LayerRenders} times in all, patched {renderer.LayerPatches} times), blended screens: {renderer.BlendedScreens:0.00}, opaque screens: {renderer.OpaqueScreens:0.00}");
         var gc = GC.GetGCMemoryInfo();
-        Console.WriteLine($"managed heap: {gc.HeapSizeBytes / 1048576.0:0} MB (committed {gc.TotalCommittedBytes / 1048576.0:0} MB), textures: {renderer.TextureBytes / 1048576.0:0} MB in {renderer.PictureCount} pictures, drawn and waiting for their first draw: {Pictures.WaitingBytes / 1048576.0:0.0} MB");
+        Console.WriteLine($"managed heap: {gc.HeapSizeBytes / 1048576.0:0} MB (committed {gc.TotalCommittedBytes / 1048576.0:0} MB), textures: {renderer.TextureBytes / 1048576.0:0} MB in {renderer.PictureCount} pictures, kept layers' textures: {renderer.LayerBytes / 1048576.0:0.0} MB, drawn and waiting for their first draw: {Pictures.WaitingBytes / 1048576.0:0.0} MB");
         Console.Write("largest blended pictures (screens):");
         foreach (var g in quads.Where(q => !q.Opaque).GroupBy(q => renderer.NameOf(q.Texture.Id))
                      .Select(g => (g.Key, area: g.Sum(q => Math.Abs(q.Dest.Width * q.Dest.Height)) / (Raylib.GetScreenWidth() * (double)Raylib.GetScreenHeight())))

@@ -99,6 +99,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
     public int LayersShown { get; private set; }
     public int LayerRenders { get; private set; }
 
+    /// <summary>How many times a kept layer has been drawn again where its quads changed, not as a whole.</summary>
+    public int LayerPatches { get; private set; }
+
     private void Quad(Texture2D tex, Rectangle src, Rectangle dst, Vector2 origin, float rotation, RColor tint, bool opaque)
     {
         // outside the view: nothing to fill (the bounds allow for any rotation about the origin)
@@ -685,7 +688,21 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>Frames a run of drawables must have stood still before it is kept in a layer.</summary>
     private const int SettleFrames = 2;
 
-    /// <summary>The most layers a frame keeps; each is a render texture of the viewport's size.</summary>
+    /// <summary>Frames after which a layer not shown lets its texture go.</summary>
+    private const int ReleaseFrames = 300;
+
+    /// <summary>Bytes of the kept layers' textures.</summary>
+    public long LayerBytes
+    {
+        get
+        {
+            long sum = 0;
+            foreach (var l in layers) sum += l.Bytes;
+            return sum;
+        }
+    }
+
+    /// <summary>The most layers a frame keeps; each is a render texture as large as the rectangle round its cover.</summary>
     private const int MostLayers = 5;
 
     /// <summary>The fewest quads a run must have to be worth a layer (unless it covers much of the view).</summary>
@@ -739,7 +756,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             }
             int quads = end - start;
             float weight = quads + 40 * area / screenArea;
-            if (!KeepLayers && start > 0) break;
+            if (!KeepLayers) break;
             if (quads >= 2 && (quads >= LayerQuads || area >= screenArea / 2))
             {
                 // keep the heaviest runs
@@ -773,9 +790,36 @@ public sealed unsafe class RaylibRenderer : IDisposable
                     break;
                 }
             }
-            if (kept is not null) Show(kept, start, end);
-            else if (fresh < 0 || weight > runs[fresh].weight) fresh = r;
+            if (kept is not null)
+            {
+                Show(kept, start, end);
+                continue;
+            }
+            // a layer that holds nearly the same quads is drawn again only where they changed
+            Layer? alike = null;
+            int shared = 0;
+            foreach (var l in layers)
+            {
+                int same = l.ShownIn != frameNumber ? l.Shared(this, start, end, background, w, h) : 0;
+                if (same > shared)
+                {
+                    alike = l;
+                    shared = same;
+                }
+            }
+            if (alike is not null && alike.Patch(this, start, end, w, h))
+            {
+                LayerPatches++;
+                Show(alike, start, end);
+            }
+            else if (fresh < 0 || weight > runs[fresh].weight)
+            {
+                fresh = r;
+            }
         }
+        // a layer no screen has shown for a while gives its memory back
+        foreach (var l in layers)
+            if (l.Bytes > 0 && l.ShownIn != frameNumber && frameNumber - l.ShownIn > ReleaseFrames && l.ShownIn >= 0) l.Dispose();
         if (fresh < 0) return;
         Layer? chosen = null;
         // the layer shown longest ago is drawn again
@@ -837,6 +881,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private sealed class Layer
     {
         private RenderTexture2D target;
+        // the viewport the layer was drawn for, and where in it the texture's corner lies
+        private int viewW, viewH, offX, offY;
         private PendingQuad[] kept = new PendingQuad[64];
         private int keptCount;
         private bool atBack;
@@ -848,10 +894,13 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
         public uint TextureId => target.Texture.Id;
 
+        /// <summary>Bytes of the layer's texture (none once let go).</summary>
+        public long Bytes => target.Id == 0 ? 0 : (long)target.Texture.Width * target.Texture.Height * 4;
+
         /// <summary>Whether the layer holds exactly the quads at places start..end of the frame's order as they are now.</summary>
         public bool Holds(RaylibRenderer r, int start, int end, QColor background, int w, int h)
         {
-            if (target.Id == 0 || target.Texture.Width != w || target.Texture.Height != h || generation != r.textureGeneration) return false;
+            if (target.Id == 0 || viewW != w || viewH != h || generation != r.textureGeneration) return false;
             if ((start == 0) != atBack || (atBack && keptBackground != background)) return false;
             int count = end - start;
             if (count != keptCount) return false;
@@ -860,10 +909,131 @@ public sealed unsafe class RaylibRenderer : IDisposable
             return true;
         }
 
-        /// <summary>Makes the render texture of a viewport's size, and has its memory written once.</summary>
+        /// <summary>
+        /// How many of its quads the layer shares with places start..end of the frame's order, the same from
+        /// the first on and from the last back, when it could be patched to hold them (0 when not, or when
+        /// less than half of either is shared).
+        /// </summary>
+        public int Shared(RaylibRenderer r, int start, int end, QColor background, int w, int h)
+        {
+            if (target.Id == 0 || viewW != w || viewH != h || generation != r.textureGeneration) return 0;
+            if ((start == 0) != atBack || (atBack && keptBackground != background)) return 0;
+            var (first, last) = Common(r, start, end);
+            int shared = first + last;
+            return shared * 2 >= keptCount && shared * 2 >= end - start ? shared : 0;
+        }
+
+        /// <summary>Quads alike from the first on, and from the last back (not counting those twice).</summary>
+        private (int first, int last) Common(RaylibRenderer r, int start, int end)
+        {
+            int count = end - start, most = Math.Min(count, keptCount);
+            int first = 0;
+            while (first < most && PendingQuad.Same(kept[first], r.pending[r.sequence[start + first]])) first++;
+            int last = 0;
+            while (last < most - first && PendingQuad.Same(kept[keptCount - 1 - last], r.pending[r.sequence[end - 1 - last]])) last++;
+            return (first, last);
+        }
+
+        /// <summary>
+        /// Makes the layer hold places start..end of the frame's order by drawing it again only inside the
+        /// rectangle round the quads that changed; false (and the layer holding nothing) when that rectangle
+        /// is more than half the texture or the cover outgrows it.
+        /// </summary>
+        public bool Patch(RaylibRenderer r, int start, int end, int w, int h)
+        {
+            var (first, last) = Common(r, start, end);
+            int count = end - start;
+            int l = int.MaxValue, t = int.MaxValue, right = int.MinValue, b = int.MinValue;
+            // between the alike ends, the quads found in both in the same order changed nothing: the rest did
+            int i0 = first, j0 = first, i1 = keptCount - last, j1 = count - last;
+            while (i0 < i1 || j0 < j1)
+            {
+                if (i0 < i1 && j0 < j1 && PendingQuad.Same(kept[i0], r.pending[r.sequence[start + j0]]))
+                {
+                    i0++;
+                    j0++;
+                    continue;
+                }
+                // the nearest place the two meet again, a few quads on in either
+                int skipOld = -1, skipNew = -1;
+                for (int k = 1; k <= Resync && skipOld < 0; k++)
+                {
+                    for (int a = 0; a <= k; a++)
+                    {
+                        int ii = i0 + a, jj = j0 + (k - a);
+                        if (ii < i1 && jj < j1 && PendingQuad.Same(kept[ii], r.pending[r.sequence[start + jj]]))
+                        {
+                            (skipOld, skipNew) = (a, k - a);
+                            break;
+                        }
+                    }
+                }
+                if (skipOld < 0) (skipOld, skipNew) = (i1 - i0, j1 - j0);
+                for (int k = 0; k < skipOld; k++) Grow(kept[i0 + k], ref l, ref t, ref right, ref b);
+                for (int k = 0; k < skipNew; k++) Grow(r.pending[r.sequence[start + j0 + k]], ref l, ref t, ref right, ref b);
+                i0 += skipOld;
+                j0 += skipNew;
+            }
+            int ox = (int)MathF.Floor(r.vpX) + offX, oy = (int)MathF.Floor(r.vpY) + offY;
+            int tw = target.Texture.Width, th = target.Texture.Height;
+            // in the texture's pixels, inside it
+            l = Math.Max(0, l - ox);
+            t = Math.Max(0, t - oy);
+            right = Math.Min(tw, right - ox);
+            b = Math.Min(th, b - oy);
+            if ((long)Math.Max(0, right - l) * Math.Max(0, b - t) * 2 > (long)tw * th) return false;
+
+            if (kept.Length < count) Array.Resize(ref kept, count * 2);
+            for (int i = first; i < count - last; i++) kept[i] = r.pending[r.sequence[start + i]];
+            if (count != keptCount)
+            {
+                // the alike tail moves to its new place
+                Array.Copy(TailSource(r, start, end, last), 0, kept, count - last, last);
+            }
+            Array.Clear(kept, count, keptCount > count ? keptCount - count : 0);
+            keptCount = count;
+            Cover(r, w, h);
+            foreach (var (x, y, pw, ph) in parts)
+            {
+                if (x < offX || y < offY || x + pw > offX + tw || y + ph > offY + th)
+                {
+                    keptCount = 0;
+                    return false;
+                }
+            }
+            if (right > l && b > t) Draw(r, start, end, (l, t, right, b));
+            return true;
+        }
+
+        /// <summary>How far on a patch looks for the place where the old and the new quads meet again.</summary>
+        private const int Resync = 12;
+
+        private PendingQuad[] tail = new PendingQuad[16];
+
+        /// <summary>The frame's last <paramref name="last"/> quads of the run (alike to the layer's own last ones).</summary>
+        private PendingQuad[] TailSource(RaylibRenderer r, int start, int end, int last)
+        {
+            if (tail.Length < last) tail = new PendingQuad[last * 2];
+            for (int i = 0; i < last; i++) tail[i] = r.pending[r.sequence[end - last + i]];
+            return tail;
+        }
+
+        private static void Grow(in PendingQuad q, ref int l, ref int t, ref int r, ref int b)
+        {
+            l = Math.Min(l, q.Left);
+            t = Math.Min(t, q.Top);
+            r = Math.Max(r, q.Right);
+            b = Math.Max(b, q.Bottom);
+        }
+
+        /// <summary>
+        /// Makes a render texture of at least w x h pixels, and has its memory written once; the one it has is
+        /// kept while it is large enough and not more than twice as large.
+        /// </summary>
         public void Prepare(int w, int h)
         {
-            if (target.Id != 0 && target.Texture.Width == w && target.Texture.Height == h) return;
+            long have = (long)target.Texture.Width * target.Texture.Height;
+            if (target.Id != 0 && target.Texture.Width >= w && target.Texture.Height >= h && have <= 2L * w * h) return;
             if (target.Id != 0) Raylib.UnloadRenderTexture(target);
             target = ColourTarget.Load(w, h);
             Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
@@ -874,7 +1044,6 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
         public void Render(RaylibRenderer r, int start, int end, QColor background, int w, int h)
         {
-            Prepare(w, h);
             atBack = start == 0;
             keptBackground = background;
             generation = r.textureGeneration;
@@ -883,22 +1052,50 @@ public sealed unsafe class RaylibRenderer : IDisposable
             for (int i = 0; i < count; i++) kept[i] = r.pending[r.sequence[start + i]];
             Array.Clear(kept, count, keptCount > count ? keptCount - count : 0);
             keptCount = count;
+            viewW = w;
+            viewH = h;
             Cover(r, w, h);
+            // the texture spans only the rectangle round the layer's cover
+            int x0 = w, y0 = h, x1 = 0, y1 = 0;
+            foreach (var (x, y, pw, ph) in parts)
+            {
+                x0 = Math.Min(x0, x);
+                y0 = Math.Min(y0, y);
+                x1 = Math.Max(x1, x + pw);
+                y1 = Math.Max(y1, y + ph);
+            }
+            if (x1 <= x0 || y1 <= y0) (x0, y0, x1, y1) = (0, 0, 1, 1);
+            (offX, offY) = (x0, y0);
+            Prepare(x1 - x0, y1 - y0);
+            Draw(r, start, end, null);
+        }
 
+        /// <summary>Draws places start..end of the frame's order into the texture: all of it, or only inside <paramref name="clip"/> (in its pixels).</summary>
+        private void Draw(RaylibRenderer r, int start, int end, (int l, int t, int r, int b)? clip)
+        {
             Rlgl.DrawRenderBatchActive();
             Raylib.BeginTextureMode(target);
-            Raylib.ClearBackground(atBack ? ToRaylib(background) : new RColor(0, 0, 0, 0));
+            if (clip is { } c) Raylib.BeginScissorMode(c.l, c.t, c.r - c.l, c.b - c.t);
+            Raylib.ClearBackground(atBack ? ToRaylib(keptBackground) : new RColor(0, 0, 0, 0));
             Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
             r.intoLayer = true;
             r.blend = QuadBlend.Opaque;   // so that the first quad sets the blending it needs
             Rlgl.DisableColorBlend();
-            for (int i = start; i < end; i++) r.Arrange(r.sequence[i]);
-            r.Flush(-r.vpX, -r.vpY);
+            int ox = (int)MathF.Floor(r.vpX) + offX, oy = (int)MathF.Floor(r.vpY) + offY;
+            for (int i = start; i < end; i++)
+            {
+                ref readonly var q = ref r.pending[r.sequence[i]];
+                // only what reaches into the part drawn again
+                if (clip is { } k && (q.Right - ox <= k.l || q.Left - ox >= k.r || q.Bottom - oy <= k.t || q.Top - oy >= k.b)) continue;
+                r.Arrange(r.sequence[i]);
+            }
+            r.Flush(-r.vpX - offX, -r.vpY - offY);
             r.intoLayer = false;
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
             Rlgl.SetBlendMode(BlendMode.Alpha);
             r.blend = QuadBlend.Alpha;
+            if (clip is not null) Raylib.EndScissorMode();
             Raylib.EndTextureMode();
             if (r.Target is { } outer) Raylib.BeginTextureMode(outer);
         }
@@ -978,11 +1175,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
             var t = target.Texture;
             foreach (var (x, y, w, h) in parts)
             {
-                // the texture holds the viewport upside down
+                // the texture holds its part of the viewport upside down
                 r.Add(new PendingQuad
                 {
                     Texture = t,
-                    Source = new Rectangle(x, t.Height - y - h, w, -h),
+                    Source = new Rectangle(x - offX, t.Height - (y - offY) - h, w, -h),
                     Dest = new Rectangle(r.vpX + x, r.vpY + y, w, h),
                     Tint = new RColor(255, 255, 255, 255),
                     Blend = atBack ? QuadBlend.Opaque : QuadBlend.Premultiplied,
@@ -995,6 +1192,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         {
             if (target.Id != 0) Raylib.UnloadRenderTexture(target);
             target = default;
+            keptCount = 0;
         }
     }
 
