@@ -14,11 +14,12 @@ namespace Quillfen.Desktop;
 /// A picture of play becomes a texture at its first draw, from the mipmap the graphics card would read at
 /// that size (with room to swell), so the levels never read at this window size take no memory; drawn
 /// larger later, it is drawn again on a worker and uploaded from a bigger level, the smaller one showing
-/// meanwhile. The scenery is uploaded a few a frame within a small time budget; of the landscapes only
-/// the one shown and the one the landscape button brings next are drawn and kept, the others drawn when
-/// they first come near. The big pictures out of sight (the landscapes not kept, the menu's background in
-/// play, the portraits between dialogs) are let go and kept packed, a tenth of their size, and unpacked on
-/// a worker when the game says they may come next. A frame that shows a picture not uploaded yet waits for
+/// meanwhile. The scenery is uploaded a few a frame within a small time budget. Only the landscape shown
+/// is held as textures (and small copies of the sky and far layers for the landscape button's face); the
+/// one a press brings is kept packed, and the others are drawn when they first come near. The big
+/// pictures out of sight (the landscapes not shown, the menu's background in play, the portraits between
+/// dialogs) are let go and kept packed, a tenth of their size, and unpacked on a worker when the game says
+/// they may come next or asks whether they are ready. A frame that shows a picture not uploaded yet waits for
 /// that one picture (unpacking or drawing it at once if no worker has begun it), so no frame ever shows a
 /// placeholder.
 /// </summary>
@@ -53,6 +54,8 @@ public static class Pictures
         public bool AfterFirstFrame;
         /// <summary>Let go when not in sight, kept packed: the big pictures of a few screens.</summary>
         public readonly bool Shelvable = IsShelvable(name);
+        /// <summary>A small copy of a landscape layer, made when the layer is drawn (painters pass it by).</summary>
+        public readonly bool Small = SmallOf(name) is not null;
         /// <summary>The texture's pixels packed (once read back to be let go), and whether that is under way.</summary>
         public PackedPixels? Packed;
         public bool Packing;
@@ -68,7 +71,41 @@ public static class Pictures
     /// portraits between dialogs. The vignette frames every screen and stays.
     /// </summary>
     private static bool IsShelvable(string name)
-        => name.StartsWith("land.", StringComparison.Ordinal) || name == "bg.menu" || name.StartsWith("portrait.", StringComparison.Ordinal);
+        => (name.StartsWith("land.", StringComparison.Ordinal) && SmallOf(name) is null) || name == "bg.menu" || name.StartsWith("portrait.", StringComparison.Ordinal);
+
+    private const string SmallSuffix = ".small";
+
+    /// <summary>The layer a small copy is made from (null for any other picture).</summary>
+    private static string? SmallOf(string name)
+        => name.StartsWith("land.", StringComparison.Ordinal) && name.EndsWith(SmallSuffix, StringComparison.Ordinal) ? name[..^SmallSuffix.Length] : null;
+
+    /// <summary>The layers the landscape button shows small copies of.</summary>
+    private static bool HasSmallCopy(string name)
+        => name.StartsWith("land.", StringComparison.Ordinal) && (name.EndsWith(".sky", StringComparison.Ordinal) || name.EndsWith(".far", StringComparison.Ordinal));
+
+    /// <summary>How wide a small copy is at most: the button's face is about 110 pixels wide on a 1920 screen.</summary>
+    private const int SmallWidth = 160;
+
+    /// <summary>
+    /// A small copy of a layer: its mipmap no wider than <see cref="SmallWidth"/>, averaged down from the
+    /// layer's own pixels as the graphics card's mipmaps are.
+    /// </summary>
+    private static Picture SmallCopy(Picture layer, string name)
+    {
+        var chain = MipChain.Build(layer.Width, layer.Height, layer.Rgba);
+        int level = 0;
+        while (level < chain.Levels - 1 && Math.Max(1, layer.Width >> level) > SmallWidth) level++;
+        var (data, offset, width, height) = chain.Level(level);
+        return new Picture
+        {
+            Name = name,
+            Width = width,
+            Height = height,
+            Rgba = data.AsSpan(offset, width * height * 4).ToArray(),
+            WorldSize = layer.WorldSize,
+            Opaque = layer.Opaque,
+        };
+    }
 
     private static int LandscapeOf(string name)
         => name.StartsWith("land.", StringComparison.Ordinal) && name.Length > 6 && char.IsAsciiDigit(name[5]) && name[6] == '.' ? name[5] - '0' : -1;
@@ -92,6 +129,8 @@ public static class Pictures
     private static bool restStarted;
     private static readonly Stopwatch clock = new();
     private static int shownLandscape;
+    /// <summary>The landscape the game asked for and will show once its layers are textures (-1: none).</summary>
+    private static int askedLandscape = -1;
 
     /// <summary>Milliseconds from <see cref="BeginDrawing"/> until every picture was drawn (0 while drawing).</summary>
     public static double AllDrawnMilliseconds { get; private set; }
@@ -123,6 +162,9 @@ public static class Pictures
             foreach (var name in ArtBook.Names) Add(name, ArtBook.Draw);
             var scenery = SceneryArt.Names.OrderBy(n => SceneryRank(n, landscape)).ToList();
             foreach (var name in scenery) Add(name, SceneryArt.Draw);
+            // the landscape button's small copies, made with their layers (drawn from scratch only if asked first)
+            foreach (var name in scenery)
+                if (HasSmallCopy(name)) Add(name + SmallSuffix, small => SmallCopy(SceneryArt.Draw(SmallOf(small)!), small));
             foreach (var job in queue)
             {
                 job.Deferred = !Kept(job);
@@ -172,9 +214,11 @@ public static class Pictures
         => SmoothLevel(name) > 0 || (!name.StartsWith("land.", StringComparison.Ordinal) && !name.StartsWith("bg.", StringComparison.Ordinal));
 
     /// <summary>
-    /// Whether a picture is kept ready: all but the layers of landscapes far from the one shown. The landscape
-    /// button shows the next one in small (its sky and far layer), so the next is kept whole, and of the one
-    /// after it what the button shows as soon as it is pressed.
+    /// Whether a picture is kept ready (drawn, and a texture or packed): all but the layers of landscapes far
+    /// from the one shown. A press of the landscape button brings the next one, so it is kept whole (packed:
+    /// the change waits the few frames it takes to unpack and upload it), and of the one after it the sky and
+    /// far layer, whose small copies the button shows as soon as it is pressed. Only the landscape shown is
+    /// kept as textures.
     /// </summary>
     public static bool Kept(string name, int shown)
     {
@@ -197,9 +241,10 @@ public static class Pictures
         lock (gate)
         {
             shownLandscape = landscape;
+            if (askedLandscape == landscape) askedLandscape = -1;
             foreach (var job in queue)
             {
-                if (job.Landscape < 0) continue;
+                if (job.Landscape < 0 || job.Small) continue;
                 bool kept = Kept(job);
                 job.Deferred = !kept;
                 if (!kept && job.State == State.Drawn && job.Unpacked != 0)
@@ -223,7 +268,7 @@ public static class Pictures
                     job.State = State.Drawing;
                     start.Add(job);
                 }
-                else if (kept && job.State == State.Shelved)
+                else if (job.Landscape == landscape && job.State == State.Shelved)
                 {
                     job.State = State.Drawing;
                     unpack.Add(job);
@@ -317,7 +362,7 @@ public static class Pictures
             {
                 foreach (var next in queue)
                 {
-                    if (next.State != State.Waiting || next.Deferred || (next.AfterFirstFrame && !restStarted)) continue;
+                    if (next.State != State.Waiting || next.Deferred || next.Small || (next.AfterFirstFrame && !restStarted)) continue;
                     job = next;
                     break;
                 }
@@ -333,18 +378,32 @@ public static class Pictures
         try
         {
             var p = job.Draw(job.Name);
-            bool mipmaps = WantsMipmaps(job.Name);
+            bool mipmaps = WantsMipmaps(job.Name) || job.Small;
             var chain = MipChain.Build(p.Width, p.Height, p.Rgba, mipmaps);
             // the big scenery, shown at about its own size, is drawn cell by cell
             // (the smooth ones too: their grid, in the picture's pixels, holds for the smaller texture)
             var grid = (mipmaps && SmoothLevel(job.Name) == 0) || p.Opaque ? null : CoverGrid.Of(p.Width, p.Height, p.Rgba);
+            if (HasSmallCopy(job.Name) && jobs.TryGetValue(job.Name + SmallSuffix, out var small)) Derive(small, p);
+            // a layer of a landscape not shown goes straight to the shelf, packed
+            var packed = job.Shelvable && job.Landscape >= 0 && job.Landscape != Volatile.Read(ref shownLandscape) ? Pack(p) : null;
             bool eager;
             lock (gate)
             {
-                if (job.Deferred)
+                if (job.Deferred && packed is null)
                 {
                     // its landscape went out of reach while it was drawn
                     job.State = State.Waiting;
+                    Monitor.PulseAll(gate);
+                    return;
+                }
+                if (packed is not null)
+                {
+                    job.Packed = packed;
+                    job.Opaque = p.Opaque;
+                    job.KeptGrid = grid;
+                    job.Base = 0;
+                    job.State = State.Shelved;
+                    if (!job.EverDrawn) Counted(job);
                     Monitor.PulseAll(gate);
                     return;
                 }
@@ -375,6 +434,32 @@ public static class Pictures
         }
     }
 
+    private static unsafe PackedPixels Pack(Picture p)
+    {
+        fixed (byte* pixels = p.Rgba) return PackedPixels.Pack(pixels, p.Width, p.Height, 1, 0);
+    }
+
+    /// <summary>Makes a small copy from its layer just drawn, unless it is already made.</summary>
+    private static void Derive(Job small, Picture layer)
+    {
+        lock (gate)
+        {
+            if (small.State != State.Waiting) return;
+            small.State = State.Drawing;
+        }
+        var copy = SmallCopy(layer, small.Name);
+        var chain = MipChain.Build(copy.Width, copy.Height, copy.Rgba);
+        lock (gate)
+        {
+            small.Picture = copy;
+            small.Chain = chain;
+            small.State = State.Drawn;
+            small.EverDrawn = true;
+            drawn.Enqueue(small);
+            Monitor.PulseAll(gate);
+        }
+    }
+
     private static void Counted(Job job)
     {
         job.EverDrawn = true;
@@ -402,6 +487,34 @@ public static class Pictures
         {
             Upload(renderer, job, StaticLevel(renderer, job));
             if (Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budgetMilliseconds) break;
+        }
+    }
+
+    /// <summary>
+    /// Whether a picture is a texture now; if not, it is unpacked or drawn on a worker and uploaded within
+    /// a few frames (the game asks before it brings a new landscape). True for a name the game does not draw.
+    /// </summary>
+    public static bool Ready(string name)
+    {
+        lock (gate)
+        {
+            if (!jobs.TryGetValue(name, out var job)) return true;
+            switch (job.State)
+            {
+                case State.Uploaded:
+                case State.Failed:
+                    return true;
+                case State.Waiting:
+                case State.Shelved:
+                    job.State = State.Drawing;
+                    job.Deferred = false;
+                    if (job.Landscape >= 0) askedLandscape = job.Landscape;
+                    DrawLater(job);
+                    return false;
+                default:
+                    if (job.Landscape >= 0) askedLandscape = job.Landscape;
+                    return false;
+            }
         }
     }
 
@@ -437,7 +550,8 @@ public static class Pictures
             foreach (var job in queue)
             {
                 if (!job.Shelvable) continue;
-                bool kept = job.Landscape >= 0 ? Kept(job) : ahead.Contains(job.Name);
+                // a landscape's layers are textures while it is shown, or asked for and about to be
+                bool kept = job.Landscape >= 0 ? job.Landscape == shownLandscape || job.Landscape == askedLandscape : ahead.Contains(job.Name);
                 if (kept)
                 {
                     if (job.State == State.Shelved)

@@ -16,6 +16,9 @@ public sealed class RaylibHost : IHost
     public Resolution? RenderSize { get; private set; }
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Pictures out of sight are let go and made ready again when asked for.</summary>
+    public bool PictureReady(string picture) => Pictures.Ready(picture);
+
     /// <summary>While set (screenshots, benchmarks, a forced window), the game may not change the window.</summary>
     public bool LockWindow { get; set; }
 

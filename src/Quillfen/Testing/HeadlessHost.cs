@@ -27,6 +27,11 @@ public sealed class HeadlessHost : IHost
     public List<string> LoadedScenes { get; } = new();
     public List<(int width, int height, bool fullScreen)> ResolutionRequests { get; } = new();
 
+    /// <summary>Pictures to report as not ready yet, as a backend making them ready again would.</summary>
+    public HashSet<string> PicturesNotReady { get; } = new(StringComparer.Ordinal);
+
+    public bool PictureReady(string picture) => !PicturesNotReady.Contains(picture);
+
     public void SetResolution(int width, int height, bool fullScreen)
     {
         ResolutionRequests.Add((width, height, fullScreen));

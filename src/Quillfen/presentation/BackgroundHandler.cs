@@ -20,26 +20,49 @@ public sealed class BackgroundHandler : Component, ILandscapes
         Show(index, true);
     }
 
+    /// <summary>
+    /// Follows the chosen landscape: a change made elsewhere (loading or resetting the progress) or a press
+    /// whose landscape was not ready is shown as soon as the new landscape's layers are.
+    /// </summary>
     public override void Update()
     {
         var state = Collectables.Instance;
         if (state == null || index == state.currentLandscape) return;
-        Show(index, false);
-        index = Wrap(state.currentLandscape);
+        int target = Wrap(state.currentLandscape);
         // A stored landscape that no longer exists (a foreign or old save) falls back into range.
-        if (index != state.currentLandscape) state.currentLandscape = index;
+        if (target != state.currentLandscape) state.currentLandscape = target;
+        if (target != index && LayersReady(target)) ShowOnly(target);
+    }
+
+    /// <summary>
+    /// Moves on to the landscape after the one chosen last; it shows at once when its layers are ready,
+    /// else a few frames later, with the old one in view meanwhile (so quick presses each move on by one).
+    /// </summary>
+    public void NextLandscape()
+    {
+        var state = Scene.Require(Collectables.Instance);
+        int next = Wrap(state.currentLandscape) + 1;
+        if (next >= landscapes.Count) next = 0;
+        state.currentLandscape = next;
+        state.SaveLandscape();
+        if (LayersReady(next)) ShowOnly(next);
+    }
+
+    private void ShowOnly(int i)
+    {
+        Show(index, false);
+        index = i;
         Show(index, true);
     }
 
-    public void NextLandscape()
+    private static readonly string[] Layers = { "sky", "far", "near" };
+
+    /// <summary>Whether every layer of a landscape can be shown now (asking for those that cannot).</summary>
+    private bool LayersReady(int i)
     {
-        Show(index, false);
-        index++;
-        if (index >= landscapes.Count) index = 0;
-        Show(index, true);
-        var state = Scene.Require(Collectables.Instance);
-        state.currentLandscape = index;
-        state.SaveLandscape();
+        bool ready = true;
+        foreach (var layer in Layers) ready &= Scene.Host.PictureReady(LayerName(i, layer));
+        return ready;
     }
 
     /// <summary>Called when a level starts; the landscape stays the player's choice.</summary>
@@ -49,6 +72,9 @@ public sealed class BackgroundHandler : Component, ILandscapes
 
     /// <summary>The picture of one layer ("sky", "far", "near") of a landscape.</summary>
     public static string LayerName(int landscape, string layer) => $"land.{landscape}.{layer}";
+
+    /// <summary>A small copy of a layer, for the landscape button's face.</summary>
+    public static string SmallLayerName(int landscape, string layer) => LayerName(landscape, layer) + ".small";
 
     public void ShowMenuBackground() => ShowMenu(true);
 

@@ -2,8 +2,8 @@
 namespace Quillfen.Presentation;
 
 /// <summary>
-/// The face of the landscape button: a small picture of the landscape a press will bring, kept in step
-/// with the one shown.
+/// The face of the landscape button: a small picture of the landscape a press will bring (small copies of
+/// its sky and far layer), kept in step with the one shown.
 /// </summary>
 public sealed class LandscapeThumbnail : Component
 {
@@ -18,7 +18,7 @@ public sealed class LandscapeThumbnail : Component
         if (shownFor == handler.index) return;
         shownFor = handler.index;
         int next = (handler.index + 1) % handler.landscapes.Count;
-        if (sky != null) sky.sprite = new Sprite(BackgroundHandler.LayerName(next, "sky"));
-        if (far != null) far.sprite = new Sprite(BackgroundHandler.LayerName(next, "far"));
+        if (sky != null) sky.sprite = new Sprite(BackgroundHandler.SmallLayerName(next, "sky"));
+        if (far != null) far.sprite = new Sprite(BackgroundHandler.SmallLayerName(next, "far"));
     }
 }

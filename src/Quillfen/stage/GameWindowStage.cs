@@ -428,8 +428,8 @@ public static class GameWindowStage
         frame.sliceBorder = 0.4f;
         var thumb = o.AddComponent<LandscapeThumbnail>();
         float iw = w - 0.36f, ih = h - 0.34f;
-        thumb.sky = Picture(Place(o, "Sky"), BackgroundHandler.LayerName(1, "sky"), iw, ih, HudIconLayer);
-        thumb.far = Picture(Place(o, "Far"), BackgroundHandler.LayerName(1, "far"), iw, ih, HudIconLayer);
+        thumb.sky = Picture(Place(o, "Sky"), BackgroundHandler.SmallLayerName(1, "sky"), iw, ih, HudIconLayer);
+        thumb.far = Picture(Place(o, "Far"), BackgroundHandler.SmallLayerName(1, "far"), iw, ih, HudIconLayer);
         thumb.far.sortingOrder = HudTextLayer;
     }
 

@@ -118,4 +118,36 @@ public class ScreenAndBackgroundTests
         Assert.Equal(1, state.currentLandscape);
         Assert.Single(handler.landscapes, l => l.ActiveSelf);
     }
+
+    /// <summary>
+    /// The desktop lets the landscapes out of sight go and needs a few frames to make one ready again: a
+    /// press keeps the old landscape in view until the new one's layers are ready, and quick presses each
+    /// move on by one from the landscape asked for last.
+    /// </summary>
+    [Fact]
+    public void A_landscape_not_ready_yet_shows_once_its_layers_are_and_quick_presses_each_move_on_by_one()
+    {
+        using var game = Quillfen.Testing.HeadlessGame.Start(new Quillfen.Testing.HeadlessOptions { Level = 1 });
+        game.Advance(0.5f);
+        var handler = game.Find<BackgroundHandler>()!;
+        var state = game.Find<Collectables>()!;
+        var button = game.Find<BackgroundChanger>()!.SceneObject;
+        var at = new Vector2(button.Position.X, button.Position.Y);
+        game.Host.PicturesNotReady.Add("land.1.near");
+        game.Click(at);
+        game.Step(3);
+        Assert.Equal(1, state.currentLandscape);   // chosen (and stored) at once
+        Assert.Equal(new[] { true, false, false, false }, handler.landscapes.Select(l => l.ActiveSelf));
+
+        game.Host.PicturesNotReady.Add("land.2.far");
+        game.Click(at);
+        game.Step();
+        Assert.Equal(2, state.currentLandscape);
+        Assert.True(handler.landscapes[0].ActiveSelf);
+        game.Host.PicturesNotReady.Clear();
+        game.Step();
+        Assert.Equal(new[] { false, false, true, false }, handler.landscapes.Select(l => l.ActiveSelf));
+        game.Click(at);   // ready: at once, as ever
+        Assert.Equal(new[] { false, false, false, true }, handler.landscapes.Select(l => l.ActiveSelf));
+    }
 }

@@ -205,14 +205,14 @@ public class GameWindowTests
                 Assert.Equal(BackgroundStage.LandscapeCount, handler.landscapes.Count);
                 Assert.Equal(new[] { true, false, false, false }, handler.landscapes.Select(l => l.ActiveSelf));
                 var thumbnail = game.Find<LandscapeThumbnail>()!;
-                Assert.Equal("land.1.far", thumbnail.far!.sprite!.Name);   // the button shows what it brings
+                Assert.Equal("land.1.far.small", thumbnail.far!.sprite!.Name);   // the button shows what it brings
 
                 var button = game.Find<BackgroundChanger>()!.SceneObject;
                 for (int i = 0; i < 3; i++) game.Click(At(button));
                 Assert.Equal(3, game.Find<Collectables>()!.currentLandscape);
                 Assert.Equal(new[] { false, false, false, true }, handler.landscapes.Select(l => l.ActiveSelf));
                 game.Step();
-                Assert.Equal("land.0.far", thumbnail.far!.sprite!.Name);
+                Assert.Equal("land.0.far.small", thumbnail.far!.sprite!.Name);
                 Assert.True(game.Find<GrayWindyGrassWorld>()!.wind!.IsPlaying);   // the wind blows over the grey heights
             }
             using var again = HeadlessGame.Start(new HeadlessOptions { DataDir = dir, Level = 1 });
