@@ -25,6 +25,7 @@ public sealed class StreamingAudio : IAudioBackend, IDisposable
     private readonly IAudioStreams device;
     private readonly List<Voice> voices = new();
     private readonly Stack<int> idle = new();
+    private short[] buffer = Array.Empty<short>();   // a buffer's samples on their way to the device
 
     /// <summary>The most streams ever open: the songs and the ambience with a dozen effects over them.</summary>
     public const int MaxStreams = 16;
@@ -51,7 +52,7 @@ public sealed class StreamingAudio : IAudioBackend, IDisposable
         {
             // A clip not synthesised yet (a song at start-up) is made on a worker thread; it starts
             // playing when ready instead of holding up the frame.
-            Task.Run(() => _ = clip.Samples);
+            Task.Run(clip.Prepare);
             voices.Add(v);
             return;
         }
@@ -84,7 +85,7 @@ public sealed class StreamingAudio : IAudioBackend, IDisposable
 
     private bool Begin(ref Voice v)
     {
-        if (v.Clip.Samples.Length == 0) return false;
+        if (v.Clip.SampleCount == 0) return false;
         int stream = idle.Count > 0 ? idle.Pop() : StreamCount < MaxStreams ? device.Open() : TakeSoonestOver();
         if (stream < 0) return false;
         if (stream >= StreamCount) StreamCount = stream + 1;
@@ -126,11 +127,12 @@ public sealed class StreamingAudio : IAudioBackend, IDisposable
 
     private void Feed(ref Voice v)
     {
-        var samples = v.Clip.Samples;
-        while (v.Position < samples.Length && device.WantsSamples(v.Stream))
+        int count = v.Clip.SampleCount;
+        while (v.Position < count && device.WantsSamples(v.Stream))
         {
-            int n = Math.Min(device.FramesPerBuffer, samples.Length - v.Position);
-            device.Write(v.Stream, samples.AsSpan(v.Position, n));
+            if (buffer.Length < device.FramesPerBuffer) buffer = new short[device.FramesPerBuffer];
+            int n = v.Clip.Read(v.Position, buffer.AsSpan(0, Math.Min(device.FramesPerBuffer, count - v.Position)));
+            device.Write(v.Stream, buffer.AsSpan(0, n));
             v.Position += n;
         }
     }

@@ -98,6 +98,26 @@ public class StreamingAudioTests
     }
 
     [Fact]
+    public void A_song_kept_packed_reaches_the_device_sample_for_sample()
+    {
+        var device = new FakeStreams();
+        var audio = new StreamingAudio(device);
+        var samples = Enumerable.Range(0, AudioClip.PackedAbove + 5000).Select(i => (short)(8000 * Math.Sin(i * 0.01) + i % 7)).ToArray();
+        var song = new AudioClip("song", samples.Length / (float)AudioClip.SampleRate, () => samples);
+        song.Prepare();
+
+        audio.Start(1, song, 1f);
+        for (int frame = 0; frame < samples.Length / 4096 + 2; frame++)
+        {
+            device.PlayBuffer(0);
+            audio.Pump();
+        }
+
+        Assert.True(song.KeptBytes < samples.Length);
+        Assert.Equal(samples, device.Streams[0].Written);
+    }
+
+    [Fact]
     public void Voices_sound_side_by_side_and_a_stopped_one_hands_its_stream_to_the_next_voice_from_that_clip_s_start()
     {
         var device = new FakeStreams();

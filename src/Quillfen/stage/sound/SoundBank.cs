@@ -26,7 +26,7 @@ public static class SoundBank
     /// </summary>
     public static Task Preload() => Task.Run(() =>
     {
-        foreach (var clip in all.OrderBy(PreloadRank)) _ = clip.Samples;
+        foreach (var clip in all.OrderBy(PreloadRank)) clip.Prepare();
     });
 
     private static int PreloadRank(AudioClip clip) => clip.Name switch
