@@ -572,18 +572,20 @@ public sealed class Canvas : IDisposable
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void BleedEdges(byte[] b, int w, int h)
     {
-        var done = new bool[w * h];
-        for (int i = 0; i < done.Length; i++) done[i] = b[i * 4 + 3] > 0;
-        var next = new List<int>();
+        // a pixel's state: 0 empty, 1 covered (or filled in a pass before), 2 filled in this pass; the
+        // states lie in pages of their own, so a big picture leaves no garbage for them
+        const byte Covered = 1, FilledNow = 2;
+        using var memory = new PixelMemory((nuint)(w * h));
+        var state = memory.Span;
+        for (int i = 0; i < state.Length; i++) state[i] = b[i * 4 + 3] > 0 ? Covered : (byte)0;
         for (int pass = 0; pass < 2; pass++)
         {
-            next.Clear();
             for (int y = 0; y < h; y++)
             {
                 for (int x = 0; x < w; x++)
                 {
                     int i = y * w + x;
-                    if (done[i]) continue;
+                    if (state[i] != 0) continue;
                     int r = 0, g = 0, bl = 0, n = 0;
                     for (int dy = -1; dy <= 1; dy++)
                     {
@@ -594,16 +596,17 @@ public sealed class Canvas : IDisposable
                             int sx = x + dx;
                             if ((uint)sx >= (uint)w) continue;
                             int j = sy * w + sx;
-                            if (!done[j]) continue;
+                            if (state[j] != Covered) continue;
                             r += b[j * 4]; g += b[j * 4 + 1]; bl += b[j * 4 + 2]; n++;
                         }
                     }
                     if (n == 0) continue;
                     b[i * 4] = (byte)(r / n); b[i * 4 + 1] = (byte)(g / n); b[i * 4 + 2] = (byte)(bl / n);
-                    next.Add(i);
+                    state[i] = FilledNow;
                 }
             }
-            foreach (int i in next) done[i] = true;
+            for (int i = 0; i < state.Length; i++)
+                if (state[i] == FilledNow) state[i] = Covered;
         }
     }
 
