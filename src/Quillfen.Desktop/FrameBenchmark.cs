@@ -31,19 +31,27 @@ public static class FrameBenchmark
         var bare = new List<double>(frames);
         var fill = new List<double>(frames);
         long allocated = 0;
+        int renders = 0, patches = 0;
+        long listed = 0, collected = 0, folded = 0, planned = 0, sent = 0, costed = 0;
         int collections = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
         var sw = new Stopwatch();
         for (int done = 0; done < frames; done += Block)
         {
             int n = Math.Min(Block, frames - done);
+            renderer.Costs.Clear();
             long before = GC.GetAllocatedBytesForCurrentThread();
+            int rendersBefore = renderer.LayerRenders, patchesBefore = renderer.LayerPatches;
             for (int i = 0; i < n; i++)
             {
                 sw.Restart();
                 frame();
                 game.Add(sw.Elapsed.TotalMilliseconds);
             }
+            var costs = renderer.Costs;
+            (listed, collected, folded, planned, sent, costed) = (listed + costs.Listed, collected + costs.Collected, folded + costs.Folded, planned + costs.Planned, sent + costs.Sent, costed + costs.Frames);
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            renders += renderer.LayerRenders - rendersBefore;
+            patches += renderer.LayerPatches - patchesBefore;
             int gcAfterGame = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
             for (int i = 0; i < n; i++)
             {
@@ -74,14 +82,16 @@ public static class FrameBenchmark
         collections = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2) - collections;
 
         double gameFps = Fps(game), bareFps = Fps(bare), fillFps = Fps(fill);
+        double Us(long ticks) => ticks * 1e6 / Stopwatch.Frequency / Math.Max(1, costed);
         Console.WriteLine($"frames: {frames} of each, in blocks of {Block} taking turns");
         Console.WriteLine($"game:       {gameFps,7:0.0} frames per second, median {Median(game):0.000} ms, worst {game.Max():0.000} ms");
         Console.WriteLine($"same quads: {bareFps,7:0.0} frames per second, median {Median(bare):0.000} ms ({quads.Count} quads, {texts.Count} texts)");
         Console.WriteLine($"no layers:  {Fps(unlayered),7:0.0} frames per second, median {Median(unlayered):0.000} ms (the game's frame with no layer kept, quad by quad)");
         Console.WriteLine($"fill floor: {fillFps,7:0.0} frames per second, median {Median(fill):0.000} ms (one opaque full-screen quad)");
         Console.WriteLine($"game / same quads: {gameFps / bareFps:0.00}, game / fill floor: {gameFps / fillFps:0.00}, game / no layers: {gameFps / Fps(unlayered):0.00}");
+        Console.WriteLine($"the game's frame on its thread, microseconds on average: listing the drawables {Us(listed):0}, their quads {Us(collected):0}, folding {Us(folded):0}, planning the layers {Us(planned):0}, drawing {Us(sent):0} (of a median frame of {Median(game) * 1000:0})");
         Console.WriteLine($"allocated per game frame: {allocated / (double)frames:0} bytes, collections during game frames: {collections}");
-        Console.WriteLine($"quads: {renderer.DrawCalls}, texts: {renderer.TextCalls}, draws (runs of one texture and blending): {renderer.Batches}, kept layers: {renderer.LayersShown} (drawn anew {renderer.LayerRenders} times in all, patched {renderer.LayerPatches} times), blended screens: {renderer.BlendedScreens:0.00}, opaque screens: {renderer.OpaqueScreens:0.00}");
+        Console.WriteLine($"quads: {renderer.DrawCalls}, texts: {renderer.TextCalls}, draws (runs of one texture and blending): {renderer.Batches}, kept layers: {renderer.LayersShown} (in the game's frames drawn anew {renders} times, patched {patches} times), blended screens: {renderer.BlendedScreens:0.00}, opaque screens: {renderer.OpaqueScreens:0.00}");
         var gc = GC.GetGCMemoryInfo();
         Console.WriteLine($"managed heap: {gc.HeapSizeBytes / 1048576.0:0} MB (committed {gc.TotalCommittedBytes / 1048576.0:0} MB), textures: {renderer.TextureBytes / 1048576.0:0} MB in {renderer.PictureCount} pictures, kept layers' textures: {renderer.LayerBytes / 1048576.0:0.0} MB, drawn and waiting for their first draw: {Pictures.WaitingBytes / 1048576.0:0.0} MB");
         Console.Write("largest blended pictures (screens):");

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using System.Text;
 using Raylib_cs;
@@ -315,7 +316,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
             Format = PixelFormat.UncompressedR8G8B8A8,
         };
         var tex = Raylib.LoadTextureFromImage(img);
-        textureGeneration++;
+        // a texture taking the id of one let go would pass for it in a kept layer: those are drawn anew
+        if (letGo.Remove(tex.Id)) textureGeneration++;
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         RemovePicture(name);
@@ -336,7 +338,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
         reduced.Remove(old.Id);
         Raylib.UnloadTexture(old);
         // the kept layers stay good: a texture let go is drawn in none shown (its sprites' quads go with it),
-        // and the next one made, which may take its id, makes every layer anew
+        // and the next one made with its id makes every layer anew
+        letGo.Add(old.Id);
     }
 
     public int PictureCount => textures.Count;
@@ -522,11 +525,17 @@ public sealed unsafe class RaylibRenderer : IDisposable
         // what lies outside the view (with a margin for sway and turned pictures) is left out before sorting
         float margin = 4f;
         var view = new Rect(camX - Camera.ViewWidth / 2 - margin, camY - Camera.ViewHeight / 2 - margin, Camera.ViewWidth + 2 * margin, Camera.ViewHeight + 2 * margin);
+        long t0 = Stopwatch.GetTimestamp();
         scene.CollectDrawables(drawables, view);
+        long t1 = Stopwatch.GetTimestamp();
         Collect();
+        long t2 = Stopwatch.GetTimestamp();
         Fold();
+        long t3 = Stopwatch.GetTimestamp();
         var background = cam.backgroundColor;
         PlanLayers(background);
+        long t4 = Stopwatch.GetTimestamp();
+        Costs.Add(t1 - t0, t2 - t1, t3 - t2, t4 - t3);
 
         Raylib.BeginScissorMode((int)MathF.Floor(vp.x), (int)MathF.Floor(vp.y), (int)MathF.Ceiling(vp.width), (int)MathF.Ceiling(vp.height));
         if (LayerAt(0) is null) Raylib.DrawRectangle((int)vpX, (int)vpY, (int)MathF.Ceiling(vpW), (int)MathF.Ceiling(vpH), ToRaylib(background));
@@ -544,6 +553,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Flush(0, 0);
         UseBlend(QuadBlend.Alpha);
         Raylib.EndScissorMode();
+        Costs.Sent += Stopwatch.GetTimestamp() - t4;
         if (FrameMap is { } map)
         {
             MapFrame(map);
@@ -625,7 +635,6 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// </summary>
     private void Fold()
     {
-        if (KeepLayers)
         {
             fold.Begin((int)MathF.Floor(vpX), (int)MathF.Floor(vpY), (int)MathF.Ceiling(vpW), (int)MathF.Ceiling(vpH), steady, frameNumber);
             for (int d = 0; d < drawables.Count; d++)
@@ -658,15 +667,18 @@ public sealed unsafe class RaylibRenderer : IDisposable
             pendingCount = count;
             sequence = fold.Order;
             orderLength = fold.Length;
-            return;
         }
-        if (painters.Length < pendingCount)
+        // without kept layers, what moves is still remembered (so that the frames after find their layers),
+        // but the frame keeps the painter's order
+        if (KeepLayers) return;
+        int own = drawableStart[drawables.Count];
+        if (painters.Length < own)
         {
             painters = new int[pending.Length];
             for (int i = 0; i < painters.Length; i++) painters[i] = i;
         }
         sequence = painters;
-        orderLength = pendingCount;
+        orderLength = own;
     }
 
     // each pending quad's drawable and whether it stood still; the quads in the order they are drawn in
@@ -703,7 +715,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     }
 
     /// <summary>The most layers a frame keeps; each is a render texture as large as the rectangle round its cover.</summary>
-    private const int MostLayers = 5;
+    private const int MostLayers = 3;
 
     /// <summary>The fewest quads a run must have to be worth a layer (unless it covers much of the view).</summary>
     private const int LayerQuads = 16;
@@ -711,10 +723,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly Dictionary<object, Stillness> stillness = new(ReferenceEqualityComparer.Instance);
     private readonly List<object> gone = new();
     private int frameNumber;
-    private readonly Layer[] layers = [new(), new(), new(), new(), new()];
+    private readonly Layer[] layers = [new(), new(), new()];
     private readonly (int start, int end, float weight)[] runs = new (int, int, float)[MostLayers];
-    // bumped whenever a texture is made or let go: a layer drawn with an old one is stale
+    // bumped whenever a texture is made with the id of one let go: a layer drawn with the old one is stale
     private int textureGeneration;
+    private readonly HashSet<uint> letGo = new();
 
     /// <summary>The layer that starts at place <paramref name="at"/> of the frame's order this frame, if one does.</summary>
     private Layer? LayerAt(int at)
@@ -865,6 +878,25 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _ => "particles " + (d.Particles!.preset.Picture ?? ""),
     };
 
+    /// <summary>Where the frame's time goes on this thread, in stopwatch ticks summed over the frames since it was last cleared.</summary>
+    public sealed class FrameCosts
+    {
+        public long Frames, Listed, Collected, Folded, Planned, Sent;
+
+        public void Add(long listed, long collected, long folded, long planned)
+        {
+            Frames++;
+            Listed += listed;
+            Collected += collected;
+            Folded += folded;
+            Planned += planned;
+        }
+
+        public void Clear() => Frames = Listed = Collected = Folded = Planned = Sent = 0;
+    }
+
+    public FrameCosts Costs { get; } = new();
+
     private void Show(Layer layer, int start, int end)
     {
         layer.Start = start;
@@ -918,33 +950,20 @@ public sealed unsafe class RaylibRenderer : IDisposable
         {
             if (target.Id == 0 || viewW != w || viewH != h || generation != r.textureGeneration) return 0;
             if ((start == 0) != atBack || (atBack && keptBackground != background)) return 0;
-            var (first, last) = Common(r, start, end);
-            int shared = first + last;
+            int shared = Diff(r, start, end, out _);
             return shared * 2 >= keptCount && shared * 2 >= end - start ? shared : 0;
         }
 
-        /// <summary>Quads alike from the first on, and from the last back (not counting those twice).</summary>
-        private (int first, int last) Common(RaylibRenderer r, int start, int end)
-        {
-            int count = end - start, most = Math.Min(count, keptCount);
-            int first = 0;
-            while (first < most && PendingQuad.Same(kept[first], r.pending[r.sequence[start + first]])) first++;
-            int last = 0;
-            while (last < most - first && PendingQuad.Same(kept[keptCount - 1 - last], r.pending[r.sequence[end - 1 - last]])) last++;
-            return (first, last);
-        }
-
         /// <summary>
-        /// Makes the layer hold places start..end of the frame's order by drawing it again only inside the
-        /// rectangle round the quads that changed; false (and the layer holding nothing) when that rectangle
-        /// is more than half the texture or the cover outgrows it.
+        /// Walks the layer's quads and places start..end of the frame's order side by side, the same from the
+        /// first on and from the last back, and between those in step wherever they meet again within a few
+        /// quads: how many are alike, and the rectangle round the rest (in screen pixels; empty when none).
         /// </summary>
-        public bool Patch(RaylibRenderer r, int start, int end, int w, int h)
+        private int Diff(RaylibRenderer r, int start, int end, out (int l, int t, int r, int b) changed)
         {
             var (first, last) = Common(r, start, end);
-            int count = end - start;
+            int count = end - start, alike = first + last;
             int l = int.MaxValue, t = int.MaxValue, right = int.MinValue, b = int.MinValue;
-            // between the alike ends, the quads found in both in the same order changed nothing: the rest did
             int i0 = first, j0 = first, i1 = keptCount - last, j1 = count - last;
             while (i0 < i1 || j0 < j1)
             {
@@ -952,6 +971,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
                 {
                     i0++;
                     j0++;
+                    alike++;
                     continue;
                 }
                 // the nearest place the two meet again, a few quads on in either
@@ -974,6 +994,32 @@ public sealed unsafe class RaylibRenderer : IDisposable
                 i0 += skipOld;
                 j0 += skipNew;
             }
+            changed = (l, t, right, b);
+            return alike;
+        }
+
+        /// <summary>Quads alike from the first on, and from the last back (not counting those twice).</summary>
+        private (int first, int last) Common(RaylibRenderer r, int start, int end)
+        {
+            int count = end - start, most = Math.Min(count, keptCount);
+            int first = 0;
+            while (first < most && PendingQuad.Same(kept[first], r.pending[r.sequence[start + first]])) first++;
+            int last = 0;
+            while (last < most - first && PendingQuad.Same(kept[keptCount - 1 - last], r.pending[r.sequence[end - 1 - last]])) last++;
+            return (first, last);
+        }
+
+        /// <summary>
+        /// Makes the layer hold places start..end of the frame's order by drawing it again only inside the
+        /// rectangle round the quads that changed; false (and the layer holding nothing) when that rectangle
+        /// is more than half the texture or the cover outgrows it.
+        /// </summary>
+        public bool Patch(RaylibRenderer r, int start, int end, int w, int h)
+        {
+            var (first, last) = Common(r, start, end);
+            int count = end - start;
+            Diff(r, start, end, out var changed);
+            var (l, t, right, b) = changed;
             int ox = (int)MathF.Floor(r.vpX) + offX, oy = (int)MathF.Floor(r.vpY) + offY;
             int tw = target.Texture.Width, th = target.Texture.Height;
             // in the texture's pixels, inside it
@@ -1005,6 +1051,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
             return true;
         }
 
+        /// <summary>Pixels a layer's texture reaches past its cover on each side.</summary>
+        private const int Room = 2 * Cell;
+
         /// <summary>How far on a patch looks for the place where the old and the new quads meet again.</summary>
         private const int Resync = 12;
 
@@ -1028,12 +1077,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
         /// <summary>
         /// Makes a render texture of at least w x h pixels, and has its memory written once; the one it has is
-        /// kept while it is large enough and not more than twice as large.
+        /// kept while it is large enough (it goes back when the layer has not been shown for a while).
         /// </summary>
         public void Prepare(int w, int h)
         {
-            long have = (long)target.Texture.Width * target.Texture.Height;
-            if (target.Id != 0 && target.Texture.Width >= w && target.Texture.Height >= h && have <= 2L * w * h) return;
+            if (target.Id != 0 && target.Texture.Width >= w && target.Texture.Height >= h) return;
             if (target.Id != 0) Raylib.UnloadRenderTexture(target);
             target = ColourTarget.Load(w, h);
             Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
@@ -1065,6 +1113,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
                 y1 = Math.Max(y1, y + ph);
             }
             if (x1 <= x0 || y1 <= y0) (x0, y0, x1, y1) = (0, 0, 1, 1);
+            // with room round it, so that a cover a little larger is still patched in place
+            (x0, y0, x1, y1) = (Math.Max(0, x0 - Room), Math.Max(0, y0 - Room), Math.Min(w, x1 + Room), Math.Min(h, y1 + Room));
             (offX, offY) = (x0, y0);
             Prepare(x1 - x0, y1 - y0);
             Draw(r, start, end, null);

@@ -15,7 +15,7 @@ internal sealed class DrawList
     {
         into.Clear();
         long seq = 0;
-        foreach (var r in roots) Collect(r, null, into, ref seq, view);
+        foreach (var r in roots) Collect(r, default, Place.World, into, ref seq, view);
         if (!SameAsLastFrame(into))
         {
             into.Sort(static (a, b) => a.Key.CompareTo(b.Key));
@@ -49,19 +49,59 @@ internal sealed class DrawList
         return same;
     }
 
-    private static bool Outside(SpriteRenderer s, SceneObject o, Rect view)
+    /// <summary>The sorting group a walk is inside: its object, component and world z (none when the object is null).</summary>
+    private readonly record struct Group(SceneObject? Owner, SortingGroup? Sorting, float Z);
+
+    /// <summary>
+    /// Where an object's own space lies in the world, worked out once on the way down the tree rather than
+    /// from every drawable up to the root: a point p of it is at M p + t; its scale in the world is (sx, sy).
+    /// Used to leave out what lies outside the view, with room to spare, so rounding does not matter there.
+    /// </summary>
+    private readonly record struct Place(float M00, float M01, float M10, float M11, float Tx, float Ty, float Sx, float Sy)
     {
-        var p = o.Position;
-        var scale = o.WorldScale;
-        // half the diagonal: a turned sprite reaches no further
-        float reach = 0.5f * MathF.Sqrt(s.size.X * s.size.X * scale.X * scale.X + s.size.Y * s.size.Y * scale.Y * scale.Y);
-        return p.X + reach < view.x || p.X - reach > view.x + view.width || p.Y + reach < view.y || p.Y - reach > view.y + view.height;
+        public static readonly Place World = new(1, 0, 0, 1, 0, 0, 1, 1);
+
+        public Place Of(SceneObject o)
+        {
+            var p = o.LocalPosition;
+            var s = o.LocalScale;
+            float r = o.LocalRotation * MathF.PI / 180f;
+            float c = r == 0 ? 1 : MathF.Cos(r), n = r == 0 ? 0 : MathF.Sin(r);
+            // this space's axes: turned, then scaled
+            float a00 = c * s.X, a01 = -n * s.Y, a10 = n * s.X, a11 = c * s.Y;
+            return new Place(M00 * a00 + M01 * a10, M00 * a01 + M01 * a11, M10 * a00 + M11 * a10, M10 * a01 + M11 * a11,
+                M00 * p.X + M01 * p.Y + Tx, M10 * p.X + M11 * p.Y + Ty, Sx * s.X, Sy * s.Y);
+        }
     }
 
-    private static void Collect(SceneObject o, SceneObject? groupOwner, List<Drawable> into, ref long seq, Rect? view)
+    private static bool Outside(SpriteRenderer s, in Place at, Rect view)
+    {
+        // half the diagonal: a turned sprite reaches no further
+        float reach = 0.5f * MathF.Sqrt(s.size.X * s.size.X * at.Sx * at.Sx + s.size.Y * s.size.Y * at.Sy * at.Sy);
+        return at.Tx + reach < view.x || at.Tx - reach > view.x + view.width || at.Ty + reach < view.y || at.Ty - reach > view.y + view.height;
+    }
+
+    /// <summary>An object's z in the world, summed as its world position sums it, so the order is exactly the one it gives.</summary>
+    private static float WorldZ(SceneObject o)
+    {
+        float z = o.LocalPosition.Z;
+        for (var p = o.Parent; p is not null; p = p.Parent) z = p.LocalPosition.Z + z;
+        return z;
+    }
+
+    private static SortKey Key(SceneObject o, int rendererOrder, in Group group, long seq)
+    {
+        float z = WorldZ(o);
+        return group.Owner is null
+            ? new SortKey(rendererOrder, z, 0, 0, z, seq)
+            : new SortKey(group.Sorting!.sortingOrder, group.Z, group.Owner.order, rendererOrder, z, seq);
+    }
+
+    private static void Collect(SceneObject o, Group group, in Place parent, List<Drawable> into, ref long seq, Rect? view)
     {
         if (o.destroyed || !o.ActiveInHierarchy) return;
-        if (o.GetComponent<SortingGroup>() is not null) groupOwner = o;
+        if (o.GetComponent<SortingGroup>() is { } sorting) group = new Group(o, sorting, WorldZ(o));
+        var at = parent.Of(o);
         foreach (var c in o.components)
         {
             if (c.destroyed) continue;
@@ -69,17 +109,17 @@ internal sealed class DrawList
             {
                 case SpriteRenderer s when s.enabled && s.sprite is not null && s.color.a > 0.001f:
                     ++seq;
-                    if (view is { } v && Outside(s, o, v)) break;
-                    into.Add(Drawable.ForSprite(s, SortKey.Of(o, s.sortingOrder, groupOwner, seq)));
+                    if (view is { } v && Outside(s, at, v)) break;
+                    into.Add(Drawable.ForSprite(s, Key(o, s.sortingOrder, group, seq)));
                     break;
                 case TextLabel t when t.enabled && t.text.Length > 0 && t.color.a > 0.001f:
-                    into.Add(Drawable.ForText(t, SortKey.Of(o, t.sortingOrder, groupOwner, ++seq)));
+                    into.Add(Drawable.ForText(t, Key(o, t.sortingOrder, group, ++seq)));
                     break;
                 case ParticleEffect p when p.Particles.Count > 0:
-                    into.Add(Drawable.ForParticles(p, SortKey.Of(o, p.sortingOrder, groupOwner, ++seq)));
+                    into.Add(Drawable.ForParticles(p, Key(o, p.sortingOrder, group, ++seq)));
                     break;
             }
         }
-        foreach (var child in o.children) Collect(child, groupOwner, into, ref seq, view);
+        foreach (var child in o.children) Collect(child, group, at, into, ref seq, view);
     }
 }
