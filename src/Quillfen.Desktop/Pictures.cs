@@ -64,6 +64,8 @@ public static class Pictures
         public CoverGrid? KeptGrid;
         /// <summary>Levels unpacked ahead on a worker, waiting for their upload (native memory).</summary>
         public nint Unpacked;
+        /// <summary>A quarter-size copy shown for the frames it takes to unpack the picture (see <see cref="HasStandIn"/>).</summary>
+        public Picture? StandIn;
     }
 
     /// <summary>
@@ -72,6 +74,14 @@ public static class Pictures
     /// </summary>
     private static bool IsShelvable(string name)
         => (name.StartsWith("land.", StringComparison.Ordinal) && SmallOf(name) is null) || name == "bg.menu" || name.StartsWith("portrait.", StringComparison.Ordinal);
+
+    /// <summary>
+    /// Pictures that fade in from nothing when the player heads for them (the menu's background as the
+    /// way home is taken): let go, they keep a quarter-size copy as a texture, shown while the picture is
+    /// unpacked on a worker. At the fade's first frames, a few hundredths opaque, the two cannot be told
+    /// apart, and no frame waits for the unpacking.
+    /// </summary>
+    private static bool HasStandIn(string name) => name == "bg.menu";
 
     private const string SmallSuffix = ".small";
 
@@ -574,6 +584,11 @@ public static class Pictures
                     }
                     continue;
                 }
+                if (job.StandIn is { } standIn)
+                {
+                    renderer.AddStandIn(job.Name, standIn.Width, standIn.Height, standIn.Rgba, job.Opaque);
+                    job.StandIn = null;
+                }
                 renderer.RemovePicture(job.Name);
                 job.State = State.Shelved;
                 letGo = true;
@@ -594,9 +609,11 @@ public static class Pictures
         ThreadPool.QueueUserWorkItem(_ =>
         {
             PackedPixels? packed = null;
+            Picture? standIn = null;
             try
             {
                 packed = PackedPixels.Pack((byte*)image.Data, image.Width, image.Height, mipmaps, level);
+                if (HasStandIn(job.Name)) standIn = QuarterOf(job.Name, (byte*)image.Data, image.Width, image.Height);
             }
             finally
             {
@@ -604,10 +621,22 @@ public static class Pictures
                 lock (gate)
                 {
                     job.Packing = false;
-                    if (job.State == State.Uploaded && job.Base == level) job.Packed = packed;
+                    if (job.State == State.Uploaded && job.Base == level)
+                    {
+                        job.Packed = packed;
+                        job.StandIn ??= standIn;
+                    }
                 }
             }
         });
+    }
+
+    /// <summary>A picture's second mipmap, a quarter of its size, from its pixels as read back.</summary>
+    private static unsafe Picture QuarterOf(string name, byte* pixels, int width, int height)
+    {
+        var rgba = new ReadOnlySpan<byte>(pixels, width * height * 4).ToArray();
+        var (data, offset, w, h) = MipChain.Build(width, height, rgba).Level(2);
+        return new Picture { Name = name, Width = w, Height = h, Rgba = data.AsSpan(offset, w * h * 4).ToArray() };
     }
 
     /// <summary>
@@ -624,6 +653,16 @@ public static class Pictures
         lock (gate)
         {
             if (!jobs.TryGetValue(name, out job)) return false;
+            if (renderer.HasStandIn(name) && job.State is State.Shelved or State.Drawing)
+            {
+                // the copy shows while a worker unpacks the picture; the next frames upload it
+                if (job.State == State.Shelved)
+                {
+                    job.State = State.Drawing;
+                    DrawLater(job);
+                }
+                return false;
+            }
             if (job.State is State.Waiting or State.Shelved)
             {
                 drawHere = true;

@@ -28,6 +28,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     }
 
     private readonly Dictionary<string, Held> textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Texture2D> standIns = new(StringComparer.Ordinal);
     private readonly HashSet<uint> opaqueTextures = new();
     private readonly Dictionary<uint, CoverGrid> grids = new();
     /// <summary>Textures made from a smaller mipmap than the picture itself: the picture's name and that mipmap.</summary>
@@ -328,6 +329,32 @@ public sealed unsafe class RaylibRenderer : IDisposable
         missing.Remove(name);
     }
 
+    /// <summary>
+    /// A small copy of a picture, drawn in its place (stretched) whenever the picture itself is not a texture
+    /// and <see cref="Fetch"/> cannot make it one at once. It stays for the rest of the run.
+    /// </summary>
+    public void AddStandIn(string name, int width, int height, byte[] rgba, bool opaque)
+    {
+        if (standIns.ContainsKey(name)) return;
+        var handle = GCHandle.Alloc(rgba, GCHandleType.Pinned);
+        try
+        {
+            var img = new Image { Data = (void*)handle.AddrOfPinnedObject(), Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var tex = Raylib.LoadTextureFromImage(img);
+            Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+            if (letGo.Remove(tex.Id)) textureGeneration++;
+            standIns[name] = tex;
+            if (opaque) opaqueTextures.Add(tex.Id);
+        }
+        finally
+        {
+            handle.Free();
+        }
+    }
+
+    public bool HasStandIn(string name) => standIns.ContainsKey(name);
+
     /// <summary>Lets a picture's texture go; asked for again, it is fetched anew.</summary>
     public void RemovePicture(string name)
     {
@@ -386,6 +413,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
                 var t = held.Texture;
                 sum += (long)t.Width * t.Height * 4 * (t.Mipmaps > 1 ? 4 : 3) / 3;
             }
+            foreach (var t in standIns.Values) sum += (long)t.Width * t.Height * 4;
             return sum;
         }
     }
@@ -413,6 +441,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         {
             if (missing.Contains(name) || Fetch is not { } fetch || !fetch(name, width, height))
             {
+                if (standIns.TryGetValue(name, out texture)) return true;
                 missing.Add(name);
                 texture = default;
                 return false;
@@ -1530,6 +1559,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
         foreach (var l in layers) l.Dispose();
         foreach (var held in textures.Values) Raylib.UnloadTexture(held.Texture);
         textures.Clear();
+        foreach (var t in standIns.Values) Raylib.UnloadTexture(t);
+        standIns.Clear();
         if (ownFont) Raylib.UnloadFont(font);
         ownFont = false;
     }
