@@ -29,6 +29,10 @@ public sealed class FoldOrder
     private ulong[] blocked = [];
     // per cell: whether any of its pixels is blocked, so a quad over clear cells is not read pixel row by row
     private bool[] blockedCells = [];
+    // per row of cells, a bit a cell: something moving touched it lately, or a pixel of it is blocked; a
+    // quad over cells with neither goes where it may without looking at them one by one
+    private ulong[] movedBits = [], blockedBits = [];
+    private int cellWords;
     // the rest of the back's pass, and of the top's pass the middle and the top (from the top down)
     private int[] rest = new int[256], middle = new int[256], top = new int[256];
     private int backCount, restCount, middleCount, topCount;
@@ -71,14 +75,24 @@ public sealed class FoldOrder
         for (int i = 0; i < n; i++)
             if (!still[i]) Moved(owners[i], quads[i].Left, quads[i].Top, quads[i].Right, quads[i].Bottom);
 
+        // the cells something moving touched lately
+        Array.Clear(movedBits);
+        for (int y = 0; y < rows; y++)
+        {
+            for (int x = 0, c = y * columns; x < columns; x++, c++)
+                if (frame - lastFrame[c] <= Hold) movedBits[y * cellWords + (x >> 6)] |= 1UL << (x & 63);
+        }
+
         // the back, from the first quad up
         Array.Clear(blocked);
+        Array.Clear(blockedBits);
         Array.Clear(blockedCells);
         backCount = restCount = middleCount = topCount = 0;
         for (int i = 0; i < n; i++) Place(i, below: true);
 
         // the top, from the last of the rest down; what stays between keeps its order
         Array.Clear(blocked);
+        Array.Clear(blockedBits);
         Array.Clear(blockedCells);
         for (int k = restCount - 1; k >= 0; k--) Place(rest[k], below: false);
         // both were gathered from the top down: the middle goes in after the back, the top after it
@@ -124,6 +138,11 @@ public sealed class FoldOrder
         Cells(q.Left, q.Top, q.Right, q.Bottom, out int c0, out int r0, out int c1, out int r1);
         int cols = c1 - c0 + 1, cellRows = r1 - r0 + 1, free = 0;
         if (cols <= 0 || cellRows <= 0)
+        {
+            Put(i, below, folded: true);
+            return;
+        }
+        if (Clear(movedBits, c0, r0, c1, r1) && Clear(blockedBits, c0, r0, c1, r1))
         {
             Put(i, below, folded: true);
             return;
@@ -269,11 +288,31 @@ public sealed class FoldOrder
         return false;
     }
 
+    /// <summary>Whether no bit of cells c0..c1 in rows r0..r1 is set.</summary>
+    private bool Clear(ulong[] bits, int c0, int r0, int c1, int r1)
+    {
+        int w0 = c0 >> 6, w1 = c1 >> 6;
+        ulong first = ~0UL << (c0 & 63), last = ~0UL >> (63 - (c1 & 63));
+        for (int y = r0; y <= r1; y++)
+        {
+            int row = y * cellWords;
+            for (int k = w0; k <= w1; k++)
+            {
+                ulong mask = (k == w0 ? first : ~0UL) & (k == w1 ? last : ~0UL);
+                if ((bits[row + k] & mask) != 0) return false;
+            }
+        }
+        return true;
+    }
+
     private void Block(int l, int t, int r, int b)
     {
         Cells(l, t, r, b, out int c0, out int r0, out int c1, out int r1);
-        for (int y = r0; y <= r1; y++)
-            if (c1 >= c0) Array.Fill(blockedCells, true, y * columns + c0, c1 - c0 + 1);
+        for (int y = r0; y <= r1 && c1 >= c0; y++)
+        {
+            Array.Fill(blockedCells, true, y * columns + c0, c1 - c0 + 1);
+            for (int x = c0; x <= c1; x++) blockedBits[y * cellWords + (x >> 6)] |= 1UL << (x & 63);
+        }
         if (!Clip(ref l, ref t, ref r, ref b)) return;
         int w0 = l >> 6, w1 = (r - 1) >> 6;
         ulong first = ~0UL << (l & 63), last = ~0UL >> (63 - ((r - 1) & 63));
@@ -341,5 +380,8 @@ public sealed class FoldOrder
         Array.Fill(lastFrame, int.MinValue / 2);
         blocked = new ulong[words * h];
         blockedCells = new bool[columns * rows];
+        cellWords = (columns + 63) / 64;
+        movedBits = new ulong[cellWords * rows];
+        blockedBits = new ulong[cellWords * rows];
     }
 }
