@@ -190,7 +190,7 @@ public static class Pictures
         void Run()
         {
             if (behindFrames) Background.YieldToFrames();
-            Paint();
+            Paint(behindFrames);
         }
         new Thread(Run) { IsBackground = true, Name = "painter", Priority = ThreadPriority.BelowNormal }.Start();
     }
@@ -362,9 +362,13 @@ public static class Pictures
         }
     }
 
-    /// <summary>A painter: draws the next picture in the queue that waits for one, until none is left for now.</summary>
-    private static void Paint()
+    /// <summary>
+    /// A painter: draws the next picture in the queue that waits for one, until none is left for now; one
+    /// drawing <paramref name="behindFrames"/> (after the first frame) also clears up after its pictures.
+    /// </summary>
+    private static void Paint(bool behindFrames = false)
     {
+        long collected = GC.GetTotalAllocatedBytes();
         while (true)
         {
             Job? job = null;
@@ -380,8 +384,19 @@ public static class Pictures
                 job.State = State.Drawing;
             }
             Draw(job);
+            if (behindFrames && GC.GetTotalAllocatedBytes() - collected > CollectEvery)
+            {
+                // The pixels of the pictures just uploaded are garbage on the large-object heap. Left to
+                // the collector they pile up to tens of megabytes over the menu's first second; a compacting
+                // collection now and then, a few milliseconds with so small a heap, gives them back.
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                collected = GC.GetTotalAllocatedBytes();
+            }
         }
     }
+
+    /// <summary>Bytes allocated while the painter draws behind the frames, between two of its collections (see <see cref="Paint"/>).</summary>
+    private const long CollectEvery = 8 << 20;
 
     private static void Draw(Job job)
     {
