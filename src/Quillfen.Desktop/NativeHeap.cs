@@ -146,8 +146,8 @@ public static partial class NativeHeap
         Quillfen.Painter.Canvas.ReleaseCaches();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         if (IsGlibc()) _ = MallocTrim(0);
-        // the shader compiler's code has done its work for now as well
-        CompilerCode.LetGo();
+        // the compilers' and the painter's code have done their work for now as well
+        IdleCode.LetGo();
     }
 
     private static void Trim()

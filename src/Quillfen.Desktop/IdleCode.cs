@@ -4,15 +4,16 @@ using System.Runtime.InteropServices;
 namespace Quillfen.Desktop;
 
 /// <summary>
-/// The software renderer compiles its shader programs with LLVM, a library of some fifty megabytes of
-/// machine code. What of it has run stays counted in the game's resident memory, though it runs only while
-/// a program is compiled: before the first frame and when a new way of drawing first comes up. Its code
-/// pages are read-only views of the library file, so they may go: the system keeps the file cached and maps
-/// a page back the moment it runs again. Only mappings that are executable, private and never written are
-/// let go (never the library's relocated data); where no such library is loaded (a hardware driver without
-/// it, another system) nothing happens.
+/// Code that runs only at moments: the software renderer compiles its shader programs with LLVM, some fifty
+/// megabytes of machine code, before the first frame and when a new way of drawing first comes up; .NET's
+/// compiler runs as methods are first called or made faster; the painter's library while pictures are drawn.
+/// What of them has run stays counted in the game's resident memory all the same. Their code pages are
+/// read-only views of the library files, so they may go: the system keeps the files cached and maps a page
+/// back the moment it runs again. Only mappings that are executable, private and never written are let go
+/// (never a library's relocated data); where none of these libraries is loaded (a hardware driver without
+/// LLVM, another system) nothing happens.
 /// </summary>
-public static partial class CompilerCode
+public static partial class IdleCode
 {
     private const int DontNeed = 4;   // MADV_DONTNEED
 
@@ -23,7 +24,10 @@ public static partial class CompilerCode
     private static (nint start, nuint length)[]? code;
     private static Timer? keeper;
 
-    /// <summary>Lets the compiler's code pages go now, and again every while, from a worker.</summary>
+    /// <summary>The libraries whose code runs only at moments, by the start of their file names.</summary>
+    private static readonly string[] Libraries = ["libLLVM", "libclrjit", "libSkiaSharp"];
+
+    /// <summary>Lets their code pages go now, and again every while, from a worker.</summary>
     public static void LetGo()
     {
         if (!OperatingSystem.IsLinux()) return;
@@ -36,7 +40,8 @@ public static partial class CompilerCode
     }
 
     /// <summary>
-    /// How often the pages go again: a level that brings a new way of drawing compiles it as it first shows.
+    /// How often the pages go again: a level that brings a new way of drawing compiles it as it first shows,
+    /// a new screen's methods are compiled as it opens.
     /// While none does, a pass costs a few microseconds (there is nothing left to let go).
     /// </summary>
     private static readonly TimeSpan Every = TimeSpan.FromSeconds(2);
@@ -53,8 +58,8 @@ public static partial class CompilerCode
         }
     }
 
-    /// <summary>The compiler library's executable, private mappings that hold no written page, from the
-    /// lines of /proc/self/smaps.</summary>
+    /// <summary>Those libraries' executable, private mappings that hold no written page, from the lines of
+    /// /proc/self/smaps.</summary>
     public static (nint start, nuint length)[] Find(IEnumerable<string> smaps)
     {
         var found = new List<(nint, nuint)>();
@@ -67,8 +72,8 @@ public static partial class CompilerCode
                 && long.TryParse(range[1], NumberStyles.HexNumber, CultureInfo.InvariantCulture, out long to))
             {
                 // a mapping's first line: range, permissions, offset, device, inode, path
-                bool compiler = parts.Length == 6 && parts[1] == "r-xp" && Path.GetFileName(parts[5].Trim()).StartsWith("libLLVM", StringComparison.Ordinal);
-                candidate = compiler && to > from ? ((nint)from, (nuint)(to - from)) : null;
+                bool idle = parts.Length == 6 && parts[1] == "r-xp" && IsIdle(Path.GetFileName(parts[5].Trim()));
+                candidate = idle && to > from ? ((nint)from, (nuint)(to - from)) : null;
             }
             else if (candidate is { } c && line.StartsWith("Private_Dirty:", StringComparison.Ordinal))
             {
@@ -77,5 +82,12 @@ public static partial class CompilerCode
             }
         }
         return found.ToArray();
+    }
+
+    private static bool IsIdle(string file)
+    {
+        foreach (var library in Libraries)
+            if (file.StartsWith(library, StringComparison.Ordinal)) return true;
+        return false;
     }
 }
