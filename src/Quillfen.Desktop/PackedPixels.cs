@@ -41,10 +41,37 @@ public sealed unsafe class PackedPixels
     /// </summary>
     public static PackedPixels Pack(byte* pixels, int width, int height, int mipmaps, int level)
     {
-        var into = new MemoryStream();
-        using (var deflate = new DeflateStream(into, CompressionLevel.Optimal, leaveOpen: true))
-            deflate.Write(new ReadOnlySpan<byte>(pixels, width * height * 4));
-        return new PackedPixels(into.ToArray(), width, height, Math.Max(1, mipmaps), level, MipChain.LevelBytes(width, height, Math.Max(1, mipmaps)));
+        int bytes = width * height * 4;
+        return new PackedPixels(Deflate(new ReadOnlySpan<byte>(pixels, bytes)), width, height, Math.Max(1, mipmaps), level, MipChain.LevelBytes(width, height, Math.Max(1, mipmaps)));
+    }
+
+    /// <summary>
+    /// Deflates into native scratch as large as the pixels (painted pictures pack far smaller), so that the
+    /// packed bytes are the one array left on the managed heap, which no collection may come to clear in a
+    /// steady game; pixels that would not pack smaller fall back to a growing stream.
+    /// </summary>
+    private static byte[] Deflate(ReadOnlySpan<byte> pixels)
+    {
+        int room = pixels.Length + 4096;
+        var scratch = (byte*)NativeMemory.Alloc((nuint)room);
+        try
+        {
+            using var into = new UnmanagedMemoryStream(scratch, 0, room, FileAccess.Write);
+            using (var deflate = new DeflateStream(into, CompressionLevel.Optimal, leaveOpen: true))
+                deflate.Write(pixels);
+            return new ReadOnlySpan<byte>(scratch, (int)into.Position).ToArray();
+        }
+        catch (NotSupportedException)
+        {
+            var grown = new MemoryStream();
+            using (var deflate = new DeflateStream(grown, CompressionLevel.Optimal, leaveOpen: true))
+                deflate.Write(pixels);
+            return grown.ToArray();
+        }
+        finally
+        {
+            NativeMemory.Free(scratch);
+        }
     }
 
     /// <summary>The levels unpacked into native memory (<see cref="Bytes"/> long), which the caller frees with <see cref="Free"/>.</summary>

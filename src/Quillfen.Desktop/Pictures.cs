@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using Quillfen.Painter;
@@ -102,19 +103,12 @@ public static class Pictures
     /// </summary>
     private static Picture SmallCopy(Picture layer, string name)
     {
-        var chain = MipChain.Build(layer.Width, layer.Height, layer.Rgba);
         int level = 0;
-        while (level < chain.Levels - 1 && Math.Max(1, layer.Width >> level) > SmallWidth) level++;
-        var (data, offset, width, height) = chain.Level(level);
-        return new Picture
-        {
-            Name = name,
-            Width = width,
-            Height = height,
-            Rgba = data.AsSpan(offset, width * height * 4).ToArray(),
-            WorldSize = layer.WorldSize,
-            Opaque = layer.Opaque,
-        };
+        while (Math.Max(1, layer.Width >> level) > SmallWidth && (layer.Width >> level > 1 || layer.Height >> level > 1)) level++;
+        var copy = MipmapOf(name, layer.Rgba, layer.Width, layer.Height, level);
+        copy.WorldSize = layer.WorldSize;
+        copy.Opaque = layer.Opaque;
+        return copy;
     }
 
     private static int LandscapeOf(string name)
@@ -648,10 +642,28 @@ public static class Pictures
 
     /// <summary>A picture's second mipmap, a quarter of its size, from its pixels as read back.</summary>
     private static unsafe Picture QuarterOf(string name, byte* pixels, int width, int height)
+        => MipmapOf(name, new ReadOnlySpan<byte>(pixels, width * height * 4), width, height, 2);
+
+    /// <summary>
+    /// One mipmap of a picture as a picture of its own, made as the graphics card's are; the levels above
+    /// it are made in native memory, so only the mipmap stays on the managed heap.
+    /// </summary>
+    private static unsafe Picture MipmapOf(string name, ReadOnlySpan<byte> rgba, int width, int height, int level)
     {
-        var rgba = new ReadOnlySpan<byte>(pixels, width * height * 4).ToArray();
-        var (data, offset, w, h) = MipChain.Build(width, height, rgba).Level(2);
-        return new Picture { Name = name, Width = w, Height = h, Rgba = data.AsSpan(offset, w * h * 4).ToArray() };
+        int first = width * height * 4, bytes = MipChain.LevelBytes(width, height, level + 1);
+        var levels = (byte*)NativeMemory.Alloc((nuint)bytes);
+        try
+        {
+            rgba[..first].CopyTo(new Span<byte>(levels, first));
+            MipChain.FillSmaller(new Span<byte>(levels, bytes), width, height);
+            int at = MipChain.LevelBytes(width, height, level), w = width, h = height;
+            for (int i = 0; i < level; i++) (w, h) = (Math.Max(1, w / 2), Math.Max(1, h / 2));
+            return new Picture { Name = name, Width = w, Height = h, Rgba = new ReadOnlySpan<byte>(levels + at, w * h * 4).ToArray() };
+        }
+        finally
+        {
+            NativeMemory.Free(levels);
+        }
     }
 
     /// <summary>
