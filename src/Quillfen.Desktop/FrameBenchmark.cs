@@ -74,8 +74,14 @@ public static class FrameBenchmark
                 unlayered.Add(sw.Elapsed.TotalMilliseconds);
             }
             renderer.KeepLayers = true;
-            // the layers kept from before are found again: no frame of the next block draws one anew
-            frame();
+            // the layers are found again, or drawn again where what moved meanwhile changed them, before the
+            // next block: its frames are the steady screen's
+            for (int k = 0; k < 30; k++)
+            {
+                int drawnBefore = renderer.LayerRenders + renderer.LayerPatches;
+                frame();
+                if (k > 0 && renderer.LayerRenders + renderer.LayerPatches == drawnBefore) break;
+            }
             // collections caused by the bare loops do not count against the game
             collections -= GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2) - gcAfterGame;
         }

@@ -778,8 +778,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// </summary>
     private void PlanLayers(QColor background)
     {
+        if (!KeepLayers) return;
         int found = 0;
-
         int n = orderLength;
         for (int start = 0; start < n;)
         {
@@ -798,7 +798,6 @@ public sealed unsafe class RaylibRenderer : IDisposable
             }
             int quads = end - start;
             float weight = quads + 40 * area / screenArea;
-            if (!KeepLayers) break;
             if (quads >= 2 && (quads >= LayerQuads || area >= screenArea / 2))
             {
                 // keep the heaviest runs
@@ -816,9 +815,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
 
         int w = (int)MathF.Ceiling(vpW), h = (int)MathF.Ceiling(vpH);
-        // first the runs a kept layer still holds; then, of the rest, the heaviest is drawn anew (one a
-        // frame, so that a screen that has just come to rest does not pay for all its layers in one frame;
-        // the others are drawn quad by quad until their turn)
+        // first the runs a kept layer still holds, then those one nearly holds, patched where they changed;
+        // then, of the rest, the heaviest is drawn anew (one a frame, so that a screen that has just come to
+        // rest does not pay for all its layers in one frame; the others are drawn quad by quad until their turn)
         int fresh = -1;
         for (int r = 0; r < found; r++)
         {
