@@ -146,8 +146,6 @@ public static partial class NativeHeap
         Quillfen.Painter.Canvas.ReleaseCaches();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         if (IsGlibc()) _ = MallocTrim(0);
-        // the compilers' and the painter's code have done their work for now as well
-        IdleCode.LetGo();
     }
 
     private static void Trim()
