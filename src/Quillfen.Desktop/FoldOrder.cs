@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace Quillfen.Desktop;
@@ -12,7 +13,8 @@ namespace Quillfen.Desktop;
 /// their order, so the picture is the same.
 /// What moves is remembered a while in the cells: a cell something moving has touched in the last
 /// <see cref="Hold"/> frames counts as touched, so the swaying hills do not take a quad out of the back and
-/// put it in again every few frames, which would draw the back anew each time.
+/// put it in again every few frames, which would draw the back anew each time. Its loops run every frame
+/// from the first, so they are compiled optimized at once rather than in steps.
 /// </summary>
 public sealed class FoldOrder
 {
@@ -61,6 +63,7 @@ public sealed class FoldOrder
     /// Arranges the frame's quads: <paramref name="owners"/> gives each quad's drawable (its place in the
     /// painter's order), <paramref name="still"/> whether it stood still.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Arrange(ReadOnlySpan<PendingQuad> quads, ReadOnlySpan<int> owners, ReadOnlySpan<bool> still)
     {
         int n = quads.Length;
@@ -107,6 +110,7 @@ public sealed class FoldOrder
     /// Tells that drawable <paramref name="owner"/> moves in pixels l..r, t..b this frame, beside its quads: a
     /// cloud of particles tells the whole rectangle it flies in, so that each speck does not touch new cells.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Moved(int owner, int l, int t, int r, int b)
     {
         Cells(l, t, r, b, out int c0, out int r0, out int c1, out int r1);
@@ -127,6 +131,7 @@ public sealed class FoldOrder
     /// Puts a quad in the fold being made when it may go there, else among the others, where it blocks its
     /// pixels; a large picture that may go there only in part is cut, and its parts placed one by one.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Place(int i, bool below)
     {
         ref readonly var q = ref Quads[i];
@@ -268,6 +273,7 @@ public sealed class FoldOrder
     }
 
     /// <summary>Whether any pixel of l..r, t..b is blocked.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool Touched(int l, int t, int r, int b)
     {
         if (!Clip(ref l, ref t, ref r, ref b)) return false;
@@ -289,6 +295,7 @@ public sealed class FoldOrder
     }
 
     /// <summary>Whether no bit of cells c0..c1 in rows r0..r1 is set.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool Clear(ulong[] bits, int c0, int r0, int c1, int r1)
     {
         int w0 = c0 >> 6, w1 = c1 >> 6;
@@ -305,6 +312,7 @@ public sealed class FoldOrder
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Block(int l, int t, int r, int b)
     {
         Cells(l, t, r, b, out int c0, out int r0, out int c1, out int r1);

@@ -521,9 +521,36 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Raylib.EndDrawing();
         // the layer at the back of the first frame, ready at the window's size
         layers[0].Prepare(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        WarmUpFold();
         Raylib.UnloadRenderTexture(layer);
         Raylib.UnloadTexture(plain);
         Raylib.UnloadTexture(mipmapped);
+    }
+
+    /// <summary>
+    /// Folds a small made-up frame on a fold of its own (a sky, something moving, a board cut by it), so the
+    /// fold's code is compiled before the first frames need it.
+    /// </summary>
+    private static void WarmUpFold()
+    {
+        PendingQuad Quad(int l, int t, int r, int b) => new()
+        {
+            Source = new Rectangle(0, 0, 1, 1),
+            Dest = new Rectangle(l, t, r - l, b - t),
+            Left = l,
+            Top = t,
+            Right = r,
+            Bottom = b,
+        };
+        PendingQuad[] quads = [Quad(0, 0, 128, 128), Quad(0, 96, 128, 128), Quad(8, 8, 120, 120), Quad(40, 40, 60, 60)];
+        bool[] still = [true, false, true, true];
+        var warm = new FoldOrder();
+        for (int frame = 1; frame <= 2; frame++)
+        {
+            warm.Begin(0, 0, 128, 128, still, frame);
+            warm.Moved(1, 0, 90, 128, 128);
+            warm.Arrange(quads, [0, 1, 2, 3], still);
+        }
     }
 
     /// <summary>Draws one frame of the scene (the caller has begun drawing).</summary>
