@@ -4,6 +4,7 @@ using Quillfen.Testing;
 using Raylib_cs;
 using Quillfen.Levels;
 using Quillfen.Presentation;
+using Quillfen.State;
 
 namespace Quillfen.Desktop;
 
@@ -51,12 +52,13 @@ public static class DesktopGame
     {
         var started = Stopwatch.StartNew();
         bool scripted = options.Screenshot is not null || options.BenchmarkFrames is not null || options.BenchmarkTour;
-        // a player's first frame waits only for the main menu's pictures; screenshots and benchmarks for all
-        Pictures.BeginDrawing(firstScreenFirst: !scripted);
-        var icon = WindowIcon.BeginDrawing();
         var log = new DiagnosticLog();
         using var data = DataFolder.Choose(options, log);
         var saves = data.Saves;
+        // a player's first frame waits only for the main menu's pictures, the landscape they chose last
+        // among them; screenshots and benchmarks wait for all
+        Pictures.BeginDrawing(firstScreenFirst: !scripted, Collectables.SavedLandscape(saves, BackgroundStage.LandscapeCount));
+        var icon = WindowIcon.BeginDrawing();
         log.Write($"Quillfen {GameVersion.Current} starting {DateTime.Now:yyyy-MM-dd HH:mm:ss}");
 
         // the code of a new player's first steps is compiled on a worker before the player takes them

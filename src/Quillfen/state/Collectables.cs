@@ -45,7 +45,10 @@ public sealed partial class Collectables : Component
     public TextLabel? mainMenuNewGameLabel;
     public ILevelFigures? levelCreator;
     public Component? resolutionOptions;
-    public string prefix = "quillfen_release_";
+    /// <summary>The prefix of the released game's save keys.</summary>
+    public const string ReleasePrefix = "quillfen_release_";
+
+    public string prefix = ReleasePrefix;
     public int maxLevelReached = 10;
     public HashSet<int> savedLevelPickups = new();
     public Dictionary<int, int> topScores = new();

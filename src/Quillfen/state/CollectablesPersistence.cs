@@ -274,6 +274,25 @@ public sealed partial class Collectables
         return false;
     }
 
+    /// <summary>
+    /// The landscape the player last chose, read straight from the saves before any scene exists, so that
+    /// its pictures can be drawn first; 0 when none is saved or the saved one cannot be read. Loading the
+    /// progress later reads, clamps and logs it as usual.
+    /// </summary>
+    public static int SavedLandscape(SaveStore saves, int landscapeCount)
+    {
+        string key = ReleasePrefix + CurrentLandscapeKey;
+        try
+        {
+            if (!saves.HasKey(key) || !saves.TryLoadInt(key, out var landscape)) return 0;
+            return Math.Clamp(landscape, 0, Math.Max(0, landscapeCount - 1));
+        }
+        catch (Exception e) when (e is not (OutOfMemoryException or StackOverflowException))
+        {
+            return 0;
+        }
+    }
+
     /// <summary>The highest landscape index the scene has; without landscapes any non-negative index is kept.</summary>
     private static int LastLandscapeIndex()
     {

@@ -310,6 +310,22 @@ public sealed class PersistenceTests : IDisposable
         Assert.Equal("", g.Label.text);
     }
 
+    [Theory]
+    [InlineData(null, 0)]
+    [InlineData("2", 2)]
+    [InlineData("9", 3)]
+    [InlineData("-3", 0)]
+    [InlineData("hello", 0)]
+    [InlineData("<folder>", 0)]
+    public void The_landscape_read_before_the_scene_exists_is_the_saved_one_within_range_else_the_first(string? content, int expected)
+    {
+        if (content is not null) Plant("currentLandscape", content);
+        using var log = new DiagnosticLog();
+        using var saves = new SaveStore(dir, log);
+
+        Assert.Equal(expected, Collectables.SavedLandscape(saves, 4));
+    }
+
     // ---- bad and foreign files ------------------------------------------------------------------
 
     public static TheoryData<string, string, string, string> BadFiles => new()
