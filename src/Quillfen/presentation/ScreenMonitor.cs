@@ -8,6 +8,9 @@ public sealed class ScreenMonitor : Component
     public int lastWidth;
     public int lastHeight;
 
+    // the one wait the check needs, made once: a wait made every second was the only thing play allocated
+    private static readonly WaitForSeconds Second = Wait.Seconds(1f);
+
     public override void Start()
     {
         lastWidth = Scene.Screen.Width;
@@ -19,7 +22,7 @@ public sealed class ScreenMonitor : Component
     {
         while (true)
         {
-            yield return Wait.Seconds(1f);
+            yield return Second;
             HandleScreenSize();
         }
     }
