@@ -206,6 +206,13 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Refine?.Invoke(from.name, MipChain.SampledLevel(texels * (1 << from.level) / Pictures.Swell));
     }
 
+    /// <summary>
+    /// The blending a layer is drawn with (chosen by <see cref="UseBlend"/> into a layer): colour over colour
+    /// as on the screen, alpha adding up as it would there, so the layer holds colour multiplied by alpha.
+    /// </summary>
+    private static void SetLayerBlendFactors()
+        => Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+
     private void UseBlend(QuadBlend mode)
     {
         if (mode == blend) return;
@@ -497,7 +504,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             foreach (var mode in new[] { QuadBlend.Opaque, QuadBlend.Alpha, QuadBlend.Premultiplied })
             {
                 if (intoLayer && mode == QuadBlend.Premultiplied) continue;
-                if (intoLayer) Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+                if (intoLayer) SetLayerBlendFactors();
                 UseBlend(mode);
                 // black where nothing blends, clear where something does: the window stays black
                 var tint = mode == QuadBlend.Opaque ? new RColor(0, 0, 0, 255) : new RColor(0, 0, 0, 0);
@@ -1182,7 +1189,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             Raylib.BeginTextureMode(target);
             if (clip is { } c) Raylib.BeginScissorMode(c.l, c.t, c.r - c.l, c.b - c.t);
             Raylib.ClearBackground(atBack ? ToRaylib(keptBackground) : new RColor(0, 0, 0, 0));
-            Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+            SetLayerBlendFactors();
             r.intoLayer = true;
             r.blend = QuadBlend.Opaque;   // so that the first quad sets the blending it needs
             Rlgl.DisableColorBlend();

@@ -81,15 +81,20 @@ public static class BenchmarkScenarios
         {
             for (int i = 0; i < n; i++) leg.Add(timedFrame());
         }
+        // the dialog's lines, each read for a number of frames before the next
+        void ReadDialog(int framesPerLine)
+        {
+            for (int line = 0; line < 12 && box.SceneObject.ActiveSelf; line++)
+            {
+                box.Accept();
+                Frames(framesPerLine);
+            }
+        }
 
         newGame.Press();
         Frames(90);
         yield return Leg("New Game to the first dialog");
-        for (int line = 0; line < 12 && box.SceneObject.ActiveSelf; line++)
-        {
-            box.Accept();
-            Frames(40);
-        }
+        ReadDialog(40);
         Frames(90);
         yield return Leg("the dialog's lines into level 1");
         list.ShowLevels();
@@ -110,11 +115,7 @@ public static class BenchmarkScenarios
         newGame.Press();
         Frames(90);
         yield return Leg("Continue to its dialog");
-        for (int line = 0; line < 12 && box.SceneObject.ActiveSelf; line++)
-        {
-            box.Accept();
-            Frames(30);
-        }
+        ReadDialog(30);
         Frames(120);
         leg.Clear();
         for (int press = 0; press < 3; press++)
