@@ -80,11 +80,12 @@ public static class DesktopGame
 
         var host = new RaylibHost { LockWindow = scripted };
         screenHost = host;
-        var audio = new StreamingAudio(new RaylibStreams());
+        var audio = new StreamingAudio(new RaylibStreams(), make: Quillfen.Stage.Sound.SoundBank.Want);
         audioDevice = audio;
-        // The sounds are made once the pictures are drawn and their memory has gone back: the menu song
-        // fades in a moment after the first frame rather than its working buffers adding to the painters'.
-        // What making them left goes back in its turn.
+        // The sounds are made once the pictures are drawn and their memory has gone back, the menu song
+        // first, even though the menu asks for it at its first frame: it fades in a second after that rather
+        // than its making competing with the painters behind the menu's first frames and its working buffers
+        // adding to theirs. What making them left goes back in its turn.
         if (audio.Ready) NativeHeap.AfterGiveBack(() => NativeHeap.GiveBackAfter(Quillfen.Stage.Sound.SoundBank.Preload()), TimeSpan.FromSeconds(3));
         var renderer = new RaylibRenderer();
         renderer.LoadFont();

@@ -31,12 +31,16 @@ public sealed class StreamingAudio : IAudioBackend, IDisposable
     public const int MaxStreams = 16;
 
     private readonly Func<double> clock;
+    private readonly Action<AudioClip> make;
 
     /// <param name="clock">seconds, as the device plays them (a test's own clock; else the system's)</param>
-    public StreamingAudio(IAudioStreams device, Func<double>? clock = null)
+    /// <param name="make">asks for the samples of a clip a voice waits for (the game's sound bank, which
+    /// makes its clips in its own order); else they are made on a worker at once</param>
+    public StreamingAudio(IAudioStreams device, Func<double>? clock = null, Action<AudioClip>? make = null)
     {
         this.device = device;
         this.clock = clock ?? (() => System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency);
+        this.make = make ?? (clip => Task.Run(clip.Prepare));
     }
 
     public bool Ready => device.Ready;
@@ -50,9 +54,9 @@ public sealed class StreamingAudio : IAudioBackend, IDisposable
         var v = new Voice { Id = voice, Clip = clip, Volume = volume, Stream = Waiting };
         if (!clip.HasSamples)
         {
-            // A clip not synthesised yet (a song at start-up) is made on a worker thread; it starts
+            // A clip not synthesised yet (a song at start-up) is made off the frame's thread; it starts
             // playing when ready instead of holding up the frame.
-            Task.Run(clip.Prepare);
+            make(clip);
             voices.Add(v);
             return;
         }

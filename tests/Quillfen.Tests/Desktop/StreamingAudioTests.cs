@@ -153,14 +153,18 @@ public class StreamingAudioTests
     public void A_clip_still_being_made_starts_from_its_beginning_once_ready_and_an_empty_clip_or_no_device_opens_no_stream()
     {
         var device = new FakeStreams();
-        var audio = new StreamingAudio(device);
+        var asked = new List<AudioClip>();
+        var audio = new StreamingAudio(device, make: asked.Add);
         var samples = Enumerable.Range(0, 6000).Select(i => (short)i).ToArray();
         var song = new AudioClip("song", 6000f / AudioClip.SampleRate, () => samples);
 
         audio.Start(1, song, 0.6f);
         audio.SetVolume(1, 0.4f);                            // turned down before it could sound
+        audio.Pump();
         Assert.Empty(device.Streams);
-        _ = song.Samples;                                    // made meanwhile (on a worker in the game)
+        Assert.Equal(new[] { song }, asked);                 // asked for once, and left to the sound bank to make
+        Assert.False(song.HasSamples);
+        _ = song.Samples;                                    // made meanwhile (on the bank's worker in the game)
         audio.Pump();
         var stream = Assert.Single(device.Streams);
         Assert.Equal((true, 0.4f), (stream.Playing, stream.Volume));

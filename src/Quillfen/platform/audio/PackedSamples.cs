@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Quillfen.Platform;
 
 /// <summary>
@@ -68,7 +70,9 @@ public sealed class PackedSamples
         return new PackedSamples(writer.ToArray(), starts, samples.Length);
     }
 
-    /// <summary>Copies the samples from position on into the span (as many as fit or are left); returns how many.</summary>
+    /// <summary>Copies the samples from position on into the span (as many as fit or are left); returns how many.
+    /// Compiled fully at its first call: it runs a buffer at a time in the frame, where slow first code would show.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int Read(int position, Span<short> into)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(position);
@@ -94,6 +98,7 @@ public sealed class PackedSamples
         return all;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Unpack(int b, Span<short> block)
     {
         var reader = new BitReader(bits, starts[b]);

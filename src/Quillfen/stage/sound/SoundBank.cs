@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Quillfen.Synth;
 
 namespace Quillfen.Stage.Sound;
@@ -18,16 +19,60 @@ public static class SoundBank
     public static AudioClip Get(string name) =>
         byName.TryGetValue(name, out var clip) ? clip : throw new KeyNotFoundException($"No sound named \"{name}\".");
 
+    private static readonly ConcurrentQueue<AudioClip> wanted = new();
+    private static readonly Lock gate = new();
+    private static bool allMade;
+
     /// <summary>
     /// Synthesises every clip now, one after another on one worker, so nothing is made in the middle of
-    /// play: the menu song first (the menu plays it as soon as it is made), then the effects, the level song last.
-    /// One at a time, the songs' working buffers (several times a song's own size, outside the managed heap
-    /// and freed as each song is done) are never all held at once.
+    /// play: the menu song first (the menu plays it as soon as it is made), then the effects, the level song last;
+    /// a clip a voice waits for (<see cref="Want"/>) goes before the rest. One at a time, the songs' working
+    /// buffers (several times a song's own size, outside the managed heap and freed as each song is done)
+    /// are never all held at once.
     /// </summary>
     public static Task Preload() => Task.Run(() =>
     {
-        foreach (var clip in all.OrderBy(PreloadRank)) clip.Prepare();
+        foreach (var clip in all.OrderBy(PreloadRank))
+        {
+            MakeWanted();
+            Make(clip);
+        }
+        lock (gate) allMade = true;
+        MakeWanted();
     });
+
+    /// <summary>
+    /// A voice waits for this clip's samples. Until <see cref="Preload"/> runs it only moves the clip up the
+    /// queue, so no sound is made while the pictures are drawn at start-up and no two are made at once;
+    /// once every clip of the bank is made, a clip of another's is made on a worker of its own.
+    /// </summary>
+    public static void Want(AudioClip clip)
+    {
+        if (clip.HasSamples) return;
+        lock (gate)
+        {
+            if (!allMade)
+            {
+                wanted.Enqueue(clip);
+                return;
+            }
+        }
+        _ = Task.Run(clip.Prepare);
+    }
+
+    private static void MakeWanted()
+    {
+        while (wanted.TryDequeue(out var clip)) Make(clip);
+    }
+
+    /// <summary>Makes a clip and reads its start once, so reading it is compiled here and not in the first
+    /// frame that plays it.</summary>
+    private static void Make(AudioClip clip)
+    {
+        clip.Prepare();
+        Span<short> start = stackalloc short[64];
+        _ = clip.Read(0, start);
+    }
 
     private static int PreloadRank(AudioClip clip) => clip.Name switch
     {
