@@ -160,6 +160,31 @@ public sealed unsafe class RaylibRenderer : IDisposable
         order.Add(p.Key, p.Left, p.Top, p.Right, p.Bottom);
     }
 
+    /// <summary>
+    /// Runs of one texture and blending a frame may hand the driver before waiting for it to draw them: a
+    /// software renderer holds about sixty kilobytes for each until then (see <see cref="GraphicsFence"/>).
+    /// A steady frame sends a few dozen and never waits; the first frame of a busy level, drawn quad by quad
+    /// before any layer is kept, sends over a thousand.
+    /// </summary>
+    private const int RunsBeforeWait = 128;
+
+    // the runs sent in this frame since the driver last caught up, and the texture and blending of the last
+    private int runsSent;
+    private uint runTexture;
+    private QuadBlend runBlend;
+
+    /// <summary>Counts a quad's run; once <see cref="RunsBeforeWait"/> have been sent, waits for the driver to draw them.</summary>
+    private void CountRun(uint texture, QuadBlend mode)
+    {
+        if (texture == runTexture && mode == runBlend) return;
+        runTexture = texture;
+        runBlend = mode;
+        if (++runsSent < RunsBeforeWait) return;
+        runsSent = 0;
+        Rlgl.DrawRenderBatchActive();
+        GraphicsFence.Wait();
+    }
+
     /// <summary>Sends the arranged quads and texts to raylib, moved by (dx, dy); only those on screen count in the figures.</summary>
     private void Flush(float dx, float dy)
     {
@@ -168,6 +193,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         {
             ref readonly var p = ref pending[ordered[arranged[i]]];
             UseBlend(p.Blend);
+            CountRun(p.Texture.Id, p.Blend);
             var at = new Vector2(p.Dest.X + dx, p.Dest.Y + dy);
             if (p.Utf8 is { } utf8)
             {
@@ -568,6 +594,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         BlendedScreens = 0;
         OpaqueScreens = 0;
         LayersShown = 0;
+        runsSent = 0;
         frameNumber++;
         var cam = scene.MainCamera;
         Raylib.ClearBackground(new RColor(0, 0, 0, 255));
