@@ -36,10 +36,16 @@ public sealed class PieceFactory : Component
 
     private const int MaxAttempts = 1000;
 
+    /// <summary>Where a new piece waits for the tray's layout, far outside any view.</summary>
+    private static readonly Vector3 OutOfSight = new(0, 1000, 0);
+
     /// <summary>A new piece in the tray with these codes and the factory's colours.</summary>
     public Piece CreatePiece(string type, string left, string right, string up, string down)
     {
         var piece = Scene.Instantiate<Piece>(piecePrefab!, toolbox);
+        // it waits out of sight until the tray lays it out in a slot (or the board takes it): left where it
+        // was made, a level's whole supply would lie in a heap beside the tray for a frame
+        piece.LocalPosition = OutOfSight;
         piece.type = type;
         piece.left_type = left;
         piece.right_type = right;
