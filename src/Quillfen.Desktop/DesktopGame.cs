@@ -123,8 +123,24 @@ public static class DesktopGame
             OneFrame();
             Console.WriteLine($"resident memory at the first frame: {FrameBenchmark.ResidentMegabytes():0} MB");
             double most = 0;
-            BenchmarkScenarios.TourAllLevels(scene, OneFrame, _ => most = Math.Max(most, FrameBenchmark.ResidentMegabytes()));
+            // each level's slowest frame, from the one that asks for it through its making and first frames
+            double slowest = 0;
+            var worst = new List<(int level, double ms)>();
+            void Timed()
+            {
+                long start = Stopwatch.GetTimestamp();
+                OneFrame();
+                slowest = Math.Max(slowest, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            }
+            BenchmarkScenarios.TourAllLevels(scene, Timed, level =>
+            {
+                most = Math.Max(most, FrameBenchmark.ResidentMegabytes());
+                worst.Add((level, slowest));
+                slowest = 0;
+            });
             Console.WriteLine($"resident memory after touring all {LevelCatalogue.Count} levels: {FrameBenchmark.ResidentMegabytes():0} MB, most during the tour {most:0} MB, peak {FrameBenchmark.PeakResidentMegabytes():0} MB");
+            Console.WriteLine($"into each level, its slowest frame: median {worst.Select(w => w.ms).Order().ElementAt(worst.Count / 2):0.0} ms, over 20 ms: {worst.Count(w => w.ms > 20)} of {worst.Count} levels; slowest "
+                + string.Join(", ", worst.OrderByDescending(w => w.ms).Take(5).Select(w => $"level {w.level} {w.ms:0.0} ms")));
             exit = 0;
         }
         else
@@ -239,8 +255,12 @@ public static class DesktopGame
     private static RaylibHost? screenHost;
     private static RenderTexture2D? scaledTarget;
 
+    /// <summary>Where the last frame's time went, in stopwatch ticks: the pictures' upkeep, the game's step, the drawing.</summary>
+    private static long picturesTicks, stepTicks, drawTicks;
+
     private static void Frame(Scene scene, RaylibRenderer renderer, float dt)
     {
+        long frameStart = Stopwatch.GetTimestamp();
         Pictures.Rescale(renderer);
         Pictures.Pump(renderer);
         Pictures.Tend(renderer);
@@ -258,17 +278,24 @@ public static class DesktopGame
             Raylib.SetMouseScale(1, 1);
         }
         ReadInput();
+        long stepStart = Stopwatch.GetTimestamp();
+        picturesTicks = stepStart - frameStart;
         scene.Frame(dt, input);
         var backgrounds = BackgroundHandler.Instance;
         if (backgrounds != null) Pictures.ShowLandscape(renderer, backgrounds.index);
+        long drawStart = Stopwatch.GetTimestamp();
+        stepTicks = drawStart - stepStart;
         if (screenHost?.RenderSize is { } render)
         {
             DrawScaled(scene, renderer, render, screenHost.ScaledArea());
-            return;
         }
-        Raylib.BeginDrawing();
-        renderer.Draw(scene);
-        Raylib.EndDrawing();
+        else
+        {
+            Raylib.BeginDrawing();
+            renderer.Draw(scene);
+            Raylib.EndDrawing();
+        }
+        drawTicks = Stopwatch.GetTimestamp() - drawStart;
     }
 
     /// <summary>Draws the frame at the game's resolution into a texture and scales that to the monitor.</summary>
@@ -337,16 +364,25 @@ public static class DesktopGame
             Console.WriteLine($"frames in the 5 s after it: {after.Count}, worst {after.DefaultIfEmpty().Max():0.0} ms, over 20 ms: {after.Count(t => t > 20)}, median {after.DefaultIfEmpty().OrderBy(t => t).ElementAt(after.Count / 2):0.0} ms");
             Console.WriteLine("slowest frames after the first: " + string.Join(", ", lengths.Select((ms, i) => (ms, i)).Skip(1).OrderByDescending(f => f.ms).Take(5).Select(f => $"frame {f.i} {f.ms:0.0} ms")));
             Console.WriteLine($"resident memory at the first frame: {memoryAtFirstFrame:0} MB, after 5 s: {FrameBenchmark.ResidentMegabytes():0} MB, peak {FrameBenchmark.PeakResidentMegabytes():0} MB");
-            // then a new player's first steps, at the same pace
+            // then a new player's first steps, at the same pace, with each leg's slowest frame taken apart
+            FrameParts slowest = default;
             double Paced()
             {
                 long start = Stopwatch.GetTimestamp();
+                renderer.Costs.Clear();
+                int layers = renderer.LayerRenders;
                 Frame(scene, renderer, 1f / 60f);
                 double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                if (ms > slowest.Ms) slowest = FrameParts.Of(renderer, ms, picturesTicks, stepTicks, drawTicks, renderer.LayerRenders - layers);
                 if (ms < 1000.0 / 60) Thread.Sleep(TimeSpan.FromMilliseconds(1000.0 / 60 - ms));
                 return ms;
             }
-            foreach (var line in BenchmarkScenarios.PlayerPath(scene, Paced)) Console.WriteLine(line);
+            foreach (var line in BenchmarkScenarios.PlayerPath(scene, Paced, () => slowest = default))
+            {
+                Console.WriteLine(line);
+                Console.WriteLine("  its slowest frame, " + slowest);
+                slowest = default;
+            }
             Console.WriteLine($"resident memory after level 96: {FrameBenchmark.ResidentMegabytes():0} MB, peak {FrameBenchmark.PeakResidentMegabytes():0} MB");
         }
         if (options.Screenshot is not null)

@@ -60,10 +60,12 @@ public static class BenchmarkScenarios
     /// <summary>
     /// A new player's first steps, leg by leg, with the worst frame of each: New Game from the main menu to
     /// the first dialog, through its lines into level 1, the level list to level 96, and after a while at
-    /// play the Home button, Continue and its dialog, and the landscape button pressed three times.
-    /// <paramref name="timedFrame"/> runs one frame at the player's pace and returns how long it took (ms).
+    /// play the Home button, Continue and its dialog, the landscape button pressed three times, and level 95
+    /// won: its finished panel, Accept, the story after it and level 96.
+    /// <paramref name="timedFrame"/> runs one frame at the player's pace and returns how long it took (ms);
+    /// <paramref name="legStarts"/> is told when the frames run so far count for no leg (a while at play).
     /// </summary>
-    public static IEnumerable<string> PlayerPath(Scene scene, Func<double> timedFrame)
+    public static IEnumerable<string> PlayerPath(Scene scene, Func<double> timedFrame, Action? legStarts = null)
     {
         var newGame = scene.FindFirst<MainMenuNewGame>();
         var box = scene.FindFirst<DialogBox>();
@@ -76,6 +78,11 @@ public static class BenchmarkScenarios
             var line = $"{what}: worst frame {leg.DefaultIfEmpty().Max():0.0} ms, over 20 ms: {leg.Count(ms => ms > 20)} of {leg.Count}";
             leg.Clear();
             return line;
+        }
+        void Uncounted()
+        {
+            leg.Clear();
+            legStarts?.Invoke();
         }
         void Frames(int n)
         {
@@ -105,7 +112,7 @@ public static class BenchmarkScenarios
         yield return Leg("the level list to level 96");
         // a while at play, so what a backend lets go out of sight has gone, then the way home and back
         Frames(240);
-        leg.Clear();
+        Uncounted();
         var menus = scene.FindFirst<MenuController>();
         var backgrounds = scene.FindFirst<Quillfen.Presentation.BackgroundHandler>();
         if (menus == null || backgrounds == null) yield break;
@@ -117,7 +124,7 @@ public static class BenchmarkScenarios
         yield return Leg("Continue to its dialog");
         ReadDialog(30);
         Frames(120);
-        leg.Clear();
+        Uncounted();
         for (int press = 0; press < 3; press++)
         {
             backgrounds.NextLandscape();
@@ -125,6 +132,21 @@ public static class BenchmarkScenarios
         }
         Frames(60);
         yield return Leg("the landscape button, pressed three times");
+        // the level before the busiest won: its finished panel, the story after it and level 96, as Accept leads on
+        var state = scene.FindFirst<Collectables>();
+        var panel = scene.FindFirst<LevelFinished>();
+        if (state == null || panel == null) yield break;
+        flow.PrepareGameWindowAndLoadLevel(HeavyLevel - 1);
+        Frames(120);
+        Uncounted();
+        state.endNowSuccessDEBUG = true;
+        for (int i = 0; i < 300 && !panel.SceneObject.ActiveSelf; i++) Frames(1);
+        Frames(90);
+        panel.Accept();
+        Frames(30);
+        ReadDialog(30);
+        Frames(120);
+        yield return Leg($"the finished panel to level {state.currentLevel}");
     }
 
     private static string Allocations(string what, Action frame, int settle, int frames)
