@@ -136,11 +136,28 @@ internal static class Dsp
     public static short[] ToPcm(ReadOnlySpan<float> b)
     {
         var pcm = new short[b.Length];
+        ToPcm(b, pcm);
+        return pcm;
+    }
+
+    /// <summary>The samples in 16 bits, into a span as long.</summary>
+    public static void ToPcm(ReadOnlySpan<float> b, Span<short> pcm)
+    {
         for (int i = 0; i < b.Length; i++)
         {
             float v = Math.Clamp(b[i], -1f, 1f) * 32767f;
             pcm[i] = (short)MathF.Round(v);
         }
-        return pcm;
+    }
+
+    /// <summary>The samples packed in 16 bits, turned a block at a time, so the clip is never held whole in
+    /// 16 bits beside its floats.</summary>
+    public static unsafe PackedSamples Pack(ReadOnlySpan<float> b)
+    {
+        fixed (float* first = b)
+        {
+            nint at = (nint)first;
+            return PackedSamples.Pack(b.Length, (start, into) => ToPcm(new ReadOnlySpan<float>((float*)at + start, into.Length), into));
+        }
     }
 }

@@ -70,7 +70,7 @@ internal sealed class Sequencer : IDisposable
     /// <summary>Adds the room and returns the finished loop. The room first hears the last seconds of
     /// the loop (and the answer is thrown away), so at the top of the loop it is already ringing with
     /// what came before, as it is on every repeat. The loop is the sequencer's own buffer: it lasts
-    /// until the sequencer is disposed.</summary>
+    /// until the sequencer is disposed; no note can be played after it.</summary>
     public Span<float> Mixdown(Reverb room, float wet)
     {
         Span<float> d = dry.Span, s = send.Span;
@@ -83,6 +83,9 @@ internal sealed class Sequencer : IDisposable
             room.Process(s.Slice(at, n), unheard[..n], wet);
         }
         room.Process(s, d, wet);
+        // the notes are all in: the send and the note scratch go back before the loop is finished and packed
+        send.Dispose();
+        scratch.Dispose();
         Dsp.DcBlock(d, warm: d[(LoopSamples - Math.Min(LoopSamples, 4096))..]);
         return d;
     }

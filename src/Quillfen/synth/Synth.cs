@@ -103,8 +103,9 @@ internal static class Synth
     /// <summary>Adds a small room to the buffer.</summary>
     public static void Room(Span<float> b, float room, float wet, double size = 0.8)
     {
-        var dry = b.ToArray();
-        new Reverb(room, 0.5f, size).Process(dry, b, wet);
+        using var dry = new NativeSamples(b.Length);
+        b.CopyTo(dry.Span);
+        new Reverb(room, 0.5f, size).Process(dry.Span, b, wet);
     }
 
     public static void Saturate(Span<float> b, float drive)

@@ -13,6 +13,7 @@ public sealed class AudioClip
     public const int PackedAbove = SampleRate * 5;
 
     private readonly Func<short[]>? make;
+    private readonly Func<PackedSamples>? makePacked;
     private Made? made;
     private readonly object gate = new();
 
@@ -27,6 +28,16 @@ public sealed class AudioClip
         Name = name;
         Length = length;
         this.make = make;
+    }
+
+    /// <summary>A long clip made straight into its packed form (a song), never held whole in 16 bits.</summary>
+    public static AudioClip Packed(string name, float length, Func<PackedSamples> make) => new(name, length, make);
+
+    private AudioClip(string name, float length, Func<PackedSamples> makePacked)
+    {
+        Name = name;
+        Length = length;
+        this.makePacked = makePacked;
     }
 
     public string Name { get; }
@@ -67,13 +78,16 @@ public sealed class AudioClip
         if (m is not null) return m;
         lock (gate)
         {
-            if (made is null)
-            {
-                var samples = make?.Invoke() ?? Array.Empty<short>();
-                Volatile.Write(ref made, samples.Length > PackedAbove ? new Made(null, PackedSamples.Pack(samples)) : new Made(samples, null));
-            }
+            if (made is null) Volatile.Write(ref made, MakeNow());
             return made;
         }
+    }
+
+    private Made MakeNow()
+    {
+        if (makePacked is not null) return new Made(null, makePacked());
+        var samples = make?.Invoke() ?? Array.Empty<short>();
+        return samples.Length > PackedAbove ? new Made(null, PackedSamples.Pack(samples)) : new Made(samples, null);
     }
 
     /// <summary>Makes the samples now if they are not yet.</summary>

@@ -32,27 +32,45 @@ public sealed class PackedSamples
     /// <summary>Bytes the packed samples take.</summary>
     public int PackedBytes => bits.Length + starts.Length * sizeof(int);
 
-    public static PackedSamples Pack(ReadOnlySpan<short> samples)
+    public static unsafe PackedSamples Pack(ReadOnlySpan<short> samples)
     {
-        int blocks = (samples.Length + Block - 1) / Block;
+        fixed (short* first = samples)
+        {
+            nint at = (nint)first;
+            return Pack(samples.Length, (start, into) => new ReadOnlySpan<short>((short*)at + start, into.Length).CopyTo(into));
+        }
+    }
+
+    /// <summary>
+    /// Packs length samples handed over a block at a time. The blocks are read twice: once to count the
+    /// bits, so the packed bytes are one array of their final size, and once to write them; the samples are
+    /// never needed whole in 16 bits.
+    /// </summary>
+    public static PackedSamples Pack(int length, SampleBlocks read)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(length);
+        int blocks = (length + Block - 1) / Block;
         var starts = new int[blocks];
-        var writer = new BitWriter(samples.Length);
+        Span<short> block = stackalloc short[Block];
         Span<int> folded = stackalloc int[Block];
+        long bits = 0;
         for (int b = 0; b < blocks; b++)
         {
-            starts[b] = checked((int)writer.Position);
-            var block = samples.Slice(b * Block, Math.Min(Block, samples.Length - b * Block));
-            long sum = 0;
-            for (int i = 0; i < block.Length; i++)
-            {
-                folded[i] = Fold(block[i] - Predict(block, i));
-                sum += folded[i];
-            }
-            int k = Width(sum, block.Length);
+            starts[b] = checked((int)bits);
+            var samples = block[..Math.Min(Block, length - b * Block)];
+            read(b * Block, samples);
+            bits += 5 + Bits(folded[..samples.Length], Fold(samples, folded));
+        }
+        var writer = new BitWriter(new byte[(bits + 7) / 8]);
+        for (int b = 0; b < blocks; b++)
+        {
+            var samples = block[..Math.Min(Block, length - b * Block)];
+            read(b * Block, samples);
+            int k = Fold(samples, folded);
             writer.Write((uint)k, 5);
-            for (int i = 0; i < block.Length; i++)
+            foreach (int f in folded[..samples.Length])
             {
-                uint u = (uint)folded[i];
+                uint u = (uint)f;
                 uint q = u >> k;
                 if (q >= Escape)
                 {
@@ -67,7 +85,31 @@ public sealed class PackedSamples
                 }
             }
         }
-        return new PackedSamples(writer.ToArray(), starts, samples.Length);
+        return new PackedSamples(writer.Finish(), starts, length);
+    }
+
+    /// <summary>Each sample's folded distance from the line through the two before; returns the block's Rice width.</summary>
+    private static int Fold(ReadOnlySpan<short> block, Span<int> folded)
+    {
+        long sum = 0;
+        for (int i = 0; i < block.Length; i++)
+        {
+            folded[i] = Fold(block[i] - Predict(block, i));
+            sum += folded[i];
+        }
+        return Width(sum, block.Length);
+    }
+
+    /// <summary>Bits the folded values take in a Rice code of width k.</summary>
+    private static long Bits(ReadOnlySpan<int> folded, int k)
+    {
+        long bits = 0;
+        foreach (int f in folded)
+        {
+            uint q = (uint)f >> k;
+            bits += q >= Escape ? Escape + FullBits : q + 1 + k;
+        }
+        return bits;
     }
 
     /// <summary>Copies the samples from position on into the span (as many as fit or are left); returns how many.
@@ -126,14 +168,12 @@ public sealed class PackedSamples
         return mean <= 0 ? 0 : Math.Min(FullBits - 1, BitOperations.Log2((ulong)mean));
     }
 
-    private sealed class BitWriter(int samples)
+    /// <summary>Writes bits, first bit highest, into an array counted out to hold them all.</summary>
+    private sealed class BitWriter(byte[] bytes)
     {
-        private byte[] bytes = new byte[Math.Max(16, samples)];
         private ulong pending;
         private int pendingBits;
         private int count;
-
-        public long Position => (long)count * 8 + pendingBits;
 
         public void Write(uint value, int width)
         {
@@ -155,20 +195,21 @@ public sealed class PackedSamples
 
         private void Flush()
         {
-            if (count == bytes.Length) Array.Resize(ref bytes, bytes.Length * 2);
             bytes[count++] = (byte)(pending >> 56);
             pending <<= 8;
             pendingBits -= 8;
         }
 
-        public byte[] ToArray()
+        /// <summary>The bytes, the last one filled out with zeros.</summary>
+        public byte[] Finish()
         {
             if (pendingBits > 0)
             {
                 pendingBits = 8;
                 Flush();
             }
-            return bytes.AsSpan(0, count).ToArray();
+            if (count != bytes.Length) throw new InvalidOperationException($"{count} bytes packed where {bytes.Length} were counted");
+            return bytes;
         }
     }
 

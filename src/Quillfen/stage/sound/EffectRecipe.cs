@@ -4,8 +4,7 @@ namespace Quillfen.Stage.Sound;
 
 /// <summary>How one effect is made: its name and length, how loud it sits against the others (dB,
 /// 0 = the common level), the drawing code, and how long its very end is faded.</summary>
-internal sealed record EffectRecipe(string Name, double Seconds, double LevelDb, Action<float[], SoundRandom> Draw,
-    double FadeOutMs = 8)
+internal sealed record EffectRecipe(string Name, double Seconds, double LevelDb, EffectDraw Draw, double FadeOutMs = 8)
 {
     /// <summary>The common loudness of the effects, dB against full scale on the loudness curve.</summary>
     public const double CommonLevelDb = -12;
@@ -15,15 +14,29 @@ internal sealed record EffectRecipe(string Name, double Seconds, double LevelDb,
 
     public int SampleCount => Dsp.Samples(Seconds);
 
-    public float[] RenderFloat()
+    /// <summary>The finished effect in working samples outside the managed heap, which the caller lets go:
+    /// making every effect leaves no megabytes of float arrays for the collector.</summary>
+    private NativeSamples RenderFloat()
     {
-        var b = new float[SampleCount];
+        var samples = new NativeSamples(SampleCount);
+        var b = samples.Span;
         Draw(b, SoundRandom.For(Name));
         Dsp.DcBlock(b);
         Dsp.FadeEdges(b, 1.5, FadeOutMs);
         Dsp.Normalise(b, CommonLevelDb + LevelDb, Ceiling);
-        return b;
+        return samples;
     }
 
-    public short[] Render() => Dsp.ToPcm(RenderFloat());
+    public short[] Render()
+    {
+        using var b = RenderFloat();
+        return Dsp.ToPcm(b.Span);
+    }
+
+    /// <summary>A long effect (the ambience) made straight into its packed 16-bit form.</summary>
+    public PackedSamples RenderPacked()
+    {
+        using var b = RenderFloat();
+        return Dsp.Pack(b.Span);
+    }
 }

@@ -39,7 +39,7 @@ internal static class Effects
     };
 
     /// <summary>A breeze over the island that swells and settles, and a few small birds calling across it.</summary>
-    private static void Meadow(float[] b, SoundRandom r)
+    private static void Meadow(Span<float> b, SoundRandom r)
     {
         Noise(b, r, 0, 9.0, t => 520 + 260 * Math.Sin(t * 0.9) + 120 * Math.Sin(t * 2.3 + 1), 0.9,
             t => 0.55 * Swell(t, 3.2, 9.0) * (0.75 + 0.25 * Math.Sin(t * 1.7)), Band.Low);
@@ -58,14 +58,14 @@ internal static class Effects
     }
 
     /// <summary>One bird's note: a quick upward flick with a flutter.</summary>
-    private static void Chirp(float[] b, double at, double hz, double dur, double amp)
+    private static void Chirp(Span<float> b, double at, double hz, double dur, double amp)
     {
         Tone(b, at, dur, Wave.Sine, t => hz * (0.82 + 0.35 * t / dur) * (1 + 0.03 * Math.Sin(t * 2 * Math.PI * 55)),
             t => amp * Swell(t, dur * 0.3, dur));
     }
 
     /// <summary>A quick rising whoosh with a small latch click as the tile turns.</summary>
-    private static void Rotate(float[] b, SoundRandom r)
+    private static void Rotate(Span<float> b, SoundRandom r)
     {
         Noise(b, r, 0, 0.13, t => 550 * Math.Pow(4, t / 0.13), 2.0, t => 0.7 * Swell(t, 0.045, 0.13));
         Partial(b, 0.085, 2300, 0.012, 0.3);
@@ -73,7 +73,7 @@ internal static class Effects
     }
 
     /// <summary>A soft wooden tock: a small block's partials and a muffled contact.</summary>
-    private static void Land(float[] b, SoundRandom r)
+    private static void Land(Span<float> b, SoundRandom r)
     {
         Partial(b, 0, 380, 0.045, 1.0, 0.001);
         Partial(b, 0, 995, 0.02, 0.4, 0.001);
@@ -83,7 +83,7 @@ internal static class Effects
     }
 
     /// <summary>A punchy burst: a dropping low thump, a noise blast that darkens as it fades, crackle.</summary>
-    private static void Explosion(float[] b, SoundRandom r)
+    private static void Explosion(Span<float> b, SoundRandom r)
     {
         Tone(b, 0, 0.8, Wave.Sine, t => 38 + 95 * Math.Exp(-t / 0.08), t => Hit(t, 0.002, 0.18));
         Noise(b, r, 0, 0.8, t => 250 + 7000 * Math.Exp(-t / 0.12), 0.8, t => 0.9 * Hit(t, 0.001, 0.22), Band.Low);
@@ -97,34 +97,34 @@ internal static class Effects
     }
 
     /// <summary>Two soft low bonks falling a third: "not there".</summary>
-    private static void Deny(float[] b, SoundRandom r)
+    private static void Deny(Span<float> b, SoundRandom r)
     {
-        void Bonk(double at, double hz, double dur, double tau)
+        static void Bonk(Span<float> b, double at, double hz, double dur, double tau)
         {
             Func<double, double> pitch = t => hz * (1 - 0.05 * Math.Min(1, t / dur));
             Tone(b, at, dur + 0.05, Wave.Square, pitch, t => 0.6 * Hit(t, 0.004, tau) * Swell(t, 0.001, dur + 0.05), 700, 0.9);
             Tone(b, at, dur + 0.05, Wave.Sine, pitch, t => 0.5 * Hit(t, 0.004, tau) * Swell(t, 0.001, dur + 0.05));
         }
-        Bonk(0, 233.08, 0.11, 0.05);
-        Bonk(0.12, 174.61, 0.17, 0.07);
+        Bonk(b, 0, 233.08, 0.11, 0.05);
+        Bonk(b, 0.12, 174.61, 0.17, 0.07);
     }
 
     /// <summary>Two bright coin dings a fourth apart, B5 then E6, each with a shimmering partner.</summary>
-    private static void Coins(float[] b, SoundRandom r)
+    private static void Coins(Span<float> b, SoundRandom r)
     {
-        void Ding(double at, double hz, double tau, double amp)
+        static void Ding(Span<float> b, double at, double hz, double tau, double amp)
         {
             Partial(b, at, hz, tau, amp);
             Partial(b, at, hz * 1.0035, tau, amp * 0.4);
             Partial(b, at, hz * 2.76, tau / 3, amp * 0.25);
             Partial(b, at, hz * 5.4, tau / 6, amp * 0.1);
         }
-        Ding(0, 987.77, 0.07, 0.8);
-        Ding(0.075, 1318.51, 0.2, 1.0);
+        Ding(b, 0, 987.77, 0.07, 0.8);
+        Ding(b, 0.075, 1318.51, 0.2, 1.0);
     }
 
     /// <summary>A crunchy hit: a falling square knock and coarse, sample-held noise, driven hard.</summary>
-    private static void GetHit(float[] b, SoundRandom r)
+    private static void GetHit(Span<float> b, SoundRandom r)
     {
         Tone(b, 0, 0.3, Wave.Square, t => 70 + 250 * Math.Exp(-t / 0.05), t => 0.8 * Hit(t, 0.001, 0.08), 1800);
         var bp = new Svf(1800, 0.7);
@@ -140,7 +140,7 @@ internal static class Effects
     }
 
     /// <summary>A tape-like whirr: a fluttering, band-passed saw rising three octaves, with a little hiss.</summary>
-    private static void Rewind(float[] b, SoundRandom r)
+    private static void Rewind(Span<float> b, SoundRandom r)
     {
         double length = b.Length * Dsp.Dt;
         var osc = new Oscillator();
@@ -162,7 +162,7 @@ internal static class Effects
     }
 
     /// <summary>A blade: a rising swish, a scrape and a bright inharmonic ring.</summary>
-    private static void Sword(float[] b, SoundRandom r)
+    private static void Sword(Span<float> b, SoundRandom r)
     {
         Noise(b, r, 0, 0.2, t => 1500 * Math.Pow(4, t / 0.2), 2.0, t => 0.8 * Swell(t, 0.07, 0.2));
         Noise(b, r, 0.06, 0.16, t => 4600, 9, t => 0.3 * Swell(t, 0.02, 0.16));
@@ -174,7 +174,7 @@ internal static class Effects
     }
 
     /// <summary>A bowstring twang (a plucked low string) and the whoosh of the arrow flying off.</summary>
-    private static void Bow(float[] b, SoundRandom r)
+    private static void Bow(Span<float> b, SoundRandom r)
     {
         var twang = new float[Dsp.Samples(0.45)];
         Pluck.Render(twang, 123.47, 0.45, 0.9f, r);
@@ -185,7 +185,7 @@ internal static class Effects
     }
 
     /// <summary>A magic sparkle: a fast C-major arpeggio of glassy bells, fairy-dust pings and a soft glow, with echoes.</summary>
-    private static void Wand(float[] b, SoundRandom r)
+    private static void Wand(Span<float> b, SoundRandom r)
     {
         int[] keys = { 84, 88, 91, 96, 100, 103 };
         for (int k = 0; k < keys.Length; k++)
@@ -206,7 +206,7 @@ internal static class Effects
     }
 
     /// <summary>A hammer blow: a low thud, a dull knock and a metallic clang ringing over it.</summary>
-    private static void Hammer(float[] b, SoundRandom r)
+    private static void Hammer(Span<float> b, SoundRandom r)
     {
         Tone(b, 0, 0.5, Wave.Sine, t => 50 + 40 * Math.Exp(-t / 0.04), t => Hit(t, 0.0015, 0.09));
         Noise(b, r, 0, 0.2, t => 500, 0.7, t => 0.6 * Hit(t, 0.001, 0.03), Band.Low);
@@ -221,7 +221,7 @@ internal static class Effects
 
     /// <summary>The success fanfare in C: a brass pickup G-C-E-G, then a full C chord swelling with
     /// vibrato over a timpani stroke, bells climbing above it, all in a small hall.</summary>
-    private static void Famfary(float[] b, SoundRandom r)
+    private static void Famfary(Span<float> b, SoundRandom r)
     {
         Brass(b, r, 0.00, 0.09, 392.00, 0.55);
         Brass(b, r, 0.13, 0.09, 523.25, 0.6);
@@ -250,7 +250,7 @@ internal static class Effects
     }
 
     /// <summary>A gentle "aww": a muted horn sinking G, F#, F, then a long E that droops and wobbles.</summary>
-    private static void Failure(float[] b, SoundRandom r)
+    private static void Failure(Span<float> b, SoundRandom r)
     {
         Horn(b, 0.0, 0.24, 392.00, 0.7, false);
         Horn(b, 0.3, 0.24, 369.99, 0.7, false);
@@ -260,7 +260,7 @@ internal static class Effects
     }
 
     /// <summary>A backward swell of air that settles into a soft two-note "bloop" down a fourth.</summary>
-    private static void RestartClip(float[] b, SoundRandom r)
+    private static void RestartClip(Span<float> b, SoundRandom r)
     {
         Noise(b, r, 0, 0.21, t => 1200 + 3000 * (t / 0.2), 1.2, t => 0.35 * Math.Pow(Swell(t, 0.18, 0.21), 2));
         Partial(b, 0.18, 1046.5, 0.05, 0.5);
@@ -271,20 +271,20 @@ internal static class Effects
     }
 
     /// <summary>Two quick marimba notes up a fifth, E5 then B5.</summary>
-    private static void Confirmation(float[] b, SoundRandom r)
+    private static void Confirmation(Span<float> b, SoundRandom r)
     {
-        void Bar(double at, double hz, double tau, double amp)
+        static void Bar(Span<float> b, SoundRandom r, double at, double hz, double tau, double amp)
         {
             Partial(b, at, hz, tau, amp);
             Partial(b, at, hz * 3.93, tau * 0.22, amp * 0.25);
             Noise(b, r, at, 0.004, t => 3000, 0.7, t => amp * 0.15 * (1 - t / 0.004), Band.Low);
         }
-        Bar(0, 659.26, 0.08, 0.8);
-        Bar(0.07, 987.77, 0.12, 1.0);
+        Bar(b, r, 0, 659.26, 0.08, 0.8);
+        Bar(b, r, 0.07, 987.77, 0.12, 1.0);
     }
 
     /// <summary>A treasure found: a rising G-major glockenspiel arpeggio over a warm upward glow, with sparkles.</summary>
-    private static void HeartCollect(float[] b, SoundRandom r)
+    private static void HeartCollect(Span<float> b, SoundRandom r)
     {
         int[] keys = { 79, 83, 86, 91 };
         for (int k = 0; k < keys.Length; k++)
@@ -304,7 +304,7 @@ internal static class Effects
     }
 
     /// <summary>A water-drop blip that bends up, for hearing the new effects volume.</summary>
-    private static void Droplet(float[] b, double hz)
+    private static void Droplet(Span<float> b, double hz)
     {
         Func<double, double> pitch = t => hz * (1 + 0.6 * (1 - Math.Exp(-t / 0.018)));
         Tone(b, 0, 0.13, Wave.Sine, pitch, t => Hit(t, 0.002, 0.04));
@@ -312,7 +312,7 @@ internal static class Effects
     }
 
     /// <summary>A soft, short wooden tick for a button under the pointer.</summary>
-    private static void Tick(float[] b, SoundRandom r, double hz)
+    private static void Tick(Span<float> b, SoundRandom r, double hz)
     {
         Partial(b, 0, hz, 0.011, 1.0);
         Partial(b, 0, hz / 2, 0.008, 0.35);
@@ -321,7 +321,7 @@ internal static class Effects
 
     /// <summary>A brass note: two detuned saws whose low-pass opens with the note (the "blat"), a small
     /// scoop up into pitch and a vibrato that grows on long notes.</summary>
-    private static void Brass(float[] b, SoundRandom r, double at, double gate, double hz, double amp)
+    private static void Brass(Span<float> b, SoundRandom r, double at, double gate, double hz, double amp)
     {
         const double release = 0.15;
         int s = Dsp.Samples(at);
@@ -348,7 +348,7 @@ internal static class Effects
     }
 
     /// <summary>A muted horn whose mute opens and closes over each note (a gentle wah).</summary>
-    private static void Horn(float[] b, double at, double gate, double hz, double amp, bool last)
+    private static void Horn(Span<float> b, double at, double gate, double hz, double amp, bool last)
     {
         const double release = 0.12;
         int s = Dsp.Samples(at), g = Dsp.Samples(gate);

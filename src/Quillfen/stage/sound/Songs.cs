@@ -70,7 +70,7 @@ internal static class Songs
     public static int MenuSamples => Sequencer.LoopLength(MenuBpm, MenuBars * 4);
     public static int LevelSamples => Sequencer.LoopLength(LevelBpm, LevelBars * 4);
 
-    public static short[] RenderMenu()
+    public static PackedSamples RenderMenu()
     {
         var rng = SoundRandom.For("song.menu");
         using var seq = new Sequencer(MenuBpm, MenuBars * 4, rng);
@@ -110,7 +110,7 @@ internal static class Songs
         return Master(seq.Mixdown(new Reverb(0.72f, 0.5f), 0.9f));
     }
 
-    public static short[] RenderLevel()
+    public static PackedSamples RenderLevel()
     {
         var rng = SoundRandom.For("song.level");
         using var seq = new Sequencer(LevelBpm, LevelBars * 4, rng);
@@ -174,11 +174,11 @@ internal static class Songs
     }
 
     /// <summary>Brings a song to a common loudness, a little below the effects, with headroom, and
-    /// makes its 16-bit clip (the one copy of it that outlives the sequencer).</summary>
-    private static short[] Master(Span<float> loop)
+    /// packs its 16-bit samples (the one copy of it that outlives the sequencer).</summary>
+    private static PackedSamples Master(Span<float> loop)
     {
         Dsp.Normalise(loop, -15, 0.8f, 4);
         Dsp.FadeEdges(loop, 3, 3);
-        return Dsp.ToPcm(loop);
+        return Dsp.Pack(loop);
     }
 }

@@ -85,9 +85,13 @@ public static class SoundBank
     {
         var clips = new List<AudioClip>();
         foreach (var recipe in Effects.All)
-            clips.Add(new AudioClip(recipe.Name, (float)recipe.Seconds, recipe.Render));
-        clips.Add(new AudioClip("song.menu", Songs.MenuSamples / (float)Dsp.Rate, Songs.RenderMenu));
-        clips.Add(new AudioClip("song.level", Songs.LevelSamples / (float)Dsp.Rate, Songs.RenderLevel));
+        {
+            clips.Add(recipe.SampleCount > AudioClip.PackedAbove
+                ? AudioClip.Packed(recipe.Name, (float)recipe.Seconds, recipe.RenderPacked)
+                : new AudioClip(recipe.Name, (float)recipe.Seconds, recipe.Render));
+        }
+        clips.Add(AudioClip.Packed("song.menu", Songs.MenuSamples / (float)Dsp.Rate, Songs.RenderMenu));
+        clips.Add(AudioClip.Packed("song.level", Songs.LevelSamples / (float)Dsp.Rate, Songs.RenderLevel));
         return clips.ToArray();
     }
 }
