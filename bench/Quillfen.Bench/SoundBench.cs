@@ -12,7 +12,7 @@ public class SoundBench
     public int AllEffects()
     {
         int n = 0;
-        foreach (var recipe in Effects.All) n += recipe.Render().Length;
+        foreach (var recipe in Effects.All) n += recipe.RenderPacked().Length;
         return n;
     }
 

@@ -113,7 +113,7 @@ public static class DesktopGame
             Console.WriteLine($"resident memory in play: {FrameBenchmark.ResidentMegabytes():0} MB");
             if (NativeHeap.Describe() is { } heap) Console.WriteLine(heap);
             Console.WriteLine(FrameBenchmark.ManagedHeap());
-            Console.WriteLine($"sounds kept: {Quillfen.Stage.Sound.SoundBank.All.Sum(c => (long)c.KeptBytes) / 1048576.0:0.0} MB (the long ones packed)");
+            Console.WriteLine($"sounds kept: {Quillfen.Stage.Sound.SoundBank.All.Sum(c => (long)c.KeptBytes) / 1048576.0:0.0} MB (packed)");
             exit = FrameBenchmark.Run(renderer, OneFrame, bench);
             foreach (var line in BenchmarkScenarios.QuietScreenAllocations(scene, OneFrame)) Console.WriteLine(line);
             Console.WriteLine($"resident memory after the frames: {FrameBenchmark.ResidentMegabytes():0} MB, peak {FrameBenchmark.PeakResidentMegabytes():0} MB");

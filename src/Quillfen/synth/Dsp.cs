@@ -133,15 +133,8 @@ internal static class Dsp
         for (int i = 0; i < b.Length; i++) b[i] = (float)(b[i] * gain);
     }
 
-    public static short[] ToPcm(ReadOnlySpan<float> b)
-    {
-        var pcm = new short[b.Length];
-        ToPcm(b, pcm);
-        return pcm;
-    }
-
     /// <summary>The samples in 16 bits, into a span as long.</summary>
-    public static void ToPcm(ReadOnlySpan<float> b, Span<short> pcm)
+    private static void ToPcm(ReadOnlySpan<float> b, Span<short> pcm)
     {
         for (int i = 0; i < b.Length; i++)
         {

@@ -102,7 +102,7 @@ public class StreamingAudioTests
     {
         var device = new FakeStreams();
         var audio = new StreamingAudio(device);
-        var samples = Enumerable.Range(0, AudioClip.PackedAbove + 5000).Select(i => (short)(8000 * Math.Sin(i * 0.01) + i % 7)).ToArray();
+        var samples = Enumerable.Range(0, AudioClip.SampleRate * 5 + 5000).Select(i => (short)(8000 * Math.Sin(i * 0.01) + i % 7)).ToArray();
         var song = new AudioClip("song", samples.Length / (float)AudioClip.SampleRate, () => samples);
         song.Prepare();
 

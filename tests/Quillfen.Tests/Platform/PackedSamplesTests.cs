@@ -49,9 +49,9 @@ public class PackedSamplesTests
     }
 
     [Fact]
-    public void A_long_clip_is_kept_packed_and_read_the_same_as_a_short_one()
+    public void A_clip_long_or_short_is_kept_packed_and_read_back_as_made()
     {
-        var tune = Signal("spiky", AudioClip.PackedAbove + 1);
+        var tune = Signal("spiky", AudioClip.SampleRate * 5 + 1);
         var song = new AudioClip("song", tune.Length / (float)AudioClip.SampleRate, () => tune);
         var blip = new AudioClip("blip", 0.01f, () => tune[..441]);
 
@@ -60,7 +60,7 @@ public class PackedSamplesTests
         Assert.Equal(0, blip.KeptBytes);                     // not made until first asked for
         var into = new short[1000];
         Assert.Equal(441 - 400, blip.Read(400, into));
-        Assert.Equal(441 * sizeof(short), blip.KeptBytes);
+        Assert.InRange(blip.KeptBytes, 1, 441);              // packed too: under a byte a sample
         Assert.Equal(tune.AsSpan(400, 41).ToArray(), into.AsSpan(0, 41).ToArray());
         Assert.Equal(1000, song.Read(tune.Length - 2000, into));
         Assert.Equal(tune.AsSpan(tune.Length - 2000, 1000).ToArray(), into);

@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Runtime.CompilerServices;
 
 namespace Quillfen.Platform;
@@ -16,6 +17,8 @@ public sealed class PackedSamples
     // A quotient this long is written as the escape (all ones) and the folded value in full.
     private const int Escape = 24;
     private const int FullBits = 18;   // the widest folded distance: |x - (2a - b)| < 2^17
+    // Zero bytes after the last packed one, so the reader can always take the next 64 bits at once.
+    private const int Slack = sizeof(ulong);
 
     private readonly byte[] bits;
     private readonly int[] starts;     // each block's first bit
@@ -29,7 +32,7 @@ public sealed class PackedSamples
 
     public int Length { get; }
 
-    /// <summary>Bytes the packed samples take.</summary>
+    /// <summary>Bytes the packed samples take (with the reader's few bytes of slack).</summary>
     public int PackedBytes => bits.Length + starts.Length * sizeof(int);
 
     public static unsafe PackedSamples Pack(ReadOnlySpan<short> samples)
@@ -61,7 +64,7 @@ public sealed class PackedSamples
             read(b * Block, samples);
             bits += 5 + Bits(folded[..samples.Length], Fold(samples, folded));
         }
-        var writer = new BitWriter(new byte[(bits + 7) / 8]);
+        var writer = new BitWriter(new byte[(bits + 7) / 8 + Slack]);
         for (int b = 0; b < blocks; b++)
         {
             var samples = block[..Math.Min(Block, length - b * Block)];
@@ -168,7 +171,7 @@ public sealed class PackedSamples
         return mean <= 0 ? 0 : Math.Min(FullBits - 1, BitOperations.Log2((ulong)mean));
     }
 
-    /// <summary>Writes bits, first bit highest, into an array counted out to hold them all.</summary>
+    /// <summary>Writes bits, first bit highest, into an array counted out to hold them all and the slack.</summary>
     private sealed class BitWriter(byte[] bytes)
     {
         private ulong pending;
@@ -200,7 +203,7 @@ public sealed class PackedSamples
             pendingBits -= 8;
         }
 
-        /// <summary>The bytes, the last one filled out with zeros.</summary>
+        /// <summary>The bytes, the last one filled out with zeros, then the slack.</summary>
         public byte[] Finish()
         {
             if (pendingBits > 0)
@@ -208,35 +211,39 @@ public sealed class PackedSamples
                 pendingBits = 8;
                 Flush();
             }
-            if (count != bytes.Length) throw new InvalidOperationException($"{count} bytes packed where {bytes.Length} were counted");
+            if (count != bytes.Length - Slack) throw new InvalidOperationException($"{count} bytes packed where {bytes.Length - Slack} were counted");
             return bytes;
         }
     }
 
+    /// <summary>Reads the bits back, taking the next 64 at once: a read or a run of ones is a shift and a count,
+    /// not a loop over single bits.</summary>
     private ref struct BitReader(byte[] bytes, int bit)
     {
         private int at = bit;
 
-        /// <summary>The next width bits as a number, first bit highest.</summary>
+        /// <summary>At least the next 57 bits, first bit highest.</summary>
+        private readonly ulong Next => BinaryPrimitives.ReadUInt64BigEndian(bytes.AsSpan(at >> 3)) << (at & 7);
+
+        /// <summary>The next width bits (at most 32) as a number, first bit highest.</summary>
         public uint Read(int width)
         {
-            uint v = 0;
-            for (int i = 0; i < width; i++, at++)
-                v = (v << 1) | (uint)((bytes[at >> 3] >> (7 - (at & 7))) & 1);
+            if (width == 0) return 0;
+            uint v = (uint)(Next >> (64 - width));
+            at += width;
             return v;
         }
 
-        /// <summary>Counts ones up to the first zero (taking the zero) or up to most of them.</summary>
+        /// <summary>Counts ones up to the first zero (taking the zero) or up to most of them (at most 57).</summary>
         public int Ones(int most)
         {
-            int n = 0;
-            while (n < most)
+            int n = BitOperations.LeadingZeroCount(~Next);
+            if (n >= most)
             {
-                int bit = (bytes[at >> 3] >> (7 - (at & 7))) & 1;
-                at++;
-                if (bit == 0) return n;
-                n++;
+                at += most;
+                return most;
             }
+            at += n + 1;
             return n;
         }
     }

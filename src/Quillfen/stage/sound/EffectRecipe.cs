@@ -27,13 +27,7 @@ internal sealed record EffectRecipe(string Name, double Seconds, double LevelDb,
         return samples;
     }
 
-    public short[] Render()
-    {
-        using var b = RenderFloat();
-        return Dsp.ToPcm(b.Span);
-    }
-
-    /// <summary>A long effect (the ambience) made straight into its packed 16-bit form.</summary>
+    /// <summary>The effect made straight into its packed 16-bit form, as the game keeps it.</summary>
     public PackedSamples RenderPacked()
     {
         using var b = RenderFloat();

@@ -84,12 +84,7 @@ public static class SoundBank
     private static AudioClip[] Build()
     {
         var clips = new List<AudioClip>();
-        foreach (var recipe in Effects.All)
-        {
-            clips.Add(recipe.SampleCount > AudioClip.PackedAbove
-                ? AudioClip.Packed(recipe.Name, (float)recipe.Seconds, recipe.RenderPacked)
-                : new AudioClip(recipe.Name, (float)recipe.Seconds, recipe.Render));
-        }
+        foreach (var recipe in Effects.All) clips.Add(AudioClip.Packed(recipe.Name, (float)recipe.Seconds, recipe.RenderPacked));
         clips.Add(AudioClip.Packed("song.menu", Songs.MenuSamples / (float)Dsp.Rate, Songs.RenderMenu));
         clips.Add(AudioClip.Packed("song.level", Songs.LevelSamples / (float)Dsp.Rate, Songs.RenderLevel));
         return clips.ToArray();

@@ -165,7 +165,7 @@ public class SoundBankTests
     public void RenderingIsDeterministic()
     {
         foreach (var recipe in Quillfen.Stage.Sound.Effects.All.Where(r => r.Name is "explosion" or "wand" or "blabla.3"))
-            Assert.Equal(recipe.Render(), recipe.Render());
+            Assert.Equal(recipe.RenderPacked().ToArray(), recipe.RenderPacked().ToArray());
     }
 
     [Fact]
