@@ -305,6 +305,7 @@ public static class Pictures
     private static void DrawAllLater()
     {
         Background.YieldToFrames();
+        long collected = GC.GetTotalAllocatedBytes();
         while (true)
         {
             Job job;
@@ -319,6 +320,7 @@ public static class Pictures
             }
             if (job.Packed is { } packed && job.Wanted < 0) Unpack(job, packed);
             else Draw(job);
+            CollectPiled(ref collected, CollectEveryInPlay);
         }
     }
 
@@ -362,6 +364,8 @@ public static class Pictures
     /// </summary>
     private static void Paint(bool behindFrames = false)
     {
+        // what the first screen's painters left goes before this one's canvases come on top of it
+        if (behindFrames) Collect();
         long collected = GC.GetTotalAllocatedBytes();
         while (true)
         {
@@ -378,19 +382,34 @@ public static class Pictures
                 job.State = State.Drawing;
             }
             Draw(job);
-            if (behindFrames && GC.GetTotalAllocatedBytes() - collected > CollectEvery)
-            {
-                // The pixels of the pictures just uploaded are garbage on the large-object heap. Left to
-                // the collector they pile up to tens of megabytes over the menu's first second; a compacting
-                // collection now and then, a few milliseconds with so small a heap, gives them back.
-                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-                collected = GC.GetTotalAllocatedBytes();
-            }
+            if (behindFrames) CollectPiled(ref collected, CollectEvery);
         }
     }
 
-    /// <summary>Bytes allocated while the painter draws behind the frames, between two of its collections (see <see cref="Paint"/>).</summary>
+    /// <summary>Bytes allocated while a painter draws behind the frames, between two of its collections (see <see cref="CollectPiled"/>).</summary>
     private const long CollectEvery = 8 << 20;
+
+    /// <summary>
+    /// The same for the worker that draws pictures in play, one at a time when the game asks for them: a
+    /// landscape's layers come two or three at a press of the landscape button, and each leaves megabytes.
+    /// </summary>
+    private const long CollectEveryInPlay = 2 << 20;
+
+    /// <summary>
+    /// The pixels of the pictures a painter behind the frames has drawn (uploaded, or packed and let go) are
+    /// garbage on the large-object heap. Left to the collector they pile up to tens of megabytes over the
+    /// menu's first second, or at a press of the landscape button; a compacting collection once
+    /// <paramref name="every"/> bytes were allocated since <paramref name="collected"/>, a few milliseconds
+    /// with so small a heap, gives them back.
+    /// </summary>
+    private static void CollectPiled(ref long collected, long every)
+    {
+        if (GC.GetTotalAllocatedBytes() - collected <= every) return;
+        Collect();
+        collected = GC.GetTotalAllocatedBytes();
+    }
+
+    private static void Collect() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     private static void Draw(Job job)
     {
@@ -578,6 +597,13 @@ public static class Pictures
                         job.State = State.Drawing;
                         DrawLater(job);
                     }
+                    else if (job.Landscape >= 0 && gaveBack && job.State == State.Uploaded && job.Packed is null && !job.Packing && !readBack)
+                    {
+                        // the layers of the landscape shown are packed ahead once start-up is over, so that the
+                        // press that takes it away lets them go at its next look, not one look after another
+                        readBack = true;
+                        StartPacking(renderer, job);
+                    }
                     continue;
                 }
                 if (job.State != State.Uploaded) continue;
@@ -626,7 +652,9 @@ public static class Pictures
             }
             finally
             {
+                // the read-back pixels and the packing's scratch leave free pages inside the C heap
                 Raylib_cs.Raylib.UnloadImage(image);
+                NativeHeap.TrimLater();
                 lock (gate)
                 {
                     job.Packing = false;
@@ -844,7 +872,8 @@ public static class Pictures
     /// <summary>
     /// Before the first frame: uploads the scenery as the painters finish it, so that only a few pictures'
     /// pixels wait in memory at once, until every picture of the first screen is drawn (at most
-    /// <paramref name="timeout"/>). The pictures of play wait for their first draw.
+    /// <paramref name="timeout"/>). The pictures of play wait for their first draw. What the painters left
+    /// (the uploaded pixels, the drawing's own garbage, some tens of megabytes) goes before the first frame.
     /// </summary>
     public static void Prepare(RaylibRenderer renderer, TimeSpan timeout)
     {
@@ -860,6 +889,7 @@ public static class Pictures
                 if (drawn.IsEmpty) Monitor.Wait(gate, left);
             }
         }
+        Collect();
     }
 
     /// <summary>
