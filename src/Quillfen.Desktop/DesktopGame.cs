@@ -57,7 +57,7 @@ public static class DesktopGame
         var saves = data.Saves;
         // a player's first frame waits only for the main menu's pictures, the landscape they chose last
         // among them; screenshots and benchmarks wait for all
-        Pictures.BeginDrawing(firstScreenFirst: !scripted, Collectables.SavedLandscape(saves, BackgroundStage.LandscapeCount));
+        Pictures.BeginDrawing(Collectables.SavedLandscape(saves, BackgroundStage.LandscapeCount));
         var icon = WindowIcon.BeginDrawing();
         log.Write($"Quillfen {GameVersion.Current} starting {DateTime.Now:yyyy-MM-dd HH:mm:ss}");
 

@@ -153,11 +153,11 @@ public static class Pictures
 
     /// <summary>
     /// Queues every picture, the pictures of play first, then the scenery with the given landscape's
-    /// layers and the backgrounds ahead of the rest, and starts the painters. With
-    /// <paramref name="firstScreenFirst"/> they draw only the first screen's pictures and stop; the rest
-    /// waits for the first frame (see <see cref="Pump"/>).
+    /// layers and the backgrounds ahead of the rest, and starts the painters. They draw only the first
+    /// screen's pictures and stop; the rest is drawn by one painter, from the first frame on (see
+    /// <see cref="Pump"/>), or before it for screenshots and benchmarks (see <see cref="FinishAll"/>).
     /// </summary>
-    public static void BeginDrawing(bool firstScreenFirst, int landscape = 0)
+    public static void BeginDrawing(int landscape = 0)
     {
         clock.Restart();
         lock (gate)
@@ -172,9 +172,8 @@ public static class Pictures
             foreach (var job in queue)
             {
                 job.Deferred = !Kept(job);
-                job.AfterFirstFrame = firstScreenFirst && !OnFirstScreen(job.Name, landscape);
+                job.AfterFirstFrame = !OnFirstScreen(job.Name, landscape);
             }
-            restStarted = !firstScreenFirst;
         }
         for (int i = 0; i < ArtBook.Painters; i++) StartPainter();
     }
@@ -909,12 +908,21 @@ public static class Pictures
         }
     }
 
-    /// <summary>Uploads every picture of the scenery now (screenshots and benchmarks want the full set from the first frame).</summary>
+    /// <summary>
+    /// Draws every picture now and uploads the scenery a player's start holds as textures (screenshots and
+    /// benchmarks want the full set from the first frame; the landscapes not shown stay packed, as they do
+    /// for a player). They are drawn as for a player: the first screen's on every painter, then the rest on
+    /// one, which clears up after its pictures as it goes, so that a benchmark starts with no more memory at
+    /// once than a player's start.
+    /// </summary>
     public static void FinishAll(RaylibRenderer renderer)
     {
-        List<string> names;
-        lock (gate) names = queue.Where(j => !j.Play && !j.Deferred).Select(j => j.Name).ToList();
-        foreach (var name in names) Require(renderer, name);
+        Prepare(renderer, TimeSpan.FromSeconds(30));
+        lock (gate) restStarted = true;
+        StartPainter(behindFrames: true);
         WaitUntilDrawn(TimeSpan.FromSeconds(30));
+        List<string> names;
+        lock (gate) names = queue.Where(j => !j.Play && !j.Deferred && j.State != State.Shelved).Select(j => j.Name).ToList();
+        foreach (var name in names) Require(renderer, name);
     }
 }
