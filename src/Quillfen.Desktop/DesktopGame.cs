@@ -45,6 +45,8 @@ public static class DesktopGame
             Console.Error.WriteLine("quillfen: no display found (DISPLAY is not set); run it on a desktop or under xvfb-run");
             return 1;
         }
+        // the game is about to open its window: the allocator's arenas are settled first (it may start again)
+        NativeHeap.StartWithOneArena();
         return Play(options);
     }
 
@@ -60,6 +62,7 @@ public static class DesktopGame
         Pictures.BeginDrawing(Collectables.SavedLandscape(saves, BackgroundStage.LandscapeCount));
         var icon = WindowIcon.BeginDrawing();
         log.Write($"Quillfen {GameVersion.Current} starting {DateTime.Now:yyyy-MM-dd HH:mm:ss}");
+        if (NativeHeap.OneArena) log.Write("Started again with one allocation arena for all threads");
 
         // the code of a new player's first steps is compiled on a worker before the player takes them
         if (!scripted) _ = Task.Run(() => Rehearse(log));

@@ -1,12 +1,15 @@
+using System.Diagnostics;
+using System.Reflection;
 using System.Runtime.InteropServices;
 
 namespace Quillfen.Desktop;
 
 /// <summary>
-/// Keeps the C library's allocator small. At start, on Linux with glibc, threads that come later share the
-/// arenas already there: glibc otherwise gives each thread that allocates (the painters, the thread pool's
-/// workers, the software renderer's threads) an arena of its own, which keeps its free pages long after that
-/// thread's work is done. Once the pictures are drawn and uploaded, one compacting collection of the small
+/// Keeps the C library's allocator small. On Linux with glibc the game plays with one arena for all its
+/// threads, starting itself again with that limit where it can; otherwise, from the start on, threads that
+/// come later share the arenas already there: glibc would give each thread that allocates (the painters, the
+/// thread pool's workers, the software renderer's threads) an arena of its own, which keeps its free pages
+/// long after that thread's work is done. Once the pictures are drawn and uploaded, one compacting collection of the small
 /// managed heap that is left, then the allocator returns the free pages the painters' layers left behind (it
 /// keeps them otherwise, and they count as the game's resident memory). Work queued behind it (the sounds)
 /// starts after it, so its peak does not stack on the painters' and the pause comes before it.
@@ -66,6 +69,103 @@ public static partial class NativeHeap
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return false;
+        }
+    }
+
+    /// <summary>The allocator's limit of arenas in the environment, read by glibc as the process starts.</summary>
+    private const string ArenaLimit = "MALLOC_ARENA_MAX";
+
+    /// <summary>Set beside the limit when the game started itself again with it.</summary>
+    private const string StartedAgain = "QUILLFEN_ONE_ARENA";
+
+    /// <summary>
+    /// What a start again would upset: a tool that started the game and waits for its one connection, code
+    /// run into the process before the game's own (a second run of it), a profiler's session.
+    /// </summary>
+    private static readonly string[] WatchedStart = { "DOTNET_DiagnosticPorts", "DOTNET_STARTUP_HOOKS", "CORECLR_ENABLE_PROFILING" };
+
+    /// <summary>Whether this process was started again with one arena for all its threads.</summary>
+    public static bool OneArena { get; private set; }
+
+    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int SetEnv(string name, string value, int overwrite);
+
+    [LibraryImport("libc", EntryPoint = "execv")]
+    private static unsafe partial int ExecV(byte* path, byte** argv);
+
+    /// <summary>
+    /// Makes the process start again, as the same program with the same arguments, with one allocation arena
+    /// in its environment, unless it already runs so (or the player's environment sets the arenas itself, a
+    /// debugger or another tool watches the start, or the game is not the program that runs); returns only
+    /// when the process goes on as it is. Setting the limit from here is too late for most of the C heap: the
+    /// runtime's own threads (the finalizer, the compiler's, the debugger's and the diagnostics' threads) each
+    /// take an arena of their own before the game's code runs, and glibc then hands every later thread (the
+    /// software renderer's fifteen, the painters, the workers) one of those seven in turn, whose freed pages
+    /// stay apart in seven heaps instead of one. In play that is 5 to 15 MB of resident memory; starting again
+    /// costs the 30 ms or so the runtime takes to reach the game's code. The process keeps its number, its
+    /// open files and its start time. What the game starts in its turn (the browser) gets the player's
+    /// environment.
+    /// </summary>
+    public static unsafe void StartWithOneArena()
+    {
+        if (Environment.GetEnvironmentVariable(StartedAgain) is not null)
+        {
+            OneArena = true;
+            Environment.SetEnvironmentVariable(StartedAgain, null);
+            Environment.SetEnvironmentVariable(ArenaLimit, null);
+            return;
+        }
+        if (!IsGlibc() || Debugger.IsAttached || Assembly.GetEntryAssembly() != typeof(NativeHeap).Assembly) return;
+        if (Environment.GetEnvironmentVariable(ArenaLimit) is not null) return;
+        if ((Environment.GetEnvironmentVariable("GLIBC_TUNABLES") ?? "").Contains("arena_max", StringComparison.Ordinal)) return;
+        if (WatchedStart.Any(name => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(name)))) return;
+        // the program's own file rather than the link or name it was started by, so the process keeps its name
+        if (Environment.ProcessPath is not { } program) return;
+        byte[] line;
+        try
+        {
+            // the arguments as the program was given them (to dotnet, the game's file too), each ended by a zero byte
+            line = File.ReadAllBytes("/proc/self/cmdline");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+        if (line.Length == 0 || line[^1] != 0) return;
+        var starts = new List<int> { 0 };
+        for (int i = 0; i < line.Length - 1; i++)
+            if (line[i] == 0) starts.Add(i + 1);
+        if (SetEnv(ArenaLimit, "1", 0) != 0 || SetEnv(StartedAgain, "1", 1) != 0) return;
+        byte[] self = System.Text.Encoding.UTF8.GetBytes(program + "\0");
+        RemoveDiagnosticsSocket();
+        fixed (byte* bytes = line)
+        fixed (byte* path = self)
+        {
+            var argv = stackalloc byte*[starts.Count + 1];
+            for (int i = 0; i < starts.Count; i++) argv[i] = bytes + starts[i];
+            argv[starts.Count] = null;
+            _ = ExecV(path, argv);
+        }
+        // still here: the program could not be started again, and goes on with the arenas it has
+    }
+
+    /// <summary>
+    /// Removes the runtime's diagnostics socket before the process starts again: the runtime names it by the
+    /// process and the moment it started, both the same after the start again, and would find the name taken
+    /// (no diagnostics tool could reach the game, and the socket would stay behind in the temporary folder).
+    /// </summary>
+    private static void RemoveDiagnosticsSocket()
+    {
+        try
+        {
+            string stat = File.ReadAllText("/proc/self/stat");
+            // the fields after the program's name in brackets; the start time is the 22nd of all
+            string[] fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+            File.Delete(Path.Combine(Path.GetTempPath(), $"dotnet-diagnostic-{Environment.ProcessId}-{fields[19]}-socket"));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or IndexOutOfRangeException)
+        {
+            // the new start goes without diagnostics, as it would have
         }
     }
 

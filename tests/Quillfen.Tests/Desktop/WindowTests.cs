@@ -33,7 +33,7 @@ public class WindowTests
     internal static bool HaveXvfb() => File.Exists("/usr/bin/xvfb-run");
 
     internal static (int exit, string stdout, string stderr) RunDesktop(string args, int screenW = 1280, int screenH = 720, int timeoutMs = 120_000,
-        IReadOnlyDictionary<string, string?>? environment = null, string? workingDirectory = null)
+        IReadOnlyDictionary<string, string?>? environment = null, string? workingDirectory = null, bool appHost = false)
     {
         var psi = new ProcessStartInfo("xvfb-run")
         {
@@ -51,8 +51,15 @@ public class WindowTests
         psi.ArgumentList.Add("-a");
         psi.ArgumentList.Add("-s");
         psi.ArgumentList.Add($"-screen 0 {screenW}x{screenH}x24");
-        psi.ArgumentList.Add("dotnet");
-        psi.ArgumentList.Add(DesktopDll());
+        if (appHost)
+        {
+            psi.ArgumentList.Add(Path.ChangeExtension(DesktopDll(), null));
+        }
+        else
+        {
+            psi.ArgumentList.Add("dotnet");
+            psi.ArgumentList.Add(DesktopDll());
+        }
         foreach (var a in args.Split(' ', StringSplitOptions.RemoveEmptyEntries)) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var so = p.StandardOutput.ReadToEndAsync();
@@ -92,6 +99,66 @@ public class WindowTests
         {
             Directory.Delete(dir, true);
         }
+    }
+}
+
+/// <summary>The C library's allocator the game plays with, however it is started.</summary>
+[Trait("Category", "Window")]
+public class AllocatorWindowTests
+{
+    private readonly ITestOutputHelper output;
+
+    public AllocatorWindowTests(ITestOutputHelper output) => this.output = output;
+
+    /// <summary>
+    /// Started through dotnet or through its own executable, the game starts itself again once with one arena
+    /// and plays on (a loop or a broken start again would never draw, or fail); an arena limit the player set
+    /// is left as it is.
+    /// </summary>
+    [Theory]
+    [InlineData(false, null, true)]
+    [InlineData(true, null, true)]
+    [InlineData(false, "2", false)]
+    public void The_game_plays_with_one_arena_unless_the_player_set_the_arenas(bool appHost, string? arenas, bool oneArena)
+    {
+        if (!WindowTests.HaveXvfb() || !OperatingSystem.IsLinux())
+        {
+            output.WriteLine("No X server here (xvfb-run missing), or no glibc: the window test cannot run.");
+            return;
+        }
+        var dir = Directory.CreateTempSubdirectory("quillfen-arena-").FullName;
+        try
+        {
+            var png = Path.Combine(dir, "shot.png");
+            var environment = new Dictionary<string, string?> { ["MALLOC_ARENA_MAX"] = arenas, ["QUILLFEN_ONE_ARENA"] = null };
+            var (exit, stdout, stderr) = WindowTests.RunDesktop($"--windowed --width 640 --data-dir {dir}/data --seed 3 --screenshot {png} --frames 5",
+                environment: environment, appHost: appHost);
+            output.WriteLine(stdout + stderr);
+            Assert.Equal(0, exit);
+            Assert.True(File.Exists(png), "no screenshot: the game did not play on");
+            var log = File.ReadAllLines(Path.Combine(dir, "data", "quillfen.log"));
+            Assert.Single(log, l => l.StartsWith($"Quillfen {GameVersion.Current} starting ", StringComparison.Ordinal));
+            Assert.Equal(oneArena, log.Contains("Started again with one allocation arena for all threads"));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    /// <summary>What the game starts (the browser for the store page) gets the player's environment, not the game's arena.</summary>
+    [Fact]
+    public void A_program_the_game_starts_gets_the_players_environment()
+    {
+        if (!File.Exists("/usr/bin/env")) return;
+        Environment.SetEnvironmentVariable("QUILLFEN_ONE_ARENA", "1");
+        Environment.SetEnvironmentVariable("MALLOC_ARENA_MAX", "1");
+        Quillfen.Desktop.NativeHeap.StartWithOneArena();
+        using var env = Process.Start(new ProcessStartInfo("/usr/bin/env") { RedirectStandardOutput = true, UseShellExecute = false })!;
+        string seen = env.StandardOutput.ReadToEnd();
+        env.WaitForExit();
+        Assert.DoesNotContain("QUILLFEN_ONE_ARENA", seen, StringComparison.Ordinal);
+        Assert.DoesNotContain("MALLOC_ARENA_MAX", seen, StringComparison.Ordinal);
     }
 }
 
