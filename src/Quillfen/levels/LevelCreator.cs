@@ -83,7 +83,9 @@ public sealed class LevelCreator : Component, ILevelFigures
                 break;
         }
 
-        if (toolbox != null) toolbox.isToolboxModified = true;
+        // the tray is laid out at once, so the level's first frame shows its page of pieces, and the many
+        // it hides wait for their set-up until they come on show rather than all taking it in the next frame
+        if (toolbox != null) toolbox.LayOut();
         var backgrounds = ILandscapes.Instance;
         if (backgrounds != null) backgrounds.SwitchBackground();
     }

@@ -29,7 +29,11 @@ public sealed class Toolbox : Component
         if (isToolboxModified) LayOut();
     }
 
-    private void LayOut()
+    /// <summary>
+    /// Lays the tray out now: the page on show in its slots, the rest hidden (a hidden piece gets its set-up
+    /// once it is shown), the count of pieces left and the colour counters brought up to date.
+    /// </summary>
+    public void LayOut()
     {
         map = new Dictionary<int, Piece>();
         list = new List<int>();

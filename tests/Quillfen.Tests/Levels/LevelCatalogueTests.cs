@@ -190,7 +190,10 @@ public sealed class LevelCatalogueTests
         Assert.All(b.Made, p => Assert.Equal(Piece.Special.None, p.special));
         Assert.All(b.Made, p => Assert.Same(b.Tray, p.SceneObject.Parent));
         Assert.Equal("Level: 2 - Fill all the empty tiles!", b.Creator.levelPreview!.text);
-        Assert.True(b.Creator.toolbox!.isToolboxModified);
+        // the tray is laid out at once: the level's first frame shows the pieces in their slots
+        Assert.Equal(5, b.Creator.toolbox!.toolboxSize);
+        Assert.Equal(5, b.State.piecesLeft);
+        Assert.All(b.Made, p => Assert.True(p.SceneObject.ActiveSelf));
     }
 
     [Theory]

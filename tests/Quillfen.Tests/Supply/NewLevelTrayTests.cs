@@ -9,13 +9,17 @@ namespace Quillfen.Tests.Supply;
 
 /// <summary>
 /// The frames in which a level is made and first shown: what they draw of the new supply is the tray's five
-/// slots and nothing else, however large the supply, whichever way the player comes into the level.
+/// slots, filled from the first frame that shows the board, and nothing else, however large the supply,
+/// whichever way the player comes into the level.
 /// </summary>
 public class NewLevelTrayTests
 {
     private static Vector2 At(SceneObject o) => new(o.Position.X, o.Position.Y);
 
-    /// <summary>The pieces with anything drawn this frame that lie outside the tray's slots and off the board.</summary>
+    /// <summary>
+    /// What is wrong with the pieces drawn this frame: any that lie outside the tray's slots and off the board,
+    /// and a board drawn beside a tray that shows less than its page.
+    /// </summary>
     private static List<string> StrayPieces(HeadlessGame game)
     {
         var cam = game.Find<Camera>()!;
@@ -25,13 +29,17 @@ public class NewLevelTrayTests
         game.Scene.CollectDrawables(drawn, view);
         var tray = game.Find<Toolbox>()!;
         var slots = Enumerable.Range(0, 5).Select(s => tray.Position + new Vector3(tray.refX, tray.refY + s * tray.step, 0)).ToList();
-        return drawn.Where(d => d.Sprite != null)
+        var pieces = drawn.Where(d => d.Sprite != null)
             .Select(d => d.Sprite!.SceneObject.GetComponentInParent<Piece>())
             .OfType<Piece>()
             .Distinct()
-            .Where(p => !p.isAttachedToStory && !slots.Any(s => Vector3.Distance(s, p.Position) < 0.01f))
-            .Select(p => $"piece {p.id} at {p.Position}")
             .ToList();
+        bool InSlot(Piece p) => slots.Any(s => Vector3.Distance(s, p.Position) < 0.01f);
+        var wrong = pieces.Where(p => !p.isAttachedToStory && !InSlot(p)).Select(p => $"piece {p.id} at {p.Position}").ToList();
+        int inTray = tray.SceneObject.Children.Count(c => c.CompareTag("Piece"));
+        int shown = pieces.Count(p => !p.isAttachedToStory && InSlot(p));
+        if (pieces.Any(p => p.isAttachedToStory) && shown < Math.Min(5, inTray)) wrong.Add($"the tray shows {shown} of its {inTray} pieces beside the board");
+        return wrong;
     }
 
     /// <summary>Runs frames one at a time for that long; returns every frame's stray pieces.</summary>
