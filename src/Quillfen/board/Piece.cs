@@ -85,7 +85,6 @@ public sealed partial class Piece : Component
         puzles = Scene.FindFirst<Puzles>();
         toolbox = Scene.FindFirst<Toolbox>();
         cam = Scene.MainCamera;
-        animator = SceneObject.GetComponent<Animator>();
         story = Scene.FindFirst<Story>();
         shape = story != null ? story.SceneObject.Find("Shape") : null;
         AssignSprites();
@@ -102,6 +101,7 @@ public sealed partial class Piece : Component
         sortingGroup = SceneObject.GetComponent<SortingGroup>();
         body = SceneObject.GetComponent<SpriteRenderer>();
         flight = SceneObject.GetComponent<PieceFlight>();
+        animator = SceneObject.GetComponent<Animator>();
         piecePreview = SceneObject.FindComponent<PiecePreview>("Preview");
         left = SceneObject.FindComponent<SpriteRenderer>("Left");
         right = SceneObject.FindComponent<SpriteRenderer>("Right");
