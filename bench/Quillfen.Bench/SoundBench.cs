@@ -3,11 +3,24 @@ using Quillfen.Stage.Sound;
 
 namespace Quillfen.Bench;
 
-/// <summary>How long the synthesiser takes: every effect together, and each song on its own.
-/// Goals: all effects well under 100 ms, each song under about 300 ms, on one core.</summary>
+/// <summary>How long the synthesiser takes: every effect together, and each song on its own; and what
+/// filling a stream's buffer from a packed song costs the frame's thread.
+/// Goals: all effects well under 100 ms, each song under about 300 ms, on one core; a buffer well under 0.1 ms.</summary>
 [MemoryDiagnoser]
 public class SoundBench
 {
+    private const int Buffer = 8192;   // a device stream's buffer
+    private readonly short[] into = new short[Buffer];
+    private AudioClip song = null!;
+    private int position;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        song = SoundBank.Get("song.level");
+        song.Prepare();
+    }
+
     [Benchmark]
     public int AllEffects()
     {
@@ -21,4 +34,13 @@ public class SoundBench
 
     [Benchmark]
     public int LevelSong() => Songs.RenderLevel().Length;
+
+    /// <summary>One buffer of the level song, from where the last left off (round again at its end).</summary>
+    [Benchmark]
+    public int SongBuffer()
+    {
+        int n = song.Read(position, into);
+        position = n < Buffer ? 0 : position + n;
+        return n;
+    }
 }
