@@ -6,7 +6,8 @@ namespace Quillfen.Supply;
 /// <summary>
 /// The tray: the pieces of the level not yet laid (the direct children of its object tagged "Piece").
 /// Five are on show in a column, ordered by id; the arrow buttons page through the rest. Whoever changes
-/// the tray sets <see cref="isToolboxModified"/>, and the next frame lays it out once.
+/// the tray sets <see cref="isToolboxModified"/>, and the next frame lays it out once; a level being made
+/// lays it out at once.
 /// </summary>
 public sealed class Toolbox : Component
 {
