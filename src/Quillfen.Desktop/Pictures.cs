@@ -304,7 +304,8 @@ public static class Pictures
     private static void DrawAllLater()
     {
         Background.YieldToFrames();
-        long collected = GC.GetTotalAllocatedBytes();
+        // what play has left since the last collection goes before the pictures asked for come on top of it
+        CollectPiled(CollectEveryInPlay);
         while (true)
         {
             Job job;
@@ -319,7 +320,7 @@ public static class Pictures
             }
             if (job.Packed is { } packed && job.Wanted < 0) Unpack(job, packed);
             else Draw(job);
-            CollectPiled(ref collected, CollectEveryInPlay);
+            CollectPiled(CollectEveryInPlay);
         }
     }
 
@@ -365,7 +366,6 @@ public static class Pictures
     {
         // what the first screen's painters left goes before this one's canvases come on top of it
         if (behindFrames) Collect();
-        long collected = GC.GetTotalAllocatedBytes();
         while (true)
         {
             Job? job = null;
@@ -381,7 +381,7 @@ public static class Pictures
                 job.State = State.Drawing;
             }
             Draw(job);
-            if (behindFrames) CollectPiled(ref collected, CollectEvery);
+            if (behindFrames) CollectPiled(CollectEvery);
         }
     }
 
@@ -398,17 +398,22 @@ public static class Pictures
     /// The pixels of the pictures a painter behind the frames has drawn (uploaded, or packed and let go) are
     /// garbage on the large-object heap. Left to the collector they pile up to tens of megabytes over the
     /// menu's first second, or at a press of the landscape button; a compacting collection once
-    /// <paramref name="every"/> bytes were allocated since <paramref name="collected"/>, a few milliseconds
-    /// with so small a heap, gives them back.
+    /// <paramref name="every"/> bytes were allocated since the last, a few milliseconds with so small a heap,
+    /// gives them back.
     /// </summary>
-    private static void CollectPiled(ref long collected, long every)
+    private static void CollectPiled(long every)
     {
-        if (GC.GetTotalAllocatedBytes() - collected <= every) return;
-        Collect();
-        collected = GC.GetTotalAllocatedBytes();
+        if (GC.GetTotalAllocatedBytes() - Volatile.Read(ref collectedAt) > every) Collect();
     }
 
-    private static void Collect() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    /// <summary>The bytes allocated in all at the last of the collections below.</summary>
+    private static long collectedAt;
+
+    private static void Collect()
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        Volatile.Write(ref collectedAt, GC.GetTotalAllocatedBytes());
+    }
 
     private static void Draw(Job job)
     {
