@@ -100,7 +100,7 @@ public static partial class NativeHeap
     /// when the process goes on as it is. Setting the limit from here is too late for most of the C heap: the
     /// runtime's own threads (the finalizer, the compiler's, the debugger's and the diagnostics' threads) each
     /// take an arena of their own before the game's code runs, and glibc then hands every later thread (the
-    /// software renderer's fifteen, the painters, the workers) one of those seven in turn, whose freed pages
+    /// software renderer's, one a core, the painters, the workers) one of those seven in turn, whose freed pages
     /// stay apart in seven heaps instead of one. In play that is 5 to 15 MB of resident memory; starting again
     /// costs the 30 ms or so the runtime takes to reach the game's code. The process keeps its number, its
     /// open files and its start time. What the game starts in its turn (the browser) gets the player's
@@ -135,18 +135,23 @@ public static partial class NativeHeap
         var starts = new List<int> { 0 };
         for (int i = 0; i < line.Length - 1; i++)
             if (line[i] == 0) starts.Add(i + 1);
-        if (SetEnv(ArenaLimit, "1", 0) != 0 || SetEnv(StartedAgain, "1", 1) != 0) return;
-        byte[] self = System.Text.Encoding.UTF8.GetBytes(program + "\0");
-        RemoveDiagnosticsSocket();
-        fixed (byte* bytes = line)
-        fixed (byte* path = self)
+        if (SetEnv(ArenaLimit, "1", 0) == 0 && SetEnv(StartedAgain, "1", 1) == 0)
         {
-            var argv = stackalloc byte*[starts.Count + 1];
-            for (int i = 0; i < starts.Count; i++) argv[i] = bytes + starts[i];
-            argv[starts.Count] = null;
-            _ = ExecV(path, argv);
+            byte[] self = System.Text.Encoding.UTF8.GetBytes(program + "\0");
+            RemoveDiagnosticsSocket();
+            fixed (byte* bytes = line)
+            fixed (byte* path = self)
+            {
+                var argv = stackalloc byte*[starts.Count + 1];
+                for (int i = 0; i < starts.Count; i++) argv[i] = bytes + starts[i];
+                argv[starts.Count] = null;
+                _ = ExecV(path, argv);
+            }
         }
-        // still here: the program could not be started again, and goes on with the arenas it has
+        // still here: the program could not be started again, and goes on with the arenas it has; what it
+        // starts gets the player's environment all the same
+        Environment.SetEnvironmentVariable(StartedAgain, null);
+        Environment.SetEnvironmentVariable(ArenaLimit, null);
     }
 
     /// <summary>
