@@ -27,6 +27,13 @@ internal sealed class SoundRandom
         return new SoundRandom(h);
     }
 
+    /// <summary>Where the generator stands: set it back to draw the same numbers again.</summary>
+    public ulong State
+    {
+        get => state;
+        set => state = value;
+    }
+
     private ulong NextBits()
     {
         ulong x = state;
