@@ -178,6 +178,13 @@ public static class Pictures
         for (int i = 0; i < ArtBook.Painters; i++) StartPainter();
     }
 
+    /// <summary>Lets the pictures the first screen does not show be drawn, by one painter behind the frames.</summary>
+    private static void StartTheRest()
+    {
+        lock (gate) restStarted = true;
+        StartPainter(behindFrames: true);
+    }
+
     private static void StartPainter(bool behindFrames = false)
     {
         void Run()
@@ -517,12 +524,8 @@ public static class Pictures
     {
         // until a frame has shown the game's scale the mipmap to keep is not known
         if (!renderer.HasDrawn) return;
-        if (!restStarted)
-        {
-            // the first frame is up: the pictures the first screen does not show follow, one at a time
-            lock (gate) restStarted = true;
-            StartPainter(behindFrames: true);
-        }
+        // the first frame is up: the pictures the first screen does not show follow, one at a time
+        if (!restStarted) StartTheRest();
         if (drawn.IsEmpty) return;
         long start = Stopwatch.GetTimestamp();
         while (drawn.TryDequeue(out var job))
@@ -923,8 +926,7 @@ public static class Pictures
     public static void FinishAll(RaylibRenderer renderer)
     {
         Prepare(renderer, TimeSpan.FromSeconds(30));
-        lock (gate) restStarted = true;
-        StartPainter(behindFrames: true);
+        StartTheRest();
         WaitUntilDrawn(TimeSpan.FromSeconds(30));
         List<string> names;
         lock (gate) names = queue.Where(j => !j.Play && !j.Deferred && j.State != State.Shelved).Select(j => j.Name).ToList();

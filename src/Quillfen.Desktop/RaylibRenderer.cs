@@ -725,39 +725,37 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// </summary>
     private void Fold()
     {
+        fold.Begin((int)MathF.Floor(vpX), (int)MathF.Floor(vpY), (int)MathF.Ceiling(vpW), (int)MathF.Ceiling(vpH), steady, frameNumber);
+        for (int d = 0; d < drawables.Count; d++)
         {
-            fold.Begin((int)MathF.Floor(vpX), (int)MathF.Floor(vpY), (int)MathF.Ceiling(vpW), (int)MathF.Ceiling(vpH), steady, frameNumber);
-            for (int d = 0; d < drawables.Count; d++)
+            if (steady[d] || drawables[d].Kind != DrawableKind.Particles || drawableStart[d] == drawableStart[d + 1]) continue;
+            // a cloud of specks moves in the rectangle round them, with room to drift
+            int l = int.MaxValue, t = int.MaxValue, r = int.MinValue, b = int.MinValue;
+            for (int q = drawableStart[d]; q < drawableStart[d + 1]; q++)
             {
-                if (steady[d] || drawables[d].Kind != DrawableKind.Particles || drawableStart[d] == drawableStart[d + 1]) continue;
-                // a cloud of specks moves in the rectangle round them, with room to drift
-                int l = int.MaxValue, t = int.MaxValue, r = int.MinValue, b = int.MinValue;
-                for (int q = drawableStart[d]; q < drawableStart[d + 1]; q++)
-                {
-                    l = Math.Min(l, pending[q].Left);
-                    t = Math.Min(t, pending[q].Top);
-                    r = Math.Max(r, pending[q].Right);
-                    b = Math.Max(b, pending[q].Bottom);
-                }
-                int room = FoldOrder.Cell * 2;
-                fold.Moved(d, l - room, t - room, r + room, b + room);
+                l = Math.Min(l, pending[q].Left);
+                t = Math.Min(t, pending[q].Top);
+                r = Math.Max(r, pending[q].Right);
+                b = Math.Max(b, pending[q].Bottom);
             }
-            fold.Arrange(pending.AsSpan(0, pendingCount), owners.AsSpan(0, pendingCount), stillQuads.AsSpan(0, pendingCount));
-            // the parts of quads cut in two join the frame's quads (the layers' own come after them)
-            int count = fold.Count;
-            while (pending.Length < count) Array.Resize(ref pending, pending.Length * 2);
-            if (owners.Length < count)
-            {
-                owners = new int[pending.Length];
-                stillQuads = new bool[pending.Length];
-            }
-            Array.Copy(fold.Quads, pendingCount, pending, pendingCount, count - pendingCount);
-            Array.Copy(fold.Owners, 0, owners, 0, count);
-            Array.Copy(fold.Still, 0, stillQuads, 0, count);
-            pendingCount = count;
-            sequence = fold.Order;
-            orderLength = fold.Length;
+            int room = FoldOrder.Cell * 2;
+            fold.Moved(d, l - room, t - room, r + room, b + room);
         }
+        fold.Arrange(pending.AsSpan(0, pendingCount), owners.AsSpan(0, pendingCount), stillQuads.AsSpan(0, pendingCount));
+        // the parts of quads cut in two join the frame's quads (the layers' own come after them)
+        int count = fold.Count;
+        while (pending.Length < count) Array.Resize(ref pending, pending.Length * 2);
+        if (owners.Length < count)
+        {
+            owners = new int[pending.Length];
+            stillQuads = new bool[pending.Length];
+        }
+        Array.Copy(fold.Quads, pendingCount, pending, pendingCount, count - pendingCount);
+        Array.Copy(fold.Owners, 0, owners, 0, count);
+        Array.Copy(fold.Still, 0, stillQuads, 0, count);
+        pendingCount = count;
+        sequence = fold.Order;
+        orderLength = fold.Length;
         // without kept layers, what moves is still remembered (so that the frames after find their layers),
         // but the frame keeps the painter's order
         if (KeepLayers) return;
@@ -1039,18 +1037,19 @@ public sealed unsafe class RaylibRenderer : IDisposable
         {
             if (target.Id == 0 || viewW != w || viewH != h || generation != r.textureGeneration) return 0;
             if ((start == 0) != atBack || (atBack && keptBackground != background)) return 0;
-            int shared = Diff(r, start, end, out _);
+            int shared = Diff(r, start, end, out _, out _);
             return shared * 2 >= keptCount && shared * 2 >= end - start ? shared : 0;
         }
 
         /// <summary>
         /// Walks the layer's quads and places start..end of the frame's order side by side, the same from the
         /// first on and from the last back, and between those in step wherever they meet again within a few
-        /// quads: how many are alike, and the rectangle round the rest (in screen pixels; empty when none).
+        /// quads: how many are alike, how many of them at each end, and the rectangle round the rest (in screen
+        /// pixels; empty when none).
         /// </summary>
-        private int Diff(RaylibRenderer r, int start, int end, out (int l, int t, int r, int b) changed)
+        private int Diff(RaylibRenderer r, int start, int end, out (int first, int last) ends, out (int l, int t, int r, int b) changed)
         {
-            var (first, last) = Common(r, start, end);
+            var (first, last) = ends = Common(r, start, end);
             int count = end - start, alike = first + last;
             int l = int.MaxValue, t = int.MaxValue, right = int.MinValue, b = int.MinValue;
             int i0 = first, j0 = first, i1 = keptCount - last, j1 = count - last;
@@ -1105,10 +1104,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
         /// </summary>
         public bool Patch(RaylibRenderer r, int start, int end, int w, int h)
         {
-            var (first, last) = Common(r, start, end);
-            int count = end - start;
-            Diff(r, start, end, out var changed);
+            Diff(r, start, end, out var ends, out var changed);
+            var (first, last) = ends;
             var (l, t, right, b) = changed;
+            int count = end - start;
             int ox = (int)MathF.Floor(r.vpX) + offX, oy = (int)MathF.Floor(r.vpY) + offY;
             int tw = target.Texture.Width, th = target.Texture.Height;
             // in the texture's pixels, inside it
