@@ -6,7 +6,8 @@ public sealed class CentreShown : Component
 {
     public float spacing = 2.5f;
 
-    public override void Update()
+    // in the frame's late step, after whatever the frame showed or hid
+    public override void LateUpdate()
     {
         var children = SceneObject.Children;
         int shown = 0;

@@ -14,7 +14,8 @@ public sealed class StackShown : Component
     /// <summary>How far the frame reaches below the middle of the lowest child.</summary>
     public float frameMargin = 2f;
 
-    public override void Update()
+    // in the frame's late step, after whatever the frame showed or hid
+    public override void LateUpdate()
     {
         float y = 0;
         int shown = 0;

@@ -28,7 +28,8 @@ public sealed class DangerLine : Component
     /// <summary>The tile whose column is the furthest laid, while a chase is in play.</summary>
     public Piece? Lead { get; private set; }
 
-    public override void Update()
+    // in the frame's late step, so the frame that makes a chase, in a routine, shows its line and rim already
+    public override void LateUpdate()
     {
         LineX = null;
         Lead = null;

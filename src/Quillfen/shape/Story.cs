@@ -74,6 +74,8 @@ public sealed class Story : Component
             case "A" or "B" or "C" or "D" or "E":
                 if (frame.spriteRenderer != null) frame.spriteRenderer.color = CloneColor(FactoryColor(code));
                 frame.type = code;
+                var symbol = cell.GetComponent<CellSymbol>();
+                if (symbol != null) symbol.Show();
                 break;
             case "Map":
                 Decorate(mapPrefab01, cell, at);

@@ -22,7 +22,8 @@ public sealed class Puzles : Component
         if (temporalsDisplay != null) temporalsDisplay.text = "";
     }
 
-    public override void Update()
+    // in the frame's late step, so the frame that makes a level, in a routine, shows its count already
+    public override void LateUpdate()
     {
         var state = Collectables.Instance;
         if (state == null || piecesLeft == state.piecesLeft) return;

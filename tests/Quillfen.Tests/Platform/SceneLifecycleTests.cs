@@ -56,6 +56,46 @@ public class SceneLifecycleTests
     }
 
     [Fact]
+    public void The_late_step_sees_what_the_frames_routines_did_and_waits_for_the_set_up_of_what_they_made()
+    {
+        using var s = new BareScene();
+        var maker = s.Scene.CreateObject("Maker").AddComponent<Recorder>();
+        var shown = s.Scene.CreateObject("Shown").AddComponent<LateWatcher>();
+        LateWatcher? made = null;
+        int value = 0;
+        IEnumerator Make()
+        {
+            yield return Wait.Seconds(0.1f);
+            value = 7;
+            made = s.Scene.CreateObject("Made").AddComponent<LateWatcher>();
+        }
+        shown.Read = () => value;
+        s.Step();
+        maker.StartRoutine(Make());
+        while (made is null) s.Step();
+
+        Assert.Equal(7, shown.Seen[^1]);                         // in the frame the routine ran, not the next
+        Assert.Empty(made.Calls);                                 // set up in the next frame, before its first step
+        s.Step();
+        Assert.Equal(new[] { "start", "update", "late" }, made.Calls);
+    }
+
+    private sealed class LateWatcher : Component
+    {
+        public readonly List<string> Calls = new();
+        public readonly List<int> Seen = new();
+        public Func<int>? Read;
+
+        public override void Start() => Calls.Add("start");
+        public override void Update() => Calls.Add("update");
+        public override void LateUpdate()
+        {
+            Calls.Add("late");
+            if (Read != null) Seen.Add(Read());
+        }
+    }
+
+    [Fact]
     public void A_hidden_object_is_set_up_when_first_shown_and_skips_frame_steps_while_hidden()
     {
         using var s = new BareScene();

@@ -6,7 +6,8 @@ namespace Quillfen.Platform;
 /// Behaviour attached to a scene object. The scene calls, in this order of a component's life:
 /// <see cref="Awake"/> when it is created (after the template or stage that made it has set its links),
 /// <see cref="OnEnable"/> whenever its object becomes shown, <see cref="Start"/> once before its first
-/// frame step, <see cref="Update"/> every frame while shown, the pointer handlers while the pointer
+/// frame step, <see cref="Update"/> every frame while shown, <see cref="LateUpdate"/> every frame while shown
+/// once the frame's routines and animations have run, the pointer handlers while the pointer
 /// is over or drags its object's collider, <see cref="OnAnimationEvent"/> for events of the animation
 /// controller on the same object, <see cref="OnDisable"/> when hidden and <see cref="OnDestroy"/> when destroyed.
 /// </summary>
@@ -50,6 +51,11 @@ public abstract class Component : EngineObject
     public virtual void OnEnable() { }
     public virtual void Start() { }
     public virtual void Update() { }
+    /// <summary>
+    /// Every frame while shown, after every frame step, the frame's timed routines and animations: the place
+    /// for what only shows the game's state, so the frame drawn next shows what those did in it.
+    /// </summary>
+    public virtual void LateUpdate() { }
     public virtual void OnDisable() { }
     public virtual void OnDestroy() { }
 

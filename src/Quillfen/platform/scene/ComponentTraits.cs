@@ -8,6 +8,7 @@ internal sealed class ComponentTraits
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, ComponentTraits> cache = new();
 
     public bool HasUpdate;
+    public bool HasLateUpdate;
     public bool HasPointer;
     public bool HasAnimationEvent;
 
@@ -23,6 +24,7 @@ internal sealed class ComponentTraits
             var tr = new ComponentTraits
             {
                 HasUpdate = Overrides(t, nameof(Component.Update)),
+                HasLateUpdate = Overrides(t, nameof(Component.LateUpdate)),
                 HasPointer = Overrides(t, nameof(Component.OnPointerEnter)) || Overrides(t, nameof(Component.OnPointerOver))
                     || Overrides(t, nameof(Component.OnPointerExit)) || Overrides(t, nameof(Component.OnPointerDown))
                     || Overrides(t, nameof(Component.OnPointerDrag)) || Overrides(t, nameof(Component.OnPointerUp)),

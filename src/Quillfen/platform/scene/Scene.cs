@@ -4,7 +4,10 @@ namespace Quillfen.Platform;
 /// The one game scene: every scene object and component, the services the game uses, and the frame loop.
 /// A frame runs: sample input, pending set-ups, pointer dispatch, pending set-ups, every component's frame
 /// step in scene order (the order of creation), due timed routines, animation controllers, particles and
-/// audio, then the destruction of what was destroyed during the frame. The backend draws after that.
+/// audio, every component's late step, then the destruction of what was destroyed during the frame. The
+/// backend draws after that, so what the late steps show is what the frame's routines did: a level that a
+/// routine builds is drawn with its counters right. What the routines made is set up in the next frame, as
+/// anything made after the frame's set-ups is.
 /// </summary>
 public sealed class Scene : IDisposable
 {
@@ -13,6 +16,7 @@ public sealed class Scene : IDisposable
     private readonly List<SceneObject> roots = new();
     private readonly List<Component> all = new();
     private readonly List<Component> updatable = new();
+    private readonly List<Component> lateUpdatable = new();
     private readonly List<Animator> animators = new();
     private readonly List<ParticleEffect> effects = new();
     private readonly List<AudioPlayer> players = new();
@@ -178,6 +182,7 @@ public sealed class Scene : IDisposable
         o.components.Add(c);
         all.Add(c);
         if (c.traits.HasUpdate) updatable.Add(c);
+        if (c.traits.HasLateUpdate) lateUpdatable.Add(c);
         switch (c)
         {
             case Animator a: animators.Add(a); break;
@@ -293,6 +298,7 @@ public sealed class Scene : IDisposable
         if (anyRoot) roots.RemoveAll(static r => r.destroyed);
         all.RemoveAll(c => c.destroyed);
         updatable.RemoveAll(c => c.destroyed);
+        lateUpdatable.RemoveAll(c => c.destroyed);
         animators.RemoveAll(c => c.destroyed);
         effects.RemoveAll(c => c.destroyed);
         players.RemoveAll(c => c.destroyed);
@@ -437,6 +443,14 @@ public sealed class Scene : IDisposable
         {
             var noise = cam.SceneObject.GetComponent<CameraNoise>() ?? cam.SceneObject.ParentComponent<CameraNoise>();
             cam.ShakeOffset = noise is null ? Vector2.Zero : noise.Step(dt);
+        }
+
+        frameSnapshot.Clear();
+        frameSnapshot.AddRange(lateUpdatable);
+        foreach (var c in frameSnapshot)
+        {
+            if (c.destroyed || !c.started || !c.SceneObject.ActiveInHierarchy) continue;
+            Run(c, static x => x.LateUpdate(), "LateUpdate");
         }
 
         FlushDestroyed();
