@@ -94,6 +94,8 @@ public static class DesktopGame
         renderer.LoadFont();
         renderer.AddBuiltIns();
         renderer.WarmUp();
+        // every shader the game draws with is made: the driver's compiler can go
+        ShaderCompiler.Release();
         renderer.Fetch = (name, width, height) => Pictures.Require(renderer, name, width, height);
         renderer.Refine = Pictures.Refine;
         Pictures.Ahead = Quillfen.Scenes.StoryAhead.Portraits;
