@@ -28,7 +28,7 @@ public sealed class CoverGrid
     }
 
     /// <summary>The grid of a straight-alpha RGBA picture, or null when it would not save anything.</summary>
-    public static CoverGrid? Of(int width, int height, byte[] rgba, int cell = 32)
+    public static CoverGrid? Of(int width, int height, ReadOnlySpan<byte> rgba, int cell = 32)
     {
         if (width < 4 * cell || height < 4 * cell) return null;
         int cols = (width + cell - 1) / cell, rows = (height + cell - 1) / cell;
@@ -52,7 +52,7 @@ public sealed class CoverGrid
         return clearOrSolid * 5 >= cols * rows ? new CoverGrid(cell, width, height, runs.ToArray()) : null;
     }
 
-    private static byte Kind(byte[] rgba, int width, int height, int col, int row, int cell)
+    private static byte Kind(ReadOnlySpan<byte> rgba, int width, int height, int col, int row, int cell)
     {
         int x0 = Math.Max(0, col * cell - 1), x1 = Math.Min(width, (col + 1) * cell + 1);
         int y0 = Math.Max(0, row * cell - 1), y1 = Math.Min(height, (row + 1) * cell + 1);

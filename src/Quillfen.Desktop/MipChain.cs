@@ -13,8 +13,8 @@ public sealed class MipChain
     public int Height { get; private init; }
     public int Levels { get; private init; }
 
-    /// <summary>Level 0: the picture, straight-alpha RGBA.</summary>
-    public byte[] Picture { get; private init; } = Array.Empty<byte>();
+    /// <summary>Level 0: the picture's own pixels (wherever the picture holds them), straight-alpha RGBA.</summary>
+    public ReadOnlyMemory<byte> Picture { get; private init; }
 
     /// <summary>Levels 1 and below, one after another (empty without mipmaps).</summary>
     public byte[] Smaller { get; private init; } = Array.Empty<byte>();
@@ -35,7 +35,7 @@ public sealed class MipChain
     /// colour. The chain runs down to 1 x 1, as the graphics card needs for a complete texture; without
     /// <paramref name="mipmaps"/> it is the picture alone.
     /// </summary>
-    public static MipChain Build(int width, int height, byte[] rgba, bool mipmaps = true)
+    public static MipChain Build(int width, int height, ReadOnlyMemory<byte> rgba, bool mipmaps = true)
     {
         if (width <= 0 || height <= 0 || rgba.Length < width * height * 4)
             return new MipChain();
@@ -45,7 +45,7 @@ public sealed class MipChain
         var smaller = new byte[total];
         // each level made from the one before it: the picture first, then the last level made
         int nw0 = Math.Max(1, width / 2), nh0 = Math.Max(1, height / 2);
-        Halve(rgba, width, height, smaller, nw0, nh0);
+        Halve(rgba.Span, width, height, smaller, nw0, nh0);
         FillSmaller(smaller, nw0, nh0);
         return new MipChain { Width = width, Height = height, Levels = count, Picture = rgba, Smaller = smaller };
     }
@@ -103,11 +103,11 @@ public sealed class MipChain
     }
 
     /// <summary>
-    /// Where a level lies: the array that holds it (<see cref="Picture"/> for level 0, <see cref="Smaller"/>
+    /// Where a level lies: the memory that holds it (<see cref="Picture"/> for level 0, <see cref="Smaller"/>
     /// for the others), where it starts in it, and its size. From level 1 on, the smaller levels follow it
-    /// in the same array, as an upload wants them; level 0 has them in the other array.
+    /// in the same array, as an upload wants them; level 0 has them in the other.
     /// </summary>
-    public (byte[] data, int offset, int width, int height) Level(int level)
+    public (ReadOnlyMemory<byte> data, int offset, int width, int height) Level(int level)
     {
         level = Math.Clamp(level, 0, Math.Max(0, Levels - 1));
         if (level == 0) return (Picture, 0, Width, Height);

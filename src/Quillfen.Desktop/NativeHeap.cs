@@ -227,13 +227,15 @@ public static partial class NativeHeap
     private static int trimming;
 
     /// <summary>
-    /// A big block went back in play (a texture let go): in a moment, on a worker, the allocator returns the
-    /// free pages inside its heap, keeping its free top as it always does.
+    /// A big block went back in play (a texture let go, pixels uploaded): in a moment, once the frame that let
+    /// it go is shown and the software renderer has freed what it held, the allocator returns the free pages
+    /// inside its heap on a worker, keeping its free top as it always does. Blocks let go meanwhile share the
+    /// one trim.
     /// </summary>
     public static void TrimLater()
     {
         if (!IsGlibc() || Interlocked.Exchange(ref trimming, 1) == 1) return;
-        _ = Task.Delay(500).ContinueWith(_ =>
+        _ = Task.Delay(100).ContinueWith(_ =>
         {
             Volatile.Write(ref trimming, 0);
             return MallocTrim(16 << 20);

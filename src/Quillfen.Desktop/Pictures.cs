@@ -20,9 +20,10 @@ namespace Quillfen.Desktop;
 /// one a press brings is kept packed, and the others are drawn when they first come near. The big
 /// pictures out of sight (the landscapes not shown, the menu's background in play, the portraits between
 /// dialogs) are let go and kept packed, a tenth of their size, and unpacked on a worker when the game says
-/// they may come next or asks whether they are ready. A frame that shows a picture not uploaded yet waits for
-/// that one picture (unpacking or drawing it at once if no worker has begun it), so no frame ever shows a
-/// placeholder.
+/// they may come next or asks whether they are ready; a portrait no dialog is about to show is packed as soon
+/// as it is drawn. A picture's pixels lie outside the managed heap and go back the moment it is uploaded or
+/// packed. A frame that shows a picture not uploaded yet waits for that one picture (unpacking or drawing it
+/// at once if no worker has begun it), so no frame ever shows a placeholder.
 /// </summary>
 public static class Pictures
 {
@@ -105,10 +106,17 @@ public static class Pictures
     {
         int level = 0;
         while (Math.Max(1, layer.Width >> level) > SmallWidth && (layer.Width >> level > 1 || layer.Height >> level > 1)) level++;
-        var copy = MipmapOf(name, layer.Rgba, layer.Width, layer.Height, level);
+        var copy = MipmapOf(name, layer.Pixels.Span, layer.Width, layer.Height, level);
         copy.WorldSize = layer.WorldSize;
         copy.Opaque = layer.Opaque;
         return copy;
+    }
+
+    /// <summary>A small copy asked for before its layer was drawn: the layer is drawn for it alone.</summary>
+    private static Picture SmallCopyAlone(string name)
+    {
+        using var layer = SceneryArt.Paint(SmallOf(name)!);
+        return SmallCopy(layer, name);
     }
 
     private static int LandscapeOf(string name)
@@ -163,12 +171,12 @@ public static class Pictures
         lock (gate)
         {
             shownLandscape = landscape;
-            foreach (var name in ArtBook.Names) Add(name, ArtBook.Draw);
+            foreach (var name in ArtBook.Names) Add(name, ArtBook.Paint);
             var scenery = SceneryArt.Names.OrderBy(n => SceneryRank(n, landscape)).ToList();
-            foreach (var name in scenery) Add(name, SceneryArt.Draw);
+            foreach (var name in scenery) Add(name, SceneryArt.Paint);
             // the landscape button's small copies, made with their layers (drawn from scratch only if asked first)
             foreach (var name in scenery)
-                if (HasSmallCopy(name)) Add(name + SmallSuffix, small => SmallCopy(SceneryArt.Draw(SmallOf(small)!), small));
+                if (HasSmallCopy(name)) Add(name + SmallSuffix, SmallCopyAlone);
             foreach (var job in queue)
             {
                 job.Deferred = !Kept(job);
@@ -241,13 +249,15 @@ public static class Pictures
     private static bool Kept(Job job) => Kept(job.Name, shownLandscape);
 
     /// <summary>
-    /// The landscape shown now: the layers no longer kept go (packed first), and those newly kept are drawn
-    /// or unpacked on a worker so that they are ready before the player can ask for them.
+    /// The landscape shown now: the textures of the one it replaces go at once where their pixels are packed
+    /// already (they are not in this frame), the layers no longer kept go (packed first), and those newly
+    /// kept are unpacked or drawn on a worker so that they are ready before the player can ask for them.
     /// </summary>
     public static void ShowLandscape(RaylibRenderer renderer, int landscape)
     {
         if (landscape == Volatile.Read(ref shownLandscape)) return;
         List<Job> start = new(), unpack = new();
+        bool letGo = false;
         lock (gate)
         {
             shownLandscape = landscape;
@@ -257,7 +267,13 @@ public static class Pictures
                 if (job.Landscape < 0 || job.Small) continue;
                 bool kept = Kept(job);
                 job.Deferred = !kept;
-                if (!kept && job.State == State.Drawn && job.Unpacked != 0)
+                if (job.Landscape != landscape && job.Landscape != askedLandscape && job.State == State.Uploaded && job.Packed is not null)
+                {
+                    renderer.RemovePicture(job.Name);
+                    job.State = State.Shelved;
+                    letGo = true;
+                }
+                else if (!kept && job.State == State.Drawn && job.Unpacked != 0)
                 {
                     unsafe
                     {
@@ -270,6 +286,7 @@ public static class Pictures
                 {
                     job.State = State.Waiting;
                     job.Chain = null;
+                    job.Picture?.Dispose();
                     job.Picture = null;
                     job.Grid = null;
                 }
@@ -285,9 +302,11 @@ public static class Pictures
                 }
             }
         }
-        // the layers no longer kept are let go as soon as they are packed (see Tend)
-        foreach (var job in start) DrawLater(job);
+        if (letGo) NativeHeap.TrimLater();
+        // the layers no longer kept and not packed yet are let go once they are (see Tend); the landscape
+        // shown comes before those drawn for later
         foreach (var job in unpack) DrawLater(job);
+        foreach (var job in start) DrawLater(job);
     }
 
     private static readonly Queue<Job> later = new();
@@ -402,11 +421,12 @@ public static class Pictures
     private const long CollectEveryInPlay = 2 << 20;
 
     /// <summary>
-    /// The pixels of the pictures a painter behind the frames has drawn (uploaded, or packed and let go) are
-    /// garbage on the large-object heap. Left to the collector they pile up to tens of megabytes over the
-    /// menu's first second, or at a press of the landscape button; a compacting collection once
+    /// A picture's own pixels go back as it is uploaded or packed, but what a painter behind the frames makes
+    /// besides (the mipmaps, the packed bytes of the layers it packs again, the recipes' paths) is garbage on
+    /// the managed heap, a large part of it on the large-object heap. Left to the collector it piles up over
+    /// the menu's first seconds, or at a press of the landscape button; a compacting collection once
     /// <paramref name="every"/> bytes were allocated since the last, a few milliseconds with so small a heap,
-    /// gives them back.
+    /// gives it back.
     /// </summary>
     private static void CollectPiled(long every)
     {
@@ -422,19 +442,29 @@ public static class Pictures
         Volatile.Write(ref collectedAt, GC.GetTotalAllocatedBytes());
     }
 
+    /// <summary>
+    /// Draws a picture on this thread. Its pixels, held outside the managed heap, go back as soon as it is
+    /// uploaded or packed (or not wanted any more), so that no picture leaves garbage for a collection.
+    /// </summary>
     private static void Draw(Job job)
     {
+        Picture? p = null;
+        bool held = false;
         try
         {
-            var p = job.Draw(job.Name);
+            p = job.Draw(job.Name);
             bool mipmaps = WantsMipmaps(job.Name) || job.Small;
-            var chain = MipChain.Build(p.Width, p.Height, p.Rgba, mipmaps);
+            var chain = MipChain.Build(p.Width, p.Height, p.Pixels, mipmaps);
             // the big scenery, shown at about its own size, is drawn cell by cell
             // (the smooth ones too: their grid, in the picture's pixels, holds for the smaller texture)
-            var grid = (mipmaps && SmoothLevel(job.Name) == 0) || p.Opaque ? null : CoverGrid.Of(p.Width, p.Height, p.Rgba);
+            var grid = (mipmaps && SmoothLevel(job.Name) == 0) || p.Opaque ? null : CoverGrid.Of(p.Width, p.Height, p.Pixels.Span);
             if (HasSmallCopy(job.Name) && jobs.TryGetValue(job.Name + SmallSuffix, out var small)) Derive(small, p);
-            // a layer of a landscape not shown goes straight to the shelf, packed
-            var packed = job.Shelvable && job.Landscape >= 0 && job.Landscape != Volatile.Read(ref shownLandscape) ? Pack(p) : null;
+            float ppuX = 0, ppuY = 0;
+            if (p.WorldSize.X > 0 && p.WorldSize.Y > 0) (ppuX, ppuY) = (p.Width / p.WorldSize.X, p.Height / p.WorldSize.Y);
+            // a layer of a landscape not shown, or a portrait no dialog is about to show, goes straight to the
+            // shelf, packed from the mipmap its texture would start at
+            int shelfLevel = LevelAt(job.Name, ppuX, ppuY, Volatile.Read(ref lastScale));
+            var packed = ShelvedOnceDrawn(job) ? Pack(chain, shelfLevel) : null;
             bool eager;
             lock (gate)
             {
@@ -445,23 +475,22 @@ public static class Pictures
                     Monitor.PulseAll(gate);
                     return;
                 }
+                job.PixelsPerUnitX = ppuX;
+                job.PixelsPerUnitY = ppuY;
                 if (packed is not null)
                 {
                     job.Packed = packed;
                     job.Opaque = p.Opaque;
                     job.KeptGrid = grid;
-                    job.Base = 0;
+                    job.Base = packed.Level;
+                    job.Wanted = -1;
                     job.State = State.Shelved;
                     if (!job.EverDrawn) Counted(job);
                     Monitor.PulseAll(gate);
                     return;
                 }
                 job.Picture = p;
-                if (p.WorldSize.X > 0 && p.WorldSize.Y > 0)
-                {
-                    job.PixelsPerUnitX = p.Width / p.WorldSize.X;
-                    job.PixelsPerUnitY = p.Height / p.WorldSize.Y;
-                }
+                held = true;
                 job.Chain = chain;
                 job.Grid = grid;
                 job.State = State.Drawn;
@@ -481,11 +510,32 @@ public static class Pictures
                 Monitor.PulseAll(gate);
             }
         }
+        finally
+        {
+            // packed, or out of reach before it was wanted
+            if (!held) p?.Dispose();
+        }
     }
 
-    private static unsafe PackedPixels Pack(Picture p)
+    /// <summary>
+    /// Whether a picture just drawn is kept packed rather than uploaded: a layer of a landscape not shown, and
+    /// a portrait drawn for the first time that the game has not said may come next (it is unpacked when it
+    /// does; one drawn again larger is in sight, or about to be).
+    /// </summary>
+    private static bool ShelvedOnceDrawn(Job job)
     {
-        fixed (byte* pixels = p.Rgba) return PackedPixels.Pack(pixels, p.Width, p.Height, 1, 0);
+        if (!job.Shelvable) return false;
+        if (job.Landscape >= 0) return job.Landscape != Volatile.Read(ref shownLandscape);
+        if (!job.Name.StartsWith("portrait.", StringComparison.Ordinal)) return false;
+        lock (gate) return !job.EverDrawn && !comingNext.Contains(job.Name);
+    }
+
+    /// <summary>A picture's pixels packed from one of its mipmaps down (the smaller ones are made again when it is unpacked).</summary>
+    private static unsafe PackedPixels Pack(MipChain chain, int level)
+    {
+        level = Math.Clamp(level, 0, Math.Max(0, chain.Levels - 1));
+        var (data, offset, width, height) = chain.Level(level);
+        fixed (byte* pixels = data.Span) return PackedPixels.Pack(pixels + offset, width, height, chain.Levels - level, level);
     }
 
     /// <summary>Makes a small copy from its layer just drawn, unless it is already made.</summary>
@@ -572,6 +622,9 @@ public static class Pictures
     private static int tendFrames;
     private static readonly List<string> ahead = new();
 
+    /// <summary>The pictures the game said at its last look may come next (see <see cref="Ahead"/>), for the painters.</summary>
+    private static readonly HashSet<string> comingNext = new(StringComparer.Ordinal);
+
     /// <summary>
     /// Told what the game may show at the next press (the portraits of the dialog that comes next) so those
     /// are made ready ahead and kept.
@@ -592,6 +645,8 @@ public static class Pictures
         bool letGo = false, readBack = false;
         lock (gate)
         {
+            comingNext.Clear();
+            comingNext.UnionWith(ahead);
             foreach (var job in queue)
             {
                 if (!job.Shelvable) continue;
@@ -761,12 +816,15 @@ public static class Pictures
         return LevelAt(job, renderer.PixelsPerUnit);
     }
 
-    private static int LevelAt(Job job, float ppu)
+    private static int LevelAt(Job job, float ppu) => LevelAt(job.Name, job.PixelsPerUnitX, job.PixelsPerUnitY, ppu);
+
+    private static int LevelAt(string name, float ppuX, float ppuY, float ppu)
     {
-        if (!WantsMipmaps(job.Name) || ppu <= 0 || job.PixelsPerUnitX <= 0) return 0;
-        return MipChain.SampledLevel(MathF.Max(job.PixelsPerUnitX, job.PixelsPerUnitY) / ppu / Swell);
+        if (!WantsMipmaps(name) || ppu <= 0 || ppuX <= 0) return 0;
+        return MipChain.SampledLevel(MathF.Max(ppuX, ppuY) / ppu / Swell);
     }
 
+    /// <summary>The game's scale (screen pixels per world unit) at the last frame, or as the scripted runs start; 0 before.</summary>
     private static float lastScale;
 
     /// <summary>
@@ -780,7 +838,7 @@ public static class Pictures
         float ppu = renderer.PixelsPerUnit;
         if (ppu == lastScale) return;
         bool grew = ppu > lastScale;
-        lastScale = ppu;
+        Volatile.Write(ref lastScale, ppu);
         if (!grew) return;
         List<(string name, int level)> refine = new();
         lock (gate)
@@ -865,13 +923,16 @@ public static class Pictures
         {
             if (packed is not null) renderer.AddPicture(job.Name, levels, packed.Width, packed.Height, packed.Mipmaps, job.Opaque, grid, packed.Level);
             PackedPixels.Free(levels);
+            NativeHeap.TrimLater();
             return;
         }
         if (chain is not null && picture is not null) renderer.AddPicture(job.Name, chain, picture.Opaque, grid, job.Base);
+        // the texture holds the pixels now
+        picture?.Dispose();
         if (!gaveBack && Volatile.Read(ref undrawn) == 0 && drawn.IsEmpty)
         {
             gaveBack = true;
-            // the drawing's layers and the uploaded pixels are garbage now: give the memory back once
+            // what the drawing left is garbage now: give the memory back once
             NativeHeap.GiveBack();
         }
     }
@@ -880,7 +941,7 @@ public static class Pictures
     /// Before the first frame: uploads the scenery as the painters finish it, so that only a few pictures'
     /// pixels wait in memory at once, until every picture of the first screen is drawn (at most
     /// <paramref name="timeout"/>). The pictures of play wait for their first draw. What the painters left
-    /// (the uploaded pixels, the drawing's own garbage, some tens of megabytes) goes before the first frame.
+    /// (the mipmaps of the pictures uploaded, the drawing's own garbage) goes before the first frame.
     /// </summary>
     public static void Prepare(RaylibRenderer renderer, TimeSpan timeout)
     {
@@ -925,6 +986,8 @@ public static class Pictures
     /// </summary>
     public static void FinishAll(RaylibRenderer renderer)
     {
+        // the painters behind the frames pack what they shelve at the scale the first frame will show
+        Volatile.Write(ref lastScale, renderer.PixelsPerUnit);
         Prepare(renderer, TimeSpan.FromSeconds(30));
         StartTheRest();
         WaitUntilDrawn(TimeSpan.FromSeconds(30));

@@ -315,20 +315,20 @@ public sealed unsafe class RaylibRenderer : IDisposable
         bool join = level == 0 && chain.Smaller.Length > 0;
         int pictureBytes = width * height * 4;
         byte* joined = join ? (byte*)NativeMemory.Alloc((nuint)(pictureBytes + chain.Smaller.Length)) : null;
-        var handle = join ? default : GCHandle.Alloc(data, GCHandleType.Pinned);
+        var pin = join ? default : data.Pin();
         try
         {
             if (join)
             {
-                chain.Picture.AsSpan(0, pictureBytes).CopyTo(new Span<byte>(joined, pictureBytes));
+                chain.Picture.Span[..pictureBytes].CopyTo(new Span<byte>(joined, pictureBytes));
                 chain.Smaller.CopyTo(new Span<byte>(joined + pictureBytes, chain.Smaller.Length));
             }
-            AddPicture(name, join ? joined : (byte*)handle.AddrOfPinnedObject() + offset, width, height, chain.Levels - level, opaque, grid, level);
+            AddPicture(name, join ? joined : (byte*)pin.Pointer + offset, width, height, chain.Levels - level, opaque, grid, level);
         }
         finally
         {
             if (join) NativeMemory.Free(joined);
-            else handle.Free();
+            else pin.Dispose();
         }
     }
 

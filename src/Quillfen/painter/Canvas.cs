@@ -23,6 +23,8 @@ public sealed class Canvas : IDisposable
     private Matrix3x2[] savedMatrices = new Matrix3x2[8];
     private int savedCount;
     private bool disposed;
+    /// <summary>The pixels went to a picture (<see cref="TakePicture"/>), which frees them.</summary>
+    private bool given;
 
     public Canvas(int width, int height)
     {
@@ -539,38 +541,52 @@ public sealed class Canvas : IDisposable
     /// The canvas as straight-alpha RGBA8. Fully transparent pixels take the colour of their covered
     /// neighbours, so a filtered, scaled-down picture keeps clean edges instead of dark fringes.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Picture ToPicture(string name, Vector2 worldSize = default)
     {
-        surface.Flush();
-        var px = Pixels;
-        var bytes = new byte[Width * Height * 4];
-        bool opaque = true;
-        for (int i = 0; i < bytes.Length; i += 4)
-        {
-            int a = px[i + 3];
-            if (a < 255) opaque = false;
-            if (a == 0) continue;
-            if (a == 255)
-            {
-                bytes[i] = px[i];
-                bytes[i + 1] = px[i + 1];
-                bytes[i + 2] = px[i + 2];
-            }
-            else
-            {
-                bytes[i] = (byte)Math.Min(255, (px[i] * 255 + a / 2) / a);
-                bytes[i + 1] = (byte)Math.Min(255, (px[i + 1] * 255 + a / 2) / a);
-                bytes[i + 2] = (byte)Math.Min(255, (px[i + 2] * 255 + a / 2) / a);
-            }
-            bytes[i + 3] = (byte)a;
-        }
-        if (!opaque) BleedEdges(bytes, Width, Height);
+        var bytes = Pixels.ToArray();
+        bool opaque = Straighten(bytes, Width, Height);
         return new Picture { Name = name, Width = Width, Height = Height, Rgba = bytes, WorldSize = worldSize, Opaque = opaque };
     }
 
+    /// <summary>
+    /// The canvas as a picture, as <see cref="ToPicture"/> makes it, made in the canvas's own pixels, which
+    /// the picture keeps outside the managed heap until it is disposed: no copy, and nothing left for the
+    /// collector. The canvas is finished: it can no longer be drawn on.
+    /// </summary>
+    public Picture TakePicture(string name, Vector2 worldSize = default)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        bool opaque = Straighten(Pixels, Width, Height);
+        given = true;
+        Dispose();
+        return Picture.Holding(memory, name, Width, Height, worldSize, opaque);
+    }
+
+    /// <summary>Premultiplied pixels made straight-alpha where they lie, their clear edges bled (see <see cref="ToPicture"/>); true when all are opaque.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void BleedEdges(byte[] b, int w, int h)
+    private static bool Straighten(Span<byte> px, int width, int height)
+    {
+        bool opaque = true;
+        for (int i = 0; i < px.Length; i += 4)
+        {
+            int a = px[i + 3];
+            if (a == 255) continue;
+            opaque = false;
+            if (a == 0)
+            {
+                px[i] = px[i + 1] = px[i + 2] = 0;
+                continue;
+            }
+            px[i] = (byte)Math.Min(255, (px[i] * 255 + a / 2) / a);
+            px[i + 1] = (byte)Math.Min(255, (px[i + 1] * 255 + a / 2) / a);
+            px[i + 2] = (byte)Math.Min(255, (px[i + 2] * 255 + a / 2) / a);
+        }
+        if (!opaque) BleedEdges(px, width, height);
+        return opaque;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void BleedEdges(Span<byte> b, int w, int h)
     {
         // a pixel's state: 0 empty, 1 covered (or filled in a pass before), 2 filled in this pass; the
         // states lie in pages of their own, so a big picture leaves no garbage for them
@@ -635,6 +651,6 @@ public sealed class Canvas : IDisposable
         paint.Dispose();
         surface.Dispose();
         bitmap.Dispose();
-        memory.Dispose();
+        if (!given) memory.Dispose();
     }
 }

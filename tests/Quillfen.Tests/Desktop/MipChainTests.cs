@@ -30,11 +30,12 @@ public class MipChainTests
         }
         var chain = MipChain.Build(8, 4, rgba);
         Assert.Equal(4, chain.Levels);   // 8x4, then 4x2, 2x1, 1x1 one after another
-        Assert.Same(rgba, chain.Picture);   // the picture is level 0 as drawn, not copied
-        Assert.Equal((rgba, 0, 8, 4), chain.Level(0));
-        Assert.Equal((chain.Smaller, 0, 4, 2), chain.Level(1));
-        Assert.Equal((chain.Smaller, 32, 2, 1), chain.Level(2));
-        Assert.Equal((chain.Smaller, 40, 1, 1), chain.Level(3));
+        ReadOnlyMemory<byte> picture = rgba, smaller = chain.Smaller;
+        Assert.Equal(picture, chain.Picture);   // the picture is level 0 as drawn, not copied
+        Assert.Equal((picture, 0, 8, 4), chain.Level(0));
+        Assert.Equal((smaller, 0, 4, 2), chain.Level(1));
+        Assert.Equal((smaller, 32, 2, 1), chain.Level(2));
+        Assert.Equal((smaller, 40, 1, 1), chain.Level(3));
         Assert.Equal(chain.Level(3), chain.Level(9));   // past the last level: the last
         Assert.Equal(44, chain.Smaller.Length);
         // level 1's first pixel averages the picture's top-left 2 x 2: red 0, 7, 56, 63

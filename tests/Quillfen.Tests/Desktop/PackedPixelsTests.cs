@@ -22,10 +22,10 @@ public unsafe class PackedPixelsTests
         var chain = MipChain.Build(width, height, rgba, mipmaps);
         var (data, offset, w, h) = chain.Level(level);
         // what an upload from that level holds: it and every smaller level, one after another
-        var uploaded = level == 0 ? rgba.Concat(chain.Smaller).ToArray() : data[offset..];
+        var uploaded = level == 0 ? rgba.Concat(chain.Smaller).ToArray() : data[offset..].ToArray();
 
         PackedPixels packed;
-        fixed (byte* first = &data[offset]) packed = PackedPixels.Pack(first, w, h, chain.Levels - level, level);
+        fixed (byte* first = data.Span[offset..]) packed = PackedPixels.Pack(first, w, h, chain.Levels - level, level);
         Assert.True(packed.PackedBytes > 0);
         Assert.Equal((w, h, chain.Levels - level, level, uploaded.Length), (packed.Width, packed.Height, packed.Mipmaps, packed.Level, packed.Bytes));
         byte* levels = packed.Unpack();

@@ -20,6 +20,9 @@ public static class ArtBook
 
     public static Picture Draw(string name) => Book.Draw(name);
 
+    /// <summary>Draws a picture with its pixels outside the managed heap, for the caller to dispose (see <see cref="PictureRegistry.Paint"/>).</summary>
+    public static Picture Paint(string name) => Book.Paint(name);
+
     /// <summary>
     /// At most this many pictures are drawn at once: enough to use a few cores, few enough that the
     /// layers of the pictures in progress stay small in memory.

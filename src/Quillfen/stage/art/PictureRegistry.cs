@@ -43,6 +43,17 @@ public sealed class PictureRegistry
         return e.Draw().ToPicture(e.Name, e.WorldSize);
     }
 
+    /// <summary>
+    /// Draws a picture as <see cref="Draw"/> does, its pixels held outside the managed heap in the canvas
+    /// that drew them: the caller disposes it once it is done with them.
+    /// </summary>
+    public Picture Paint(string name)
+    {
+        var e = Lookup(name);
+        using var scope = CanvasScope.Begin();
+        return e.Draw().TakePicture(e.Name, e.WorldSize);
+    }
+
     private Entry Lookup(string name)
         => byName.TryGetValue(name, out var e) ? e : throw new KeyNotFoundException($"No picture named \"{name}\".");
 }

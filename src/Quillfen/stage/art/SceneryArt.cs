@@ -27,6 +27,9 @@ public static class SceneryArt
 
     public static Picture Draw(string name) => Book.Draw(name);
 
+    /// <summary>Draws a picture with its pixels outside the managed heap, for the caller to dispose (see <see cref="PictureRegistry.Paint"/>).</summary>
+    public static Picture Paint(string name) => Book.Paint(name);
+
     private static PictureRegistry BuildEntries()
     {
         var view = new Vector2(ViewWidth, ViewHeight);

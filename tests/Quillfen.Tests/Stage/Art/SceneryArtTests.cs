@@ -114,6 +114,27 @@ public class SceneryArtTests(SceneryPictures drawn) : IClassFixture<SceneryPictu
         }
     }
 
+    /// <summary>
+    /// A picture painted for the game keeps its pixels in the canvas that drew them, made straight-alpha
+    /// there: they are the drawn picture's to the byte, and are gone once it is disposed.
+    /// </summary>
+    [Fact]
+    public void A_painted_picture_holds_the_pixels_drawn_until_it_is_disposed()
+    {
+        var names = SceneryArt.Names.ToArray();
+        var painted = new Picture[names.Length];
+        Parallel.For(0, names.Length, i => painted[i] = SceneryArt.Paint(names[i]));
+        foreach (var p in painted)
+        {
+            var expected = drawn.ByName[p.Name];
+            Assert.Equal((expected.Width, expected.Height, expected.Opaque, expected.WorldSize), (p.Width, p.Height, p.Opaque, p.WorldSize));
+            Assert.Empty(p.Rgba);
+            Assert.True(expected.Rgba.AsSpan().SequenceEqual(p.Pixels.Span), $"{p.Name} came out different");
+            p.Dispose();
+            Assert.Throws<ObjectDisposedException>(() => p.Pixels.Span.Length);
+        }
+    }
+
     private static int MaxAlpha(Picture p, int x0, int y0, int w, int h)
     {
         int m = 0;
