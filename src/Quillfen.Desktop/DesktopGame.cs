@@ -89,7 +89,17 @@ public static class DesktopGame
         // first, even though the menu asks for it at its first frame: it fades in a second after that rather
         // than its making competing with the painters behind the menu's first frames and its working buffers
         // adding to theirs. What making them left goes back in its turn.
-        if (audio.Ready) NativeHeap.AfterGiveBack(() => NativeHeap.GiveBackAfter(Quillfen.Stage.Sound.SoundBank.Preload()), TimeSpan.FromSeconds(3));
+        // The songs and the ambience are kept in the cache folder once made, and read from there in later runs.
+        if (audio.Ready)
+        {
+            if (ClipCache.DefaultFolder() is { } cache) Quillfen.Stage.Sound.SoundBank.Cache = new ClipCache(cache, log);
+            NativeHeap.AfterGiveBack(() =>
+            {
+                var making = Quillfen.Stage.Sound.SoundBank.Preload();
+                _ = making.ContinueWith(_ => log.Write($"Sounds ready after {started.Elapsed.TotalMilliseconds:0} ms"), TaskScheduler.Default);
+                NativeHeap.GiveBackAfter(making);
+            }, TimeSpan.FromSeconds(3));
+        }
         var renderer = new RaylibRenderer();
         renderer.LoadFont();
         renderer.AddBuiltIns();

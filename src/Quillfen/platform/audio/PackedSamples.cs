@@ -6,8 +6,9 @@ namespace Quillfen.Platform;
 /// <summary>
 /// 16-bit samples kept packed, losslessly: in blocks of <see cref="Block"/>, each sample stored as how far
 /// it lies from the line through the two before it, in a Rice code whose width each block picks for
-/// itself. A song takes about three fifths of its plain size and is read back, sample for sample the same,
-/// a block at a time as it plays.
+/// itself, each block starting on a byte of its own. A song takes about three fifths of its plain size and
+/// is read back, sample for sample the same, a block at a time as it plays: from memory, or from a file
+/// the game keeps it in (<see cref="PackedFile"/>), so that only the blocks being played are held.
 /// </summary>
 public sealed class PackedSamples
 {
@@ -17,11 +18,16 @@ public sealed class PackedSamples
     // A quotient this long is written as the escape (all ones) and the folded value in full.
     private const int Escape = 24;
     private const int FullBits = 18;   // the widest folded distance: |x - (2a - b)| < 2^17
-    // Zero bytes after the last packed one, so the reader can always take the next 64 bits at once.
-    private const int Slack = sizeof(ulong);
 
-    private readonly byte[] bits;
-    private readonly int[] starts;     // each block's first bit
+    /// <summary>Zero bytes after the last packed one, so the reader can always take the next 64 bits at once.</summary>
+    internal const int Slack = sizeof(ulong);
+
+    /// <summary>The most bytes one block can take: its width and every sample escaped.</summary>
+    internal const int LargestBlock = (5 + Block * (Escape + FullBits) + 7) / 8;
+
+    private readonly byte[]? bits;     // the packed blocks in memory, with the slack after them
+    private readonly PackedFile? file; // or in a file, read a block at a time
+    private readonly int[] starts;     // each block's first byte, and after them where the last ends
 
     private PackedSamples(byte[] bits, int[] starts, int length)
     {
@@ -30,10 +36,27 @@ public sealed class PackedSamples
         Length = length;
     }
 
+    internal PackedSamples(PackedFile file, int[] starts, int length)
+    {
+        this.file = file;
+        this.starts = starts;
+        Length = length;
+    }
+
     public int Length { get; }
 
-    /// <summary>Bytes the packed samples take (with the reader's few bytes of slack).</summary>
-    public int PackedBytes => bits.Length + starts.Length * sizeof(int);
+    /// <summary>Bytes the packed samples take in memory (with the reader's few bytes of slack); of samples
+    /// kept in a file, only its table of blocks.</summary>
+    public int PackedBytes => (bits?.Length ?? file!.KeptBytes) + starts.Length * sizeof(int);
+
+    /// <summary>The packed blocks, each starting at its entry of <see cref="Starts"/> (null when kept in a file).</summary>
+    internal ReadOnlySpan<byte> Blocks => bits is null ? default : bits.AsSpan(0, bits.Length - Slack);
+
+    /// <summary>Each block's first byte in <see cref="Blocks"/>, and after them where the last ends.</summary>
+    internal ReadOnlySpan<int> Starts => starts;
+
+    /// <summary>Whether the samples are read from a file as they play.</summary>
+    public bool InFile => file is not null;
 
     public static unsafe PackedSamples Pack(ReadOnlySpan<short> samples)
     {
@@ -53,23 +76,25 @@ public sealed class PackedSamples
     {
         ArgumentOutOfRangeException.ThrowIfNegative(length);
         int blocks = (length + Block - 1) / Block;
-        var starts = new int[blocks];
+        var starts = new int[blocks + 1];
         Span<short> block = stackalloc short[Block];
         Span<int> folded = stackalloc int[Block];
-        long bits = 0;
+        long bytes = 0;
         for (int b = 0; b < blocks; b++)
         {
-            starts[b] = checked((int)bits);
+            starts[b] = checked((int)bytes);
             var samples = block[..Math.Min(Block, length - b * Block)];
             read(b * Block, samples);
-            bits += 5 + Bits(folded[..samples.Length], Fold(samples, folded));
+            bytes += (5 + Bits(folded[..samples.Length], Fold(samples, folded)) + 7) / 8;
         }
-        var writer = new BitWriter(new byte[(bits + 7) / 8 + Slack]);
+        starts[blocks] = checked((int)bytes);
+        var writer = new BitWriter(new byte[bytes + Slack]);
         for (int b = 0; b < blocks; b++)
         {
             var samples = block[..Math.Min(Block, length - b * Block)];
             read(b * Block, samples);
             int k = Fold(samples, folded);
+            writer.EndByte();
             writer.Write((uint)k, 5);
             foreach (int f in folded[..samples.Length])
             {
@@ -121,15 +146,26 @@ public sealed class PackedSamples
     public int Read(int position, Span<short> into)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(position);
+        if (file?.Replacement is { } again) return again.Read(position, into);
         int n = Math.Min(into.Length, Math.Max(0, Length - position));
         Span<short> block = stackalloc short[Block];
+        Span<byte> fetched = file is null ? default : stackalloc byte[LargestBlock + Slack];
         int done = 0;
         while (done < n)
         {
             int b = (position + done) / Block, skip = (position + done) - b * Block;
             int count = Math.Min(Block, Length - b * Block);
-            Unpack(b, block[..count]);
             int take = Math.Min(count - skip, n - done);
+            if (file is null)
+            {
+                Unpack(bits!, starts[b], block[..count]);
+            }
+            else if (!file.Unpack(b, starts[b], starts[b + 1] - starts[b], fetched, block[..count]))
+            {
+                // the file failed us: silence until the samples are made again
+                into[done..n].Clear();
+                return n;
+            }
             block.Slice(skip, take).CopyTo(into[done..]);
             done += take;
         }
@@ -143,10 +179,11 @@ public sealed class PackedSamples
         return all;
     }
 
+    /// <summary>Unpacks the block that starts at the byte given.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void Unpack(int b, Span<short> block)
+    internal static void Unpack(ReadOnlySpan<byte> bits, int start, Span<short> block)
     {
-        var reader = new BitReader(bits, starts[b]);
+        var reader = new BitReader(bits, start * 8);
         int k = (int)reader.Read(5);
         for (int i = 0; i < block.Length; i++)
         {
@@ -178,6 +215,14 @@ public sealed class PackedSamples
         private int pendingBits;
         private int count;
 
+        /// <summary>Fills out the byte begun with zeros, so what comes next starts on a byte of its own.</summary>
+        public void EndByte()
+        {
+            if (pendingBits == 0) return;
+            pendingBits = 8;
+            Flush();
+        }
+
         public void Write(uint value, int width)
         {
             for (int left = width; left > 0;)
@@ -206,11 +251,7 @@ public sealed class PackedSamples
         /// <summary>The bytes, the last one filled out with zeros, then the slack.</summary>
         public byte[] Finish()
         {
-            if (pendingBits > 0)
-            {
-                pendingBits = 8;
-                Flush();
-            }
+            EndByte();
             if (count != bytes.Length - Slack) throw new InvalidOperationException($"{count} bytes packed where {bytes.Length - Slack} were counted");
             return bytes;
         }
@@ -218,12 +259,19 @@ public sealed class PackedSamples
 
     /// <summary>Reads the bits back, taking the next 64 at once: a read or a run of ones is a shift and a count,
     /// not a loop over single bits.</summary>
-    private ref struct BitReader(byte[] bytes, int bit)
+    private ref struct BitReader
     {
-        private int at = bit;
+        private readonly ReadOnlySpan<byte> bytes;
+        private int at;
+
+        public BitReader(ReadOnlySpan<byte> bytes, int bit)
+        {
+            this.bytes = bytes;
+            at = bit;
+        }
 
         /// <summary>At least the next 57 bits, first bit highest.</summary>
-        private readonly ulong Next => BinaryPrimitives.ReadUInt64BigEndian(bytes.AsSpan(at >> 3)) << (at & 7);
+        private readonly ulong Next => BinaryPrimitives.ReadUInt64BigEndian(bytes[(at >> 3)..]) << (at & 7);
 
         /// <summary>The next width bits (at most 32) as a number, first bit highest.</summary>
         public uint Read(int width)

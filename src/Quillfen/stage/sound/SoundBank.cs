@@ -6,7 +6,9 @@ namespace Quillfen.Stage.Sound;
 /// <summary>
 /// Every sound of the game by name: the effects, the dialog murmurs, the volume and menu blips and the
 /// two looping songs. The clips exist from the start with their lengths; their samples are synthesised
-/// the first time they are played (or all at once by <see cref="Preload"/>).
+/// the first time they are played (or all at once by <see cref="Preload"/>). The long ones (the songs and
+/// the ambience) go through the <see cref="Cache"/> when there is one: made once, they are read from there
+/// in later runs instead of being made again and held.
 /// </summary>
 public static class SoundBank
 {
@@ -14,6 +16,14 @@ public static class SoundBank
     private static readonly Dictionary<string, AudioClip> byName = all.ToDictionary(c => c.Name);
 
     public static IReadOnlyList<AudioClip> All => all;
+
+    /// <summary>Clips this long or longer are kept in the cache, the shorter ones in memory: an effect is
+    /// small and must start the moment it is played.</summary>
+    public const double CachedFromSeconds = 5;
+
+    /// <summary>Where the long clips are kept between runs; none (all kept in memory) unless the game sets
+    /// one before they are made.</summary>
+    public static ClipCache? Cache { get; set; }
 
     /// <exception cref="KeyNotFoundException">when no clip has that name.</exception>
     public static AudioClip Get(string name) =>
@@ -84,9 +94,15 @@ public static class SoundBank
     private static AudioClip[] Build()
     {
         var clips = new List<AudioClip>();
-        foreach (var recipe in Effects.All) clips.Add(AudioClip.Packed(recipe.Name, (float)recipe.Seconds, recipe.RenderPacked));
-        clips.Add(AudioClip.Packed("song.menu", Songs.MenuSamples / (float)Dsp.Rate, Songs.RenderMenu));
-        clips.Add(AudioClip.Packed("song.level", Songs.LevelSamples / (float)Dsp.Rate, Songs.RenderLevel));
+        foreach (var recipe in Effects.All) clips.Add(Clip(recipe.Name, (float)recipe.Seconds, recipe.SampleCount, recipe.RenderPacked));
+        clips.Add(Clip("song.menu", Songs.MenuSamples / (float)Dsp.Rate, Songs.MenuSamples, Songs.RenderMenu));
+        clips.Add(Clip("song.level", Songs.LevelSamples / (float)Dsp.Rate, Songs.LevelSamples, Songs.RenderLevel));
         return clips.ToArray();
+    }
+
+    private static AudioClip Clip(string name, float seconds, int samples, Func<PackedSamples> make)
+    {
+        if (seconds < CachedFromSeconds) return AudioClip.Packed(name, seconds, make);
+        return AudioClip.Packed(name, seconds, () => Cache is { } cache ? cache.Keep(name, samples, make) : make());
     }
 }
