@@ -235,11 +235,14 @@ public static partial class NativeHeap
     public static void TrimLater()
     {
         if (!IsGlibc() || Interlocked.Exchange(ref trimming, 1) == 1) return;
-        _ = Task.Delay(100).ContinueWith(_ =>
-        {
-            Volatile.Write(ref trimming, 0);
-            return MallocTrim(16 << 20);
-        }, TaskScheduler.Default);
+        _ = Task.Delay(100).ContinueWith(_ => TrimIfAsked(), TaskScheduler.Default);
+    }
+
+    /// <summary>The trim asked for by <see cref="TrimLater"/>, now on this thread, if it has not been made yet.</summary>
+    public static void TrimIfAsked()
+    {
+        if (Interlocked.Exchange(ref trimming, 0) == 0) return;
+        _ = MallocTrim(16 << 20);
     }
 
     /// <summary>

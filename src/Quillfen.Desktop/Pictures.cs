@@ -344,8 +344,16 @@ public static class Pictures
                 }
                 job = later.Dequeue();
             }
-            if (job.Packed is { } packed && job.Wanted < 0) Unpack(job, packed);
-            else Draw(job);
+            if (job.Packed is { } packed && job.Wanted < 0)
+            {
+                Unpack(job, packed);
+            }
+            else
+            {
+                // the textures a press let go leave the heap before this picture's canvases come on top
+                NativeHeap.TrimIfAsked();
+                Draw(job);
+            }
             CollectPiled(CollectEveryInPlay);
         }
     }

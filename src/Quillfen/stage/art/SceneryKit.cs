@@ -235,9 +235,13 @@ internal static class SceneryKit
     public static void Stamp(Canvas target, Canvas patch, int ox, int oy, float opacity = 1f, BlendMode mode = BlendMode.Over)
         => target.Composite(patch, opacity, mode, ox, oy);
 
-    /// <summary>Draws into a patch of the canvas over the given rectangle and lays it back.</summary>
+    /// <summary>
+    /// Draws into a patch of the canvas over the given rectangle and lays it back. The patch and the layers
+    /// drawn for it go as soon as it is laid back, not once the whole picture is done.
+    /// </summary>
     public static void InPatch(Canvas target, float x0, float y0, float x1, float y1, Action<Canvas> draw, float opacity = 1f, BlendMode mode = BlendMode.Over)
     {
+        using var scope = CanvasScope.Begin();
         var p = Patch(target, x0, y0, x1, y1, out int ox, out int oy);
         if (p == null) return;
         draw(p);
@@ -297,6 +301,8 @@ internal static class SceneryKit
     {
         var (lo, hi) = Bounds(shape);
         float m = inkWidth * 1.2f;
+        // the patch goes once it is laid back
+        using var scope = CanvasScope.Begin();
         var p = Patch(target, lo.X - m, lo.Y - m, hi.X + m, hi.Y + m, out int ox, out int oy);
         if (p == null) return;
         Cel(p, shape, face, shadow, lit, toLight, shadowWidth, litWidth);
