@@ -46,13 +46,14 @@ public sealed unsafe class PackedPixels
     }
 
     /// <summary>
-    /// Deflates into native scratch as large as the pixels (painted pictures pack far smaller), so that the
-    /// packed bytes are the one array left on the managed heap, which no collection may come to clear in a
-    /// steady game; pixels that would not pack smaller fall back to a growing stream.
+    /// Deflates into native scratch a quarter the size of the pixels (the pictures let go pack to an eighth
+    /// or less), so that the packed bytes are the one array left on the managed heap, which no collection
+    /// may come to clear in a steady game, and the scratch adds little to the read-back pixels beside it;
+    /// pixels that would not pack so small are deflated again into a growing stream.
     /// </summary>
     private static byte[] Deflate(ReadOnlySpan<byte> pixels)
     {
-        int room = pixels.Length + 4096;
+        int room = pixels.Length / 4 + 4096;
         var scratch = (byte*)NativeMemory.Alloc((nuint)room);
         try
         {

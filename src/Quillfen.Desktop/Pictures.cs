@@ -301,6 +301,8 @@ public static class Pictures
                     unpack.Add(job);
                 }
             }
+            // a worker waiting for unpacked levels let go here goes on
+            Monitor.PulseAll(gate);
         }
         if (letGo) NativeHeap.TrimLater();
         // the layers no longer kept and not packed yet are let go once they are (see Tend); the landscape
@@ -347,6 +349,8 @@ public static class Pictures
             if (job.Packed is { } packed && job.Wanted < 0)
             {
                 Unpack(job, packed);
+                // one picture's unpacked levels wait at a time: a landscape's three layers would be some 9 MB
+                WaitForUpload(job, TimeSpan.FromMilliseconds(200));
             }
             else
             {
@@ -355,6 +359,20 @@ public static class Pictures
                 Draw(job);
             }
             CollectPiled(CollectEveryInPlay);
+        }
+    }
+
+    /// <summary>Waits (at most <paramref name="timeout"/>) until a picture unpacked on a worker is uploaded by a frame.</summary>
+    private static void WaitForUpload(Job job, TimeSpan timeout)
+    {
+        var until = DateTime.UtcNow + timeout;
+        lock (gate)
+        {
+            while (job.State == State.Drawn && job.Unpacked != 0)
+            {
+                var left = until - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero || !Monitor.Wait(gate, left)) return;
+            }
         }
     }
 
@@ -901,6 +919,7 @@ public static class Pictures
         {
             if (job.State != State.Drawn) return;
             job.State = State.Uploaded;
+            Monitor.PulseAll(gate);
             if (job.Unpacked != 0)
             {
                 // a picture let go, back from its packed pixels as it was
