@@ -416,8 +416,9 @@ public static class Pictures
     /// </summary>
     private static void Paint(bool behindFrames = false)
     {
-        // what the first screen's painters left goes before this one's canvases come on top of it
-        if (behindFrames) Collect();
+        // what the first screen's painters left went before the first frame; what the frames since made
+        // goes too, if it has piled up, before this one's canvases come on top of it
+        if (behindFrames) CollectPiled(CollectEvery);
         while (true)
         {
             Job? job = null;
