@@ -229,8 +229,9 @@ public static partial class NativeHeap
     /// <summary>
     /// A big block went back in play (a texture let go, pixels uploaded): in a moment, once the frame that let
     /// it go is shown and the software renderer has freed what it held, the allocator returns the free pages
-    /// inside its heap on a worker, keeping its free top as it always does. Blocks let go meanwhile share the
-    /// one trim.
+    /// inside its heap and its free top on a worker. Blocks let go meanwhile share the one trim. The software
+    /// renderer's work of a frame is taken from the free blocks inside the heap, not from its top: a top kept
+    /// here would be what making the level or laying the board left, megabytes no frame comes back for.
     /// </summary>
     public static void TrimLater()
     {
@@ -242,7 +243,7 @@ public static partial class NativeHeap
     public static void TrimIfAsked()
     {
         if (Interlocked.Exchange(ref trimming, 0) == 0) return;
-        _ = MallocTrim(16 << 20);
+        _ = MallocTrim(0);
     }
 
     /// <summary>
