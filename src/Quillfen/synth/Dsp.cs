@@ -65,21 +65,34 @@ internal static class Dsp
         return p;
     }
 
+    private const float DcPole = 0.9985f;
+
     /// <summary>Removes any DC drift with a gentle high-pass near 10 Hz. For a loop, pass its last
     /// stretch as warm: the filter runs over that first, so it starts the loop already settled.</summary>
     public static void DcBlock(Span<float> b, ReadOnlySpan<float> warm = default)
     {
-        const float r = 0.9985f;
         float x1 = 0, y1 = 0;
+        DcWarm(warm, ref x1, ref y1);
+        DcBlock(b, ref x1, ref y1);
+    }
+
+    /// <summary>Runs the DC filter, whose state is x1 and y1, over warm; what it answers goes nowhere.</summary>
+    public static void DcWarm(ReadOnlySpan<float> warm, ref float x1, ref float y1)
+    {
         foreach (float x in warm)
         {
-            y1 = x - x1 + r * y1;
+            y1 = x - x1 + DcPole * y1;
             x1 = x;
         }
+    }
+
+    /// <summary>The DC filter over the next samples of a clip, from the state x1 and y1 it was left in.</summary>
+    public static void DcBlock(Span<float> b, ref float x1, ref float y1)
+    {
         for (int i = 0; i < b.Length; i++)
         {
             float x = b[i];
-            float y = x - x1 + r * y1;
+            float y = x - x1 + DcPole * y1;
             x1 = x;
             y1 = y;
             b[i] = y;
@@ -88,53 +101,43 @@ internal static class Dsp
 
     /// <summary>Raised-cosine fade-in over the first and fade-out over the last milliseconds, so a clip
     /// never starts or stops with a click.</summary>
-    public static void FadeEdges(Span<float> b, double inMs, double outMs)
+    public static void FadeEdges(Span<float> b, double inMs, double outMs) => FadeEdges(b, inMs, outMs, 0, b.Length);
+
+    /// <summary>The same for the stretch b of a clip length samples long, starting at sample at of it.</summary>
+    public static void FadeEdges(Span<float> b, double inMs, double outMs, int at, int length)
     {
-        int nIn = Math.Min(b.Length, Samples(inMs / 1000));
-        for (int i = 0; i < nIn; i++) b[i] *= (float)(0.5 - 0.5 * Math.Cos(Math.PI * i / nIn));
-        int nOut = Math.Min(b.Length, Samples(outMs / 1000));
-        for (int i = 0; i < nOut; i++)
-            b[b.Length - 1 - i] *= (float)(0.5 - 0.5 * Math.Cos(Math.PI * i / nOut));
+        int nIn = Math.Min(length, Samples(inMs / 1000));
+        for (int i = at; i < Math.Min(nIn, at + b.Length); i++) b[i - at] *= (float)(0.5 - 0.5 * Math.Cos(Math.PI * i / nIn));
+        int nOut = Math.Min(length, Samples(outMs / 1000));
+        // i counts back from the clip's last sample
+        for (int i = Math.Max(0, length - at - b.Length); i < Math.Min(nOut, length - at); i++)
+            b[length - 1 - i - at] *= (float)(0.5 - 0.5 * Math.Cos(Math.PI * i / nOut));
     }
 
-    /// <summary>
-    /// How loud a clip sounds: the highest mean power over any 50 ms stretch, measured through a
-    /// loudness curve (low rumble counts less, presence more), as a linear RMS value. A stride above 1
-    /// looks at every stride-th sample only: close enough for a long song, and that much quicker.
-    /// </summary>
+    /// <summary>How loud a clip sounds (see <see cref="LoudnessMeter"/>).</summary>
     public static double Loudness(ReadOnlySpan<float> b, int stride = 1)
     {
-        double rate = Rate / (double)stride;
-        var shelf = Biquad.HighShelf(1500, 4.0, rate);
-        var rumble = Biquad.HighPass(60, 0.5, rate);
-        int n = (b.Length + stride - 1) / stride;
-        int w = Math.Max(1, Math.Min(n, (int)Math.Round(0.05 * rate)));
-        var ring = new double[w];
-        double sum = 0, best = 0;
-        for (int i = 0; i < n; i++)
-        {
-            double y = rumble.Process(shelf.Process(b[i * stride]));
-            int at = i % w;
-            sum += y * y - ring[at];
-            ring[at] = y * y;
-            if (i >= w - 1 && sum > best) best = sum;
-        }
-        return Math.Sqrt(Math.Max(0, best) / w);
+        var meter = new LoudnessMeter(b.Length, stride);
+        meter.Hear(b);
+        return meter.Loudness;
     }
 
-    /// <summary>Scales a clip to the loudness levelDb (dB against full scale, on the curve above) without
-    /// letting its peak rise over the ceiling.</summary>
-    public static void Normalise(Span<float> b, double levelDb, float ceiling, int stride = 1)
+    /// <summary>The gain that brings a clip of this loudness and peak to the loudness levelDb (dB against full
+    /// scale, on the loudness curve) without letting its peak rise over the ceiling; 1 for silence.</summary>
+    public static double Gain(double loudness, float peak, double levelDb, float ceiling) =>
+        loudness <= 0 || peak <= 0 ? 1 : Math.Min(Math.Pow(10, levelDb / 20) / loudness, ceiling / peak);
+
+    /// <summary>Scales a clip to the loudness levelDb without letting its peak rise over the ceiling.</summary>
+    public static void Normalise(Span<float> b, double levelDb, float ceiling, int stride = 1) =>
+        Scale(b, Gain(Loudness(b, stride), Peak(b), levelDb, ceiling));
+
+    public static void Scale(Span<float> b, double gain)
     {
-        double loud = Loudness(b, stride);
-        float peak = Peak(b);
-        if (loud <= 0 || peak <= 0) return;
-        double gain = Math.Min(Math.Pow(10, levelDb / 20) / loud, ceiling / peak);
         for (int i = 0; i < b.Length; i++) b[i] = (float)(b[i] * gain);
     }
 
     /// <summary>The samples in 16 bits, into a span as long.</summary>
-    private static void ToPcm(ReadOnlySpan<float> b, Span<short> pcm)
+    public static void ToPcm(ReadOnlySpan<float> b, Span<short> pcm)
     {
         for (int i = 0; i < b.Length; i++)
         {

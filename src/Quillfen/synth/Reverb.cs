@@ -30,6 +30,20 @@ internal sealed class Reverb
         store = new float[combs.Length];
     }
 
+    private Reverb(Reverb other)
+    {
+        feedback = other.feedback;
+        damp = other.damp;
+        combs = other.combs.Select(c => (float[])c.Clone()).ToArray();
+        passes = other.passes.Select(p => (float[])p.Clone()).ToArray();
+        combAt = (int[])other.combAt.Clone();
+        passAt = (int[])other.passAt.Clone();
+        store = (float[])other.store.Clone();
+    }
+
+    /// <summary>The room as it stands, ringing with what it heard: it answers what comes next as this one would.</summary>
+    public Reverb Copy() => new(this);
+
     /// <summary>Adds gain × the room's answer to input into output (the two may not be the same array).</summary>
     public void Process(ReadOnlySpan<float> input, Span<float> output, float gain)
     {

@@ -30,6 +30,17 @@ public class PackedSamplesTests
         var packed = PackedSamples.Pack(samples);
         Assert.Equal(length, packed.Length);
         Assert.Equal(samples, packed.ToArray());
+        // packed in one pass, each block asked for once and in order: the same
+        int next = 0;
+        var once = PackedSamples.PackOnce(length, (start, into) =>
+        {
+            Assert.Equal(next, start);
+            next += into.Length;
+            samples.AsSpan(start, into.Length).CopyTo(into);
+        });
+        Assert.Equal(length, next);
+        Assert.Equal(samples, once.ToArray());
+        Assert.Equal(packed.PackedBytes, once.PackedBytes);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Quillfen.Platform;
 
@@ -93,27 +94,79 @@ public sealed class PackedSamples
         {
             var samples = block[..Math.Min(Block, length - b * Block)];
             read(b * Block, samples);
-            int k = Fold(samples, folded);
             writer.EndByte();
-            writer.Write((uint)k, 5);
-            foreach (int f in folded[..samples.Length])
-            {
-                uint u = (uint)f;
-                uint q = u >> k;
-                if (q >= Escape)
-                {
-                    writer.Ones(Escape);
-                    writer.Write(u, FullBits);
-                }
-                else
-                {
-                    writer.Ones((int)q);
-                    writer.Write(0, 1);
-                    writer.Write(u & ((1u << k) - 1), k);
-                }
-            }
+            Write(writer, Fold(samples, folded), folded[..samples.Length]);
         }
         return new PackedSamples(writer.Finish(), starts, length);
+    }
+
+    /// <summary>
+    /// Packs length samples handed over a block at a time, in order from the start, each asked for once: for
+    /// samples that cost much to make. The packed blocks are gathered in pieces of 64 KB outside the managed
+    /// heap, put together at the end and let go at once.
+    /// </summary>
+    public static unsafe PackedSamples PackOnce(int length, SampleBlocks read)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(length);
+        const int PieceBytes = 1 << 16;
+        int blocks = (length + Block - 1) / Block;
+        var starts = new int[blocks + 1];
+        Span<short> block = stackalloc short[Block];
+        Span<int> folded = stackalloc int[Block];
+        var one = new byte[LargestBlock + Slack];
+        var pieces = new List<nint>();
+        try
+        {
+            int bytes = 0;
+            for (int b = 0; b < blocks; b++)
+            {
+                var samples = block[..Math.Min(Block, length - b * Block)];
+                read(b * Block, samples);
+                var writer = new BitWriter(one);
+                Write(writer, Fold(samples, folded), folded[..samples.Length]);
+                writer.EndByte();
+                starts[b] = bytes;
+                for (int from = 0, size = writer.Count; from < size;)
+                {
+                    if (bytes % PieceBytes == 0) pieces.Add((nint)NativeMemory.Alloc(PieceBytes));
+                    int take = Math.Min(size - from, PieceBytes - bytes % PieceBytes);
+                    one.AsSpan(from, take).CopyTo(new Span<byte>((byte*)pieces[^1] + bytes % PieceBytes, take));
+                    from += take;
+                    bytes += take;
+                }
+            }
+            starts[blocks] = bytes;
+            var all = new byte[bytes + Slack];
+            for (int p = 0; p < pieces.Count; p++)
+                new ReadOnlySpan<byte>((byte*)pieces[p], Math.Min(PieceBytes, bytes - p * PieceBytes)).CopyTo(all.AsSpan(p * PieceBytes));
+            return new PackedSamples(all, starts, length);
+        }
+        finally
+        {
+            foreach (nint piece in pieces) NativeMemory.Free((void*)piece);
+        }
+    }
+
+    /// <summary>Writes a block: its Rice width k, then each folded distance.</summary>
+    private static void Write(BitWriter writer, int k, ReadOnlySpan<int> folded)
+    {
+        writer.Write((uint)k, 5);
+        foreach (int f in folded)
+        {
+            uint u = (uint)f;
+            uint q = u >> k;
+            if (q >= Escape)
+            {
+                writer.Ones(Escape);
+                writer.Write(u, FullBits);
+            }
+            else
+            {
+                writer.Ones((int)q);
+                writer.Write(0, 1);
+                writer.Write(u & ((1u << k) - 1), k);
+            }
+        }
     }
 
     /// <summary>Each sample's folded distance from the line through the two before; returns the block's Rice width.</summary>
@@ -214,6 +267,9 @@ public sealed class PackedSamples
         private ulong pending;
         private int pendingBits;
         private int count;
+
+        /// <summary>Whole bytes written so far.</summary>
+        public int Count => count;
 
         /// <summary>Fills out the byte begun with zeros, so what comes next starts on a byte of its own.</summary>
         public void EndByte()

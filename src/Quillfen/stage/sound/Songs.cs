@@ -174,11 +174,32 @@ internal static class Songs
     }
 
     /// <summary>Brings a song to a common loudness, a little below the effects, with headroom, and
-    /// packs its 16-bit samples (the one copy of it that outlives the sequencer).</summary>
-    private static PackedSamples Master(Span<float> loop)
+    /// packs its 16-bit samples (the one copy of it that outlives the sequencer). The loop is heard twice
+    /// through, a stretch at a time: once for its loudness and peak, once to be scaled, faded at its edges
+    /// and packed; its buffers go once it is packed, before the packed blocks are put together.</summary>
+    private static PackedSamples Master(MixedLoop loop)
     {
-        Dsp.Normalise(loop, -15, 0.8f, 4);
-        Dsp.FadeEdges(loop, 3, 3);
-        return Dsp.Pack(loop);
+        using (loop)
+        {
+            var meter = new LoudnessMeter(loop.Length, 4);
+            float peak = 0;
+            Span<float> piece = stackalloc float[PackedSamples.Block];
+            for (int n; (n = loop.Read(piece)) > 0;)
+            {
+                meter.Hear(piece[..n]);
+                peak = Math.Max(peak, Dsp.Peak(piece[..n]));
+            }
+            double gain = Dsp.Gain(meter.Loudness, peak, -15, 0.8f);
+            loop.Rewind();
+            return PackedSamples.PackOnce(loop.Length, (start, into) =>
+            {
+                Span<float> samples = stackalloc float[into.Length];
+                loop.Read(samples);
+                Dsp.Scale(samples, gain);
+                Dsp.FadeEdges(samples, 3, 3, start, loop.Length);
+                Dsp.ToPcm(samples, into);
+                if (start + into.Length == loop.Length) loop.Dispose();
+            });
+        }
     }
 }

@@ -134,6 +134,40 @@ public class SoundBankTests
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(4096)]
+    [InlineData(10007)]
+    public void ALoopHeardAPieceAtATimeComesOutAsWhole(int piece)
+    {
+        // a loop with notes running round its end and over the stretches it is made in, read in pieces of any
+        // size, twice through; its loudness and its faded edges worked out piece by piece
+        using var seq = new Sequencer(40, 8, new SoundRandom(2));   // 12 s: three of the stretches it is made in
+        for (int beat = 0; beat < 8; beat++) seq.Play(new Bass(), beat + 0.75, 1.5, 110 + 20 * beat, 0.9f, 0.5f, 0.5f, 0.01);
+        var loop = seq.Mixdown(new Reverb(0.5f, 0.5f), 0.8f);
+        float[] whole = loop.ToArray();
+        for (int pass = 0; pass < 2; pass++)
+        {
+            loop.Rewind();
+            var meter = new LoudnessMeter(whole.Length, 4);
+            var faded = new float[whole.Length];
+            for (int at = 0; at < whole.Length; at += piece)
+            {
+                var part = faded.AsSpan(at, Math.Min(piece, whole.Length - at));
+                Assert.Equal(part.Length, loop.Read(part));
+                meter.Hear(part);
+                Dsp.FadeEdges(part, 30, 50, at, whole.Length);
+            }
+            Assert.Equal(0, loop.Read(new float[1]));
+            Assert.Equal(Dsp.Loudness(whole, 4), meter.Loudness);
+            var expected = (float[])whole.Clone();
+            Dsp.FadeEdges(expected, 30, 50);
+            Assert.Equal(expected, faded);
+        }
+        loop.Dispose();
+    }
+
+    [Theory]
     [InlineData("song.menu", new[] { 5, 7, 9, 10, 0, 2, 4 })]   // F major
     [InlineData("song.level", new[] { 2, 4, 5, 7, 9, 11, 0 })]  // D dorian
     public void SongsStayInTheirKey(string name, int[] scale)
