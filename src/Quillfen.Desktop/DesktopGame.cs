@@ -137,6 +137,8 @@ public static class DesktopGame
         {
             OneFrame();
             Console.WriteLine($"resident memory at the first frame: {FrameBenchmark.ResidentMegabytes():0} MB");
+            Console.WriteLine(FrameBenchmark.ManagedHeap());
+            if (NativeHeap.Describe() is { } heapAtFirst) Console.WriteLine(heapAtFirst);
             double most = 0;
             // each level's slowest frame, from the one that asks for it through its making and first frames
             double slowest = 0;
@@ -154,6 +156,9 @@ public static class DesktopGame
                 slowest = 0;
             });
             Console.WriteLine($"resident memory after touring all {LevelCatalogue.Count} levels: {FrameBenchmark.ResidentMegabytes():0} MB, most during the tour {most:0} MB, peak {FrameBenchmark.PeakResidentMegabytes():0} MB");
+            Console.WriteLine(FrameBenchmark.ManagedHeap());
+            if (NativeHeap.Describe() is { } heapAfter) Console.WriteLine(heapAfter);
+            Console.WriteLine($"textures: {renderer.TextureBytes / 1048576.0:0.0} MB in {renderer.PictureCount} pictures, kept layers' textures: {renderer.LayerBytes / 1048576.0:0.0} MB");
             Console.WriteLine($"into each level, its slowest frame: median {worst.Select(w => w.ms).Order().ElementAt(worst.Count / 2):0.0} ms, over 20 ms: {worst.Count(w => w.ms > 20)} of {worst.Count} levels; slowest "
                 + string.Join(", ", worst.OrderByDescending(w => w.ms).Take(5).Select(w => $"level {w.level} {w.ms:0.0} ms")));
             exit = 0;
