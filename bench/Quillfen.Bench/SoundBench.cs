@@ -24,8 +24,8 @@ public class SoundBench
         song.Prepare();
         cache = Directory.CreateTempSubdirectory("quillfen-bench-clips-").FullName;
         var clips = new ClipCache(cache, new DiagnosticLog());
-        clips.Keep("song.level", Songs.LevelSamples, Songs.RenderLevel);
-        kept = clips.Keep("song.level", Songs.LevelSamples, () => throw new InvalidOperationException("the song was not kept"));
+        clips.Keep("song.level", Songs.LevelSamples, pack => Songs.RenderLevel(pack));
+        kept = clips.Keep("song.level", Songs.LevelSamples, _ => throw new InvalidOperationException("the song was not kept"));
     }
 
     [GlobalCleanup]

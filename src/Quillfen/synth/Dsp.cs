@@ -146,14 +146,14 @@ internal static class Dsp
         }
     }
 
-    /// <summary>The samples packed in 16 bits, turned a block at a time, so the clip is never held whole in
-    /// 16 bits beside its floats.</summary>
-    public static unsafe PackedSamples Pack(ReadOnlySpan<float> b)
+    /// <summary>The samples packed in 16 bits by the packer given, turned a block at a time, so the clip is
+    /// never held whole in 16 bits beside its floats.</summary>
+    public static unsafe PackedSamples Pack(ReadOnlySpan<float> b, Packer pack)
     {
         fixed (float* first = b)
         {
             nint at = (nint)first;
-            return PackedSamples.Pack(b.Length, (start, into) => ToPcm(new ReadOnlySpan<float>((float*)at + start, into.Length), into));
+            return pack(b.Length, (start, into) => ToPcm(new ReadOnlySpan<float>((float*)at + start, into.Length), into));
         }
     }
 }

@@ -19,10 +19,10 @@ public sealed class ClipCacheTests : IDisposable
     /// <summary>The cache as a run of the game has it; work off the frame's thread is done at once.</summary>
     private ClipCache Cache(string build = "build 1") => new(dir, log, background: work => work(), build: build);
 
-    private PackedSamples Make()
+    private PackedSamples Make(Packer pack)
     {
         made++;
-        return PackedSamples.Pack(Tune);
+        return pack(Tune.Length, (start, into) => Tune.AsSpan(start, into.Length).CopyTo(into));
     }
 
     private PackedSamples Keep(ClipCache cache, string name = "song") => cache.Keep(name, Tune.Length, Make);

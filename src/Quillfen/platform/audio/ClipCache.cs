@@ -57,48 +57,61 @@ public sealed class ClipCache
             : null;
 
     /// <summary>
-    /// The clip's samples (length of them) from its file when that holds them, else made and written there
-    /// for the next run; made and kept in memory when the file cannot be written. On the caller's thread: a
-    /// worker, never the frame's.
+    /// The clip's samples (length of them) from its file when that holds them, else made and packed straight
+    /// into a new file (under another name, then renamed over it) for this run and the next; made and kept in
+    /// memory when the file cannot be written. make packs what it makes with the packer it is given. On the
+    /// caller's thread: a worker, never the frame's.
     /// </summary>
-    public PackedSamples Keep(string name, int length, Func<PackedSamples> make)
+    public PackedSamples Keep(string name, int length, Func<Packer, PackedSamples> make)
     {
         string key = $"{build}\n{name}\n{length}";
         string path = Path.Combine(folder, FileName(name, key));
-        var kept = PackedFile.Open(path, key, length, name, make, log.Write, background, out string? problem);
+        PackedSamples InMemory() => make(PackedSamples.PackOnce);
+        var kept = PackedFile.Open(path, key, length, name, InMemory, log.Write, background, out string? problem);
         if (kept is not null)
         {
             log.Write($"{name} read from the cache");
             return kept;
         }
         if (problem != PackedFile.Missing) log.Write($"The cached {name} is not usable ({problem}); making it again");
-        var made = make();
-        if (made.Length != length) return made;
-        return Store(name, key, path, made, make) ?? made;
-    }
 
-    /// <summary>Writes the samples to their file (under another name, then renamed over it) and opens it to
-    /// read them from there; null when it cannot be written or read back.</summary>
-    private PackedSamples? Store(string name, string key, string path, PackedSamples made, Func<PackedSamples> make)
-    {
         string unfinished = $"{path}.{Environment.ProcessId}-{Interlocked.Increment(ref written)}{Unfinished}";
+        FileStream file;
         try
         {
             Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(unfinished, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
-                PackedFile.Write(made, stream, key);
-            File.Move(unfinished, path, overwrite: true);
+            file = new FileStream(unfinished, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1 << 16);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(unfinished);
             log.Write($"{name} could not be kept in the cache ({e.Message}); it stays in memory");
-            return null;
+            return InMemory();
         }
-        RemoveOthers(name, path);
-        var kept = PackedFile.Open(path, key, length: made.Length, name, make, log.Write, background, out string? problem);
-        log.Write(kept is null ? $"{name} kept in the cache could not be read back ({problem}); it stays in memory" : $"{name} made and kept in the cache");
-        return kept;
+        PackedSamples IntoFile(int count, SampleBlocks read)
+        {
+            PackedFile.Write(file, key, count, read);
+            file.Dispose();
+            File.Move(unfinished, path, overwrite: true);
+            RemoveOthers(name, path);
+            return PackedFile.Open(path, key, length, name, InMemory, log.Write, background, out string? unread)
+                ?? throw new IOException($"it could not be read back: {unread}");
+        }
+        try
+        {
+            var made = make(IntoFile);
+            log.Write(made.InFile ? $"{name} made and kept in the cache" : $"{name} made, in memory");
+            return made;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write($"{name} could not be kept in the cache ({e.Message}); making it again to keep in memory");
+            return InMemory();
+        }
+        finally
+        {
+            file.Dispose();
+            TryDelete(unfinished);
+        }
     }
 
     /// <summary>The clip's files of other builds, and writes of it left unfinished an hour ago or more.</summary>

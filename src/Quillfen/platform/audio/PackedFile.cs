@@ -48,25 +48,43 @@ internal sealed class PackedFile
     public PackedSamples? Replacement => Volatile.Read(ref replacement);
 
     /// <summary>
-    /// Writes samples packed in memory to a stream: the magic, the key, the length, the blocks' starts and
-    /// checksums, the checksum of all that, then the blocks.
+    /// Packs length samples, handed over a block at a time in order from the start and each once, straight
+    /// into a stream that can seek: the blocks as they come, then before them the head (the magic, the key,
+    /// the length, the blocks' starts and checksums, and the checksum of all that). The samples are never held
+    /// packed in memory.
     /// </summary>
-    public static void Write(PackedSamples samples, Stream to, string key)
+    public static void Write(Stream to, string key, int length, SampleBlocks read)
     {
-        if (samples.InFile) throw new ArgumentException("the samples are kept in a file already", nameof(samples));
-        var bits = samples.Blocks;
-        var starts = samples.Starts;
-        int blocks = starts.Length - 1;
         byte[] keyBytes = Encoding.UTF8.GetBytes(key);
         if (keyBytes.Length > MostKeyBytes) throw new ArgumentException("the key is too long", nameof(key));
+        int blocks = (length + PackedSamples.Block - 1) / PackedSamples.Block;
+        var starts = new int[blocks + 1];
+        var sums = new ulong[blocks];
         var head = new byte[HeadBytes(keyBytes.Length, blocks)];
+        to.Position = head.Length;
+        Span<short> block = stackalloc short[PackedSamples.Block];
+        Span<int> folded = stackalloc int[PackedSamples.Block];
+        var one = new byte[PackedSamples.LargestBlock + PackedSamples.Slack];
+        int bytes = 0;
+        for (int b = 0; b < blocks; b++)
+        {
+            var samples = block[..Math.Min(PackedSamples.Block, length - b * PackedSamples.Block)];
+            read(b * PackedSamples.Block, samples);
+            int size = PackedSamples.PackBlock(samples, folded, one);
+            starts[b] = bytes;
+            sums[b] = Checksum.Of(one.AsSpan(0, size));
+            to.Write(one, 0, size);
+            bytes = checked(bytes + size);
+        }
+        starts[blocks] = bytes;
+
         var w = head.AsSpan();
         Magic.CopyTo(w);
         int at = Magic.Length;
         BinaryPrimitives.WriteInt32LittleEndian(w[at..], keyBytes.Length);
         keyBytes.CopyTo(w[(at += 4)..]);
         at += keyBytes.Length;
-        BinaryPrimitives.WriteInt32LittleEndian(w[at..], samples.Length);
+        BinaryPrimitives.WriteInt32LittleEndian(w[at..], length);
         BinaryPrimitives.WriteInt32LittleEndian(w[(at += 4)..], blocks);
         at += 4;
         foreach (int start in starts)
@@ -74,14 +92,14 @@ internal sealed class PackedFile
             BinaryPrimitives.WriteInt32LittleEndian(w[at..], start);
             at += 4;
         }
-        for (int b = 0; b < blocks; b++)
+        foreach (ulong sum in sums)
         {
-            BinaryPrimitives.WriteUInt64LittleEndian(w[at..], Checksum.Of(bits[starts[b]..starts[b + 1]]));
+            BinaryPrimitives.WriteUInt64LittleEndian(w[at..], sum);
             at += 8;
         }
         BinaryPrimitives.WriteUInt64LittleEndian(w[at..], Checksum.Of(w[..at]));
+        to.Position = 0;
         to.Write(head);
-        to.Write(bits);
     }
 
     private static int HeadBytes(int keyBytes, int blocks) => Magic.Length + 4 + keyBytes + 8 + (blocks + 1) * 4 + blocks * 8 + 8;

@@ -50,12 +50,6 @@ public sealed class PackedSamples
     /// kept in a file, only its table of blocks.</summary>
     public int PackedBytes => (bits?.Length ?? file!.KeptBytes) + starts.Length * sizeof(int);
 
-    /// <summary>The packed blocks, each starting at its entry of <see cref="Starts"/> (null when kept in a file).</summary>
-    internal ReadOnlySpan<byte> Blocks => bits is null ? default : bits.AsSpan(0, bits.Length - Slack);
-
-    /// <summary>Each block's first byte in <see cref="Blocks"/>, and after them where the last ends.</summary>
-    internal ReadOnlySpan<int> Starts => starts;
-
     /// <summary>Whether the samples are read from a file as they play.</summary>
     public bool InFile => file is not null;
 
@@ -122,11 +116,9 @@ public sealed class PackedSamples
             {
                 var samples = block[..Math.Min(Block, length - b * Block)];
                 read(b * Block, samples);
-                var writer = new BitWriter(one);
-                Write(writer, Fold(samples, folded), folded[..samples.Length]);
-                writer.EndByte();
+                int size = PackBlock(samples, folded, one);
                 starts[b] = bytes;
-                for (int from = 0, size = writer.Count; from < size;)
+                for (int from = 0; from < size;)
                 {
                     if (bytes % PieceBytes == 0) pieces.Add((nint)NativeMemory.Alloc(PieceBytes));
                     int take = Math.Min(size - from, PieceBytes - bytes % PieceBytes);
@@ -145,6 +137,15 @@ public sealed class PackedSamples
         {
             foreach (nint piece in pieces) NativeMemory.Free((void*)piece);
         }
+    }
+
+    /// <summary>Packs one block into the bytes given (<see cref="LargestBlock"/> and the slack); returns how many it took.</summary>
+    internal static int PackBlock(ReadOnlySpan<short> samples, Span<int> folded, byte[] into)
+    {
+        var writer = new BitWriter(into);
+        Write(writer, Fold(samples, folded), folded[..samples.Length]);
+        writer.EndByte();
+        return writer.Count;
     }
 
     /// <summary>Writes a block: its Rice width k, then each folded distance.</summary>

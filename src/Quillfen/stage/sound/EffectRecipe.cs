@@ -28,9 +28,10 @@ internal sealed record EffectRecipe(string Name, double Seconds, double LevelDb,
     }
 
     /// <summary>The effect made straight into its packed 16-bit form, as the game keeps it.</summary>
-    public PackedSamples RenderPacked()
+    /// <param name="pack">packs it (in memory unless given)</param>
+    public PackedSamples RenderPacked(Packer? pack = null)
     {
         using var b = RenderFloat();
-        return Dsp.Pack(b.Span);
+        return Dsp.Pack(b.Span, pack ?? PackedSamples.PackOnce);
     }
 }

@@ -70,7 +70,8 @@ internal static class Songs
     public static int MenuSamples => Sequencer.LoopLength(MenuBpm, MenuBars * 4);
     public static int LevelSamples => Sequencer.LoopLength(LevelBpm, LevelBars * 4);
 
-    public static PackedSamples RenderMenu()
+    /// <param name="pack">packs the song as it is made (in memory unless given)</param>
+    public static PackedSamples RenderMenu(Packer? pack = null)
     {
         var rng = SoundRandom.For("song.menu");
         using var seq = new Sequencer(MenuBpm, MenuBars * 4, rng);
@@ -107,10 +108,11 @@ internal static class Songs
             seq.Play(bass, b0 + 2, 1.9, Dsp.Hz(low + 7), 0.72f, 0.38f, 0.08f);
         }
 
-        return Master(seq.Mixdown(new Reverb(0.72f, 0.5f), 0.9f));
+        return Master(seq.Mixdown(new Reverb(0.72f, 0.5f), 0.9f), pack ?? PackedSamples.PackOnce);
     }
 
-    public static PackedSamples RenderLevel()
+    /// <param name="pack">packs the song as it is made (in memory unless given)</param>
+    public static PackedSamples RenderLevel(Packer? pack = null)
     {
         var rng = SoundRandom.For("song.level");
         using var seq = new Sequencer(LevelBpm, LevelBars * 4, rng);
@@ -170,14 +172,14 @@ internal static class Songs
             }
         }
 
-        return Master(seq.Mixdown(new Reverb(0.6f, 0.55f), 0.7f));
+        return Master(seq.Mixdown(new Reverb(0.6f, 0.55f), 0.7f), pack ?? PackedSamples.PackOnce);
     }
 
     /// <summary>Brings a song to a common loudness, a little below the effects, with headroom, and
     /// packs its 16-bit samples (the one copy of it that outlives the sequencer). The loop is heard twice
     /// through, a stretch at a time: once for its loudness and peak, once to be scaled, faded at its edges
-    /// and packed; its buffers go once it is packed, before the packed blocks are put together.</summary>
-    private static PackedSamples Master(MixedLoop loop)
+    /// and packed; its buffers go as its last block is packed.</summary>
+    private static PackedSamples Master(MixedLoop loop, Packer pack)
     {
         using (loop)
         {
@@ -191,7 +193,7 @@ internal static class Songs
             }
             double gain = Dsp.Gain(meter.Loudness, peak, -15, 0.8f);
             loop.Rewind();
-            return PackedSamples.PackOnce(loop.Length, (start, into) =>
+            return pack(loop.Length, (start, into) =>
             {
                 Span<float> samples = stackalloc float[into.Length];
                 loop.Read(samples);

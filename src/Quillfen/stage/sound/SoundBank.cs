@@ -94,15 +94,17 @@ public static class SoundBank
     private static AudioClip[] Build()
     {
         var clips = new List<AudioClip>();
-        foreach (var recipe in Effects.All) clips.Add(Clip(recipe.Name, (float)recipe.Seconds, recipe.SampleCount, recipe.RenderPacked));
-        clips.Add(Clip("song.menu", Songs.MenuSamples / (float)Dsp.Rate, Songs.MenuSamples, Songs.RenderMenu));
-        clips.Add(Clip("song.level", Songs.LevelSamples / (float)Dsp.Rate, Songs.LevelSamples, Songs.RenderLevel));
+        foreach (var recipe in Effects.All) clips.Add(Clip(recipe.Name, (float)recipe.Seconds, recipe.SampleCount, pack => recipe.RenderPacked(pack)));
+        clips.Add(Clip("song.menu", Songs.MenuSamples / (float)Dsp.Rate, Songs.MenuSamples, pack => Songs.RenderMenu(pack)));
+        clips.Add(Clip("song.level", Songs.LevelSamples / (float)Dsp.Rate, Songs.LevelSamples, pack => Songs.RenderLevel(pack)));
         return clips.ToArray();
     }
 
-    private static AudioClip Clip(string name, float seconds, int samples, Func<PackedSamples> make)
+    /// <summary>A clip made by make, which packs its samples as it is told: in memory, or for a long clip
+    /// with a cache, straight into the clip's file there.</summary>
+    private static AudioClip Clip(string name, float seconds, int samples, Func<Packer, PackedSamples> make)
     {
-        if (seconds < CachedFromSeconds) return AudioClip.Packed(name, seconds, make);
-        return AudioClip.Packed(name, seconds, () => Cache is { } cache ? cache.Keep(name, samples, make) : make());
+        if (seconds < CachedFromSeconds) return AudioClip.Packed(name, seconds, () => make(PackedSamples.PackOnce));
+        return AudioClip.Packed(name, seconds, () => Cache is { } cache ? cache.Keep(name, samples, make) : make(PackedSamples.PackOnce));
     }
 }

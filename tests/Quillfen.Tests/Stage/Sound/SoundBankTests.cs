@@ -225,6 +225,29 @@ public class SoundBankTests
     }
 
     [Fact]
+    public void ALongClipPackedIntoTheCacheAndReadFromItComesOutAsComposed()
+    {
+        var recipe = Quillfen.Stage.Sound.Effects.All.Single(r => r.Name == "ambience.meadow");
+        string dir = Path.Combine(Path.GetTempPath(), "quillfen-kept-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            for (int run = 0; run < 2; run++)
+            {
+                var log = new DiagnosticLog();
+                var kept = new ClipCache(dir, log).Keep(recipe.Name, recipe.SampleCount, pack => recipe.RenderPacked(pack));
+                Assert.True(kept.InFile);
+                Assert.Contains(run == 0 ? "ambience.meadow made and kept in the cache" : "ambience.meadow read from the cache", log.Lines);
+                var bytes = System.Runtime.InteropServices.MemoryMarshal.AsBytes(kept.ToArray().AsSpan());
+                Assert.Equal("EB3B4D0481FD0BF9DE5F87886B36707BA87B32AC9C73BFC836A2D74E1F5983C6", Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(bytes)));
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
     public void RenderingIsDeterministic()
     {
         foreach (var recipe in Quillfen.Stage.Sound.Effects.All.Where(r => r.Name is "explosion" or "wand" or "blabla.3"))
