@@ -136,7 +136,8 @@ public static class Pictures
     private static readonly List<Job> queue = new();
     private static readonly ConcurrentQueue<Job> drawn = new();
     private static int undrawn;
-    private static bool gaveBack;
+    /// <summary>1 once the memory the drawing at start-up left has gone back (see <see cref="GiveBackOnceAllDrawn"/>).</summary>
+    private static int gaveBack;
     /// <summary>Whether the pictures left for after the first frame have been handed to a painter.</summary>
     private static bool restStarted;
     private static readonly Stopwatch clock = new();
@@ -541,6 +542,7 @@ public static class Pictures
         {
             // packed, or out of reach before it was wanted
             if (!held) p?.Dispose();
+            GiveBackOnceAllDrawn();
         }
     }
 
@@ -686,7 +688,7 @@ public static class Pictures
                         job.State = State.Drawing;
                         DrawLater(job);
                     }
-                    else if (job.Landscape >= 0 && gaveBack && job.State == State.Uploaded && job.Packed is null && !job.Packing && !readBack)
+                    else if (job.Landscape >= 0 && Volatile.Read(ref gaveBack) == 1 && job.State == State.Uploaded && job.Packed is null && !job.Packing && !readBack)
                     {
                         // the layers of the landscape shown are packed ahead once start-up is over, so that the
                         // press that takes it away lets them go at its next look, not one look after another
@@ -957,12 +959,18 @@ public static class Pictures
         if (chain is not null && picture is not null) renderer.AddPicture(job.Name, chain, picture.Opaque, grid, job.Base);
         // the texture holds the pixels now
         picture?.Dispose();
-        if (!gaveBack && Volatile.Read(ref undrawn) == 0 && drawn.IsEmpty)
-        {
-            gaveBack = true;
-            // what the drawing left is garbage now: give the memory back once
-            NativeHeap.GiveBack();
-        }
+        GiveBackOnceAllDrawn();
+    }
+
+    /// <summary>
+    /// Once every picture is drawn and none waits for its upload, what the drawing left is garbage: the memory
+    /// goes back, once. The last picture drawn may be uploaded or packed (a portrait no dialog is about to
+    /// show), so both look.
+    /// </summary>
+    private static void GiveBackOnceAllDrawn()
+    {
+        if (Volatile.Read(ref undrawn) != 0 || !drawn.IsEmpty || Interlocked.Exchange(ref gaveBack, 1) == 1) return;
+        NativeHeap.GiveBack();
     }
 
     /// <summary>
