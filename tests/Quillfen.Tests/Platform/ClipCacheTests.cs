@@ -130,6 +130,23 @@ public sealed class ClipCacheTests : IDisposable
     }
 
     [Fact]
+    public void A_folder_where_the_clips_file_should_be_leaves_the_clip_in_memory()
+    {
+        Keep(Cache());
+        string path = OnlyFile();
+        File.Delete(path);
+        Directory.CreateDirectory(path);
+        made = 0;
+        var kept = Keep(Cache());
+        Assert.False(kept.InFile);
+        Assert.Equal(Tune, kept.ToArray());
+        Assert.Equal(1, made);                                   // read back from what was written, not made twice
+        Assert.Contains(log.Lines, l => l.StartsWith("song could not be kept in the cache (", StringComparison.Ordinal));
+        Assert.True(Directory.Exists(path));
+        Assert.Empty(Directory.GetFiles(dir, "*.part"));
+    }
+
+    [Fact]
     public void A_file_that_changes_as_the_clip_plays_makes_it_silent_until_it_is_made_again()
     {
         Keep(Cache());

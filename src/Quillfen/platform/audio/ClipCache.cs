@@ -91,7 +91,18 @@ public sealed class ClipCache
         {
             PackedFile.Write(file, key, count, read);
             file.Dispose();
-            File.Move(unfinished, path, overwrite: true);
+            try
+            {
+                File.Move(unfinished, path, overwrite: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // written, but under the unfinished name only: read back into memory from there, not made again
+                var written = PackedFile.Open(unfinished, key, length, name, InMemory, log.Write, background, out string? unwritten)
+                    ?? throw new IOException($"it could not be read back: {unwritten}");
+                log.Write($"{name} could not be kept in the cache ({e.Message}); it stays in memory");
+                return PackedSamples.PackOnce(written.Length, (start, into) => written.Read(start, into));
+            }
             RemoveOthers(name, path);
             return PackedFile.Open(path, key, length, name, InMemory, log.Write, background, out string? unread)
                 ?? throw new IOException($"it could not be read back: {unread}");
