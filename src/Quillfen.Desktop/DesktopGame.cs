@@ -278,6 +278,8 @@ public static class DesktopGame
     /// <summary>Where the last frame's time went, in stopwatch ticks: the pictures' upkeep, the game's step, the drawing.</summary>
     private static long picturesTicks, stepTicks, drawTicks;
 
+    private static readonly LevelStartSweep levelStarts = new();
+
     private static void Frame(Scene scene, RaylibRenderer renderer, float dt)
     {
         long frameStart = Stopwatch.GetTimestamp();
@@ -301,6 +303,8 @@ public static class DesktopGame
         long stepStart = Stopwatch.GetTimestamp();
         picturesTicks = stepStart - frameStart;
         scene.Frame(dt, input);
+        var logic = Quillfen.Board.GameLogic.Instance;
+        if (levelStarts.Due(logic != null && logic.isGameStarted)) LevelStartSweep.Collect();
         var backgrounds = BackgroundHandler.Instance;
         if (backgrounds != null) Pictures.ShowLandscape(renderer, backgrounds.index);
         long drawStart = Stopwatch.GetTimestamp();

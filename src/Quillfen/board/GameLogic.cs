@@ -40,7 +40,7 @@ public sealed partial class GameLogic : Component, IRecodableGrid
 
     public override void Awake()
     {
-        pieces = new Piece?[tableSize, tableSize];
+        Array.Clear(pieces);
         space = 1.7f;
     }
 

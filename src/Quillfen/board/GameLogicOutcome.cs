@@ -63,11 +63,12 @@ public sealed partial class GameLogic
         IGameDialogs.Instance?.ShowLevelFinishedDialog(message, success);
     }
 
-    /// <summary>Clears the level: a new empty grid, the shape and the pieces destroyed, the chase stopped, the tray emptied.</summary>
+    /// <summary>Clears the level: the grid emptied, the shape and the pieces destroyed, the chase stopped, the tray emptied.</summary>
     public void EndGame()
     {
         isGameStarted = false;
-        pieces = new Piece?[tableSize, tableSize];
+        // emptied in place: a new grid each level would be a third of a megabyte for the collector
+        Array.Clear(pieces);
         countPiecesOnBoard = 0;
         countUsedPiecesTotal = 0;
         exit = false;
