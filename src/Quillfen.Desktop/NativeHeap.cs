@@ -239,6 +239,17 @@ public static partial class NativeHeap
         _ = Task.Delay(100).ContinueWith(_ => TrimIfAsked(), TaskScheduler.Default);
     }
 
+    /// <summary>
+    /// The allocator returns its free pages now, on this thread (a worker's): after a picture drawn in play,
+    /// whose canvases would otherwise lie free in the heap until a texture is let go.
+    /// </summary>
+    public static void TrimNow()
+    {
+        if (!IsGlibc()) return;
+        Interlocked.Exchange(ref trimming, 0);
+        _ = MallocTrim(0);
+    }
+
     /// <summary>The trim asked for by <see cref="TrimLater"/>, now on this thread, if it has not been made yet.</summary>
     public static void TrimIfAsked()
     {

@@ -352,14 +352,17 @@ public static class Pictures
                 Unpack(job, packed);
                 // one picture's unpacked levels wait at a time: a landscape's three layers would be some 9 MB
                 WaitForUpload(job, TimeSpan.FromMilliseconds(200));
+                CollectPiled(CollectEveryInPlay);
             }
             else
             {
                 // the textures a press let go leave the heap before this picture's canvases come on top
                 NativeHeap.TrimIfAsked();
                 Draw(job);
+                CollectPiled(CollectEveryInPlay);
+                // and the canvases leave it before the next press's layers are unpacked and uploaded on top
+                NativeHeap.TrimNow();
             }
-            CollectPiled(CollectEveryInPlay);
         }
     }
 
