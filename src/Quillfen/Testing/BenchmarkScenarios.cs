@@ -194,7 +194,7 @@ public static class BenchmarkScenarios
 
     /// <summary>
     /// Builds a level <paramref name="runs"/> times, each in a fresh game as after the end-of-level reset,
-    /// saving as the desktop game does (the background writer).
+    /// saving as the desktop game does (the background writer), on a heap collected as at a level's start.
     /// </summary>
     public static Timing CreateLevel(int level, int runs)
     {
@@ -204,6 +204,9 @@ public static class BenchmarkScenarios
             using var game = HeadlessGame.Start(new HeadlessOptions { Seed = 11 + i, BackgroundSaves = true });
             game.Step();
             var creator = game.Find<LevelCreator>()!;
+            // in play a level is made on a heap the last level's start collection left clean, not on what a
+            // whole game's start left: the same collection here keeps that garbage out of the timing
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             var clock = Stopwatch.StartNew();
             creator.CreateLevel(level);
             ms.Add(clock.Elapsed.TotalMilliseconds);
