@@ -17,4 +17,18 @@ internal static class MenuSteps
         game.Advance(PanelIn);
         game.Click(At(game.Find<MainMenuNewGame>()!.SceneObject));
     }
+
+    /// <summary>
+    /// From a game started in play with every level open, opens the level list with its button and presses
+    /// the given level's entry.
+    /// </summary>
+    public static void ChooseFromLevelList(HeadlessGame game, int level)
+    {
+        game.Find<Quillfen.State.Collectables>()!.maxLevelReached = 100;
+        game.Advance(1f);
+        game.Click(At(game.Find<Quillfen.Levels.Levels>()!.SceneObject));
+        game.Advance(0.6f);
+        var button = game.FindAll<Quillfen.Levels.LevelSelect>().Single(b => b.levelId == level && b.SceneObject.ActiveInHierarchy);
+        game.Click(At(button.SceneObject));
+    }
 }

@@ -1,8 +1,8 @@
 using Quillfen.Board;
-using Quillfen.Levels;
 using Quillfen.Scenes;
 using Quillfen.State;
 using Quillfen.Testing;
+using Quillfen.Tests.Menus;
 
 namespace Quillfen.Tests.Scenes;
 
@@ -13,7 +13,7 @@ namespace Quillfen.Tests.Scenes;
 /// </summary>
 public class LevelFirstFrameTests
 {
-    private static Vector2 At(SceneObject o) => new(o.Position.X, o.Position.Y);
+    private static Vector2 At(SceneObject o) => MenuSteps.At(o);
 
     private static string PathOf(SceneObject o)
     {
@@ -80,12 +80,7 @@ public class LevelFirstFrameTests
     public void A_level_chosen_from_the_list_shows_whole_in_its_first_frame(int level)
     {
         using var game = HeadlessGame.Start(new HeadlessOptions { Seed = 5, Level = 2 });
-        game.Find<Collectables>()!.maxLevelReached = 100;
-        game.Advance(1f);
-        game.Click(At(game.Find<Quillfen.Levels.Levels>()!.SceneObject));
-        game.Advance(0.6f);
-        var button = game.FindAll<LevelSelect>().Single(b => b.levelId == level && b.SceneObject.ActiveInHierarchy);
-        game.Click(At(button.SceneObject));
+        MenuSteps.ChooseFromLevelList(game, level);
         StepToTheFrameTheLevelIsMade(game, level);
 
         var first = Drawn(game);

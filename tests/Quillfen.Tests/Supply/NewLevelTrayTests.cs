@@ -1,9 +1,9 @@
 using Quillfen.Board;
-using Quillfen.Levels;
 using Quillfen.Scenes;
 using Quillfen.State;
 using Quillfen.Supply;
 using Quillfen.Testing;
+using Quillfen.Tests.Menus;
 
 namespace Quillfen.Tests.Supply;
 
@@ -14,7 +14,7 @@ namespace Quillfen.Tests.Supply;
 /// </summary>
 public class NewLevelTrayTests
 {
-    private static Vector2 At(SceneObject o) => new(o.Position.X, o.Position.Y);
+    private static Vector2 At(SceneObject o) => MenuSteps.At(o);
 
     /// <summary>
     /// What is wrong with the pieces drawn this frame: any that lie outside the tray's slots and off the board,
@@ -72,12 +72,7 @@ public class NewLevelTrayTests
     public void The_level_list_leads_into_a_level_whose_supply_shows_only_in_the_tray(int level)
     {
         using var game = HeadlessGame.Start(new HeadlessOptions { Seed = 5, Level = 2 });
-        game.Find<Collectables>()!.maxLevelReached = 100;
-        game.Advance(1f);
-        game.Click(At(game.Find<Quillfen.Levels.Levels>()!.SceneObject));
-        game.Advance(0.6f);
-        var button = game.FindAll<LevelSelect>().Single(b => b.levelId == level && b.SceneObject.ActiveInHierarchy);
-        game.Click(At(button.SceneObject));
+        MenuSteps.ChooseFromLevelList(game, level);
         var seen = Watch(game, 0.6f);
         ReadDialog(game, seen);                      // the story before the level
         seen.AddRange(Watch(game, 1.5f));
